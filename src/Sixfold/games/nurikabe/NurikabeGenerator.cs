@@ -9,19 +9,24 @@ namespace Sixfold.Games.Nurikabe;
 /// </summary>
 public static class NurikabeGenerator
 {
-    public static NurikabeLayout Generate(int n, IRandomSource random)
+    /// <summary>The rule where the sea may grow from a cell, given the sea so far.</summary>
+    public delegate List<int> NeighbourRule(int tile, List<int> sea);
+
+    /// <param name="validNeighbours">Where the walk may grow; the plain sea rules for a board of side <paramref name="n"/> if null.</param>
+    public static NurikabeLayout Generate(int n, IRandomSource random, NeighbourRule? validNeighbours = null)
     {
+        validNeighbours ??= (tile, sea) => SeaRules.ValidNeighbours(tile, sea, n);
         for (int attempt = 1; ; attempt++)
         {
-            var layout = TryAttempt(n, random, attempt);
+            var layout = TryAttempt(n, random, validNeighbours, attempt);
             if (layout is not null) return layout;
         }
     }
 
-    private static NurikabeLayout? TryAttempt(int n, IRandomSource random, int attempt)
+    private static NurikabeLayout? TryAttempt(int n, IRandomSource random, NeighbourRule validNeighbours, int attempt)
     {
         var table = EdgeCells.For(n);
-        var sea = WalkSea(n, table, random);
+        var sea = WalkSea(n, table, random, validNeighbours);
         if (!ReachEverySide(n, table, sea, random)) return null;
 
         var remaining = new List<int>();
@@ -44,21 +49,21 @@ public static class NurikabeGenerator
         return new NurikabeLayout(n, sea.Distinct().ToList(), islands, given, attempt);
     }
 
-    private static List<int> WalkSea(int n, IReadOnlyList<int> table, IRandomSource random)
+    private static List<int> WalkSea(int n, IReadOnlyList<int> table, IRandomSource random, NeighbourRule validNeighbours)
     {
         var sea = new List<int> { table[random.Range(0, table.Count)] };
         while (true)
         {
             int t = sea[^1];
-            if (SeaRules.ValidNeighbours(t, sea, n).Count == 0) return sea;
+            if (validNeighbours(t, sea).Count == 0) return sea;
 
             // Restarts below may have appended cells already in the sea; the walk goes on from t.
             RemoveRepeats(sea);
-            var directions = SeaRules.ValidNeighbours(t, sea, n);
+            var directions = validNeighbours(t, sea);
             sea.Add(SeaRules.Step(t, directions[random.Range(0, directions.Count)], n));
 
             for (int i = 0; i < n; i++)
-                if (SeaRules.ValidNeighbours(sea[^1], sea, n).Count == 0)
+                if (validNeighbours(sea[^1], sea).Count == 0)
                     sea.Add(sea[random.Range(0, sea.Count)]);
         }
     }
