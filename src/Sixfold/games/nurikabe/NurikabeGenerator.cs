@@ -96,9 +96,8 @@ public static class NurikabeGenerator
             bool pulled = false;
             for (int depth = 2; depth <= 3 && !pulled; depth++)
             {
-                int deep = depth;
-                if (!Enumerable.Range(1, n - 4).Any(k => SeaAtDepth(k, deep))) continue;
-                int k = DrawUntil(random, 1, n - 3, k => SeaAtDepth(k, deep));
+                if (!Enumerable.Range(1, n - 4).Any(k => SeaAtDepth(k, depth))) continue;
+                int k = DrawUntil(random, 1, n - 3, k => SeaAtDepth(k, depth));
                 for (int step = depth - 1; step >= 0; step--)
                     sea.Add(Edge(k) + step * d);
                 pulled = true;
