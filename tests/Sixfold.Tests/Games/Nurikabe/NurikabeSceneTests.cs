@@ -110,6 +110,20 @@ public class NurikabeSceneTests
         Assert.Equal(Nurikabe_TileController.Unmarked, Colour(host, plain));
     }
 
+    [Fact]
+    public void Settings_opened_during_the_reveal_leave_the_gate_open_once_both_are_done()
+    {
+        var host = Open(2, seed: 9);
+        var input = host.Find<Nurikabe_InputManager>();
+        host.Run(0.15);
+        Assert.True(host.Press("SettingsButton"));
+        host.RunUntil(() => Enumerable.Range(0, 81).Count(i => Tile(host, i).given) * 2 == LayoutFor(2, 9).Given.Count, 20);
+        Assert.False(input.AllowInput);
+        Assert.True(host.Press("CloseButton"));
+        host.Run(1);
+        Assert.True(input.AllowInput);
+    }
+
     [Theory]
     [InlineData(1, 21)]
     [InlineData(2, 22)]
