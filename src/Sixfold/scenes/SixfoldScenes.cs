@@ -1,3 +1,4 @@
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Scenes;
@@ -7,6 +8,9 @@ public static class SixfoldScenes
 {
     /// <summary>The scene the app opens on.</summary>
     public const string FirstScene = "Lightsout_05x05";
+
+    /// <summary>Sets up what the first scene expects before it opens.</summary>
+    public static void PrepareFirstScene() => RuntimeInfo.lightsoutMode = 1;
 
     public static SceneCatalog CreateCatalog()
     {
