@@ -12,6 +12,8 @@ public static class SixfoldScenes
     {
         var catalog = new SceneCatalog();
         LightsoutScenes.Register(catalog);
+        TakuzuScenes.Register(catalog);
+        KakurasuScenes.Register(catalog);
         return catalog;
     }
 }
