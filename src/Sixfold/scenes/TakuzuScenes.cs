@@ -32,7 +32,7 @@ public static class TakuzuScenes
             UiKit.Label(tile, "Text", " ", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
             tile.AddComponent<Takuzu_TileController>();
         }
-        UiKit.Label(scene.Root, "Hint", "Tap to cycle 0, 1, blank. Every row and column: as many 0s as 1s, no three alike in a row, no two lines the same.",
+        UiKit.Label(scene.Root, "Hint", "Tap a cell to cycle 0, 1, blank. Each row and column holds as many 0s as 1s, never three alike side by side, and no two rows or columns are the same.",
             new Vector2(0, -280), new Vector2(410, 70), 18, Theme.MutedInk, wrap: true);
 
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Takuzu", $"{size} × {size}");
