@@ -17,6 +17,8 @@ public static class SixfoldScenes
         var catalog = new SceneCatalog();
         LightsoutScenes.Register(catalog);
         NurikabeScenes.Register(catalog);
+        TakuzuScenes.Register(catalog);
+        KakurasuScenes.Register(catalog);
         return catalog;
     }
 }
