@@ -19,6 +19,7 @@ public static class SixfoldScenes
         NurikabeScenes.Register(catalog);
         TakuzuScenes.Register(catalog);
         KakurasuScenes.Register(catalog);
+        ReversiScenes.Register(catalog);
         return catalog;
     }
 }
