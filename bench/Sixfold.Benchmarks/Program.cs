@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Running;
+using Sixfold.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-
-public partial class Program;
+if (args.Length > 0 && args[0] == "--distribution")
+{
+    GenerationDistribution.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(GenerationDistribution).Assembly).Run(args);
