@@ -1,0 +1,111 @@
+namespace Sixfold.Engine;
+
+/// <summary>
+/// Runs the frame loop. One frame: read input and dispatch UI presses; activate a completed load; start new
+/// components; update every active component; resume routines whose wait is over; advance tweens; draw;
+/// resume end-of-frame routines.
+/// </summary>
+public sealed class GameHost
+{
+    public GameHost(SceneCatalog catalog, PlatformServices services)
+    {
+        Services = services;
+        Clock = new FrameClock();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this, catalog);
+        Tweens = new TweenPlayer(this);
+        Ui = new UiInput(this);
+        Mixer = new AudioMixer(services.Audio);
+        Viewport = new Viewport(services.ScreenWidth, services.ScreenHeight);
+    }
+
+    public PlatformServices Services { get; }
+    public FrameClock Clock { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public TweenPlayer Tweens { get; }
+    public UiInput Ui { get; }
+    public AudioMixer Mixer { get; }
+    public Viewport Viewport { get; }
+    public ScreenControl Screen { get; } = new();
+    public FrameThreadQueue FrameThread { get; } = new();
+    public IRenderer? Renderer { get; set; }
+
+    public IAudioBackend Audio => Services.Audio;
+    public ISettingsStore Settings => Services.Settings;
+    public IAnalytics Analytics => Services.Analytics;
+    public IAdService Ads => Services.Ads;
+    public IRandomSource Random => Services.Random;
+    public ILog Log => Services.Log;
+
+    /// <summary>Frames run so far; the frame being run is this number.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>The input read at the start of the current frame.</summary>
+    public InputFrame Input { get; private set; }
+
+    /// <summary>Raised when a scene replaces the previous one, before its components start.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    internal void OnSceneActivated(Scene scene) => SceneActivated?.Invoke(scene);
+
+    public void Step(double dt)
+    {
+        FrameCount++;
+        Clock.Advance(dt);
+        FrameThread.Drain();
+        Input = Services.Input.Read();
+        Ui.Process(Input);
+        Scenes.ProcessLoads();
+        Scenes.Active?.StartPending();
+        Scenes.Persistent.StartPending();
+        Scenes.Active?.UpdateAll();
+        Scenes.Persistent.UpdateAll();
+        Routines.ResumeDue();
+        Tweens.Advance(Clock.DeltaTime);
+        Renderer?.Draw(this);
+        Routines.ResumeEndOfFrame();
+        Settings.Tick(Clock.Now);
+    }
+
+    /// <summary>Active objects with a name, in the active scene and then among the survivors.</summary>
+    public SceneObject? Find(string name)
+    {
+        if (Scenes.Active != null && FindActive(Scenes.Active.Root, name) is { } found) return found;
+        return FindActive(Scenes.Persistent.Root, name);
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.Name == name) return child;
+            if (FindActive(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with a tag, in hierarchy order (active scene first).</summary>
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        if (Scenes.Active != null) CollectTag(Scenes.Active.Root, tag, found);
+        CollectTag(Scenes.Persistent.Root, tag, found);
+        return found.ToArray();
+    }
+
+    private static void CollectTag(SceneObject obj, string tag, List<SceneObject> into)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.Tag == tag) into.Add(child);
+            CollectTag(child, tag, into);
+        }
+    }
+
+    /// <summary>The first component of a type in the active scene or among the survivors, depth first.</summary>
+    public T? FindComponent<T>() where T : class =>
+        Scenes.Active?.Root.GetComponentInChildren<T>(activeOnly: false) ?? Scenes.Persistent.Root.GetComponentInChildren<T>(activeOnly: false);
+}

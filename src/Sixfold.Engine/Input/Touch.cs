@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Sixfold.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One touch: its phase in this frame and its position in screen pixels, x right and y up.</summary>
+public readonly record struct Touch(TouchPhase Phase, Vector2 Position);
+
+public enum Key { Up, Down, Left, Right, Escape, Enter, Space }
+
+/// <summary>What the host's input device reports for one frame.</summary>
+public struct InputFrame
+{
+    /// <summary>Touches in this frame; the desktop maps the left mouse button to one touch.</summary>
+    public int TouchCount;
+    public Touch FirstTouch;
+
+    /// <summary>Where the pointer is, in screen pixels with y up, for hover feedback; null when there is none.</summary>
+    public Vector2? Pointer;
+
+    /// <summary>Keys that went down in this frame, as bit flags of <see cref="Key"/>.</summary>
+    public int KeysPressed;
+
+    public readonly bool WasPressed(Key key) => (KeysPressed & (1 << (int)key)) != 0;
+    public void Press(Key key) => KeysPressed |= 1 << (int)key;
+}
+
+/// <summary>Supplies the input of each frame.</summary>
+public interface IInputSource
+{
+    InputFrame Read();
+}
+
+/// <summary>Input fed by a test or a script: each queued frame is read once, then nothing is touched.</summary>
+public sealed class ManualInputSource : IInputSource
+{
+    private readonly Queue<InputFrame> frames = new();
+
+    public void Enqueue(InputFrame frame) => frames.Enqueue(frame);
+    public int Pending => frames.Count;
+
+    public InputFrame Read() => frames.Count > 0 ? frames.Dequeue() : default;
+}

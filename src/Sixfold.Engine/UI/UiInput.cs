@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Sixfold.Engine;
+
+/// <summary>
+/// Turns the first touch into UI presses. The top-most control or press-catching image under the point takes it;
+/// a button is pressed when a touch that began on it ends on it.
+/// </summary>
+public sealed class UiInput
+{
+    private readonly GameHost host;
+    private SceneObject? pressedTarget;
+    private Button? hovered;
+    private readonly List<SceneObject> drawOrder = new();
+
+    internal UiInput(GameHost host) => this.host = host;
+
+    /// <summary>Top-most object that catches presses at a canvas point: a control, or an image marked to catch.</summary>
+    public SceneObject? HitTest(Vector2 canvasPoint)
+    {
+        drawOrder.Clear();
+        if (host.Scenes.Active != null) Collect(host.Scenes.Active.Root);
+        Collect(host.Scenes.Persistent.Root);
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+            if (drawOrder[i].Contains(canvasPoint)) return drawOrder[i];
+        return null;
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        if (CatchesPresses(obj)) drawOrder.Add(obj);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    private static bool CatchesPresses(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button or Slider or Toggle || components[i] is Image { RaycastTarget: true }) return true;
+        return false;
+    }
+
+    /// <summary>Presses whatever is top-most at a canvas point, as a tap there would. Returns the object hit.</summary>
+    public SceneObject? ClickAt(Vector2 canvasPoint)
+    {
+        var target = HitTest(canvasPoint);
+        if (target != null) Activate(target, canvasPoint);
+        return target;
+    }
+
+    private static void Activate(SceneObject target, Vector2 canvasPoint)
+    {
+        if (target.GetComponent<Button>() is { } button) button.Click();
+        else if (target.GetComponent<Toggle>() is { } toggle) toggle.OnClicked();
+        else if (target.GetComponent<Slider>() is { } slider)
+        {
+            var left = target.WorldPosition.X - target.WorldSize.X / 2;
+            slider.OnClicked(target.WorldSize.X > 0 ? (canvasPoint.X - left) / target.WorldSize.X : 0);
+        }
+    }
+
+    internal void Process(in InputFrame input)
+    {
+        var viewport = host.Viewport;
+        SetHovered(input.Pointer is { } p ? HitTest(viewport.ScreenToCanvas(p))?.GetComponent<Button>() : null);
+        if (input.TouchCount < 1) return;
+        var touch = input.FirstTouch;
+        var point = viewport.ScreenToCanvas(touch.Position);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                pressedTarget = HitTest(point);
+                SetPressed(true);
+                break;
+            case TouchPhase.Ended:
+                var target = pressedTarget;
+                SetPressed(false);
+                pressedTarget = null;
+                if (target != null && !target.Destroyed && HitTest(point) == target) Activate(target, point);
+                break;
+            case TouchPhase.Canceled:
+                SetPressed(false);
+                pressedTarget = null;
+                break;
+        }
+    }
+
+    private void SetPressed(bool pressed)
+    {
+        if (pressedTarget?.GetComponent<Button>() is { } b) b.Pressed = pressed;
+    }
+
+    private void SetHovered(Button? button)
+    {
+        if (hovered == button) return;
+        if (hovered != null) hovered.Hovered = false;
+        hovered = button;
+        if (button != null) button.Hovered = true;
+    }
+}

@@ -1,0 +1,29 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Games.Lightsout;
+
+/// <summary>One light: lit (1) or unlit (0), shown by its colour.</summary>
+public sealed class Lightsout_TileController : Component
+{
+    public static readonly Rgba Lit = new(250, 212, 6);
+    public static readonly Rgba Unlit = new(240, 240, 240);
+
+    public int status;
+
+    public override void Start() => status = 0;
+
+    public void Toggle()
+    {
+        var image = GameObject.Require<Image>();
+        if (status != 0)
+        {
+            image.Color = Unlit;
+            status = 0;
+        }
+        else
+        {
+            image.Color = Lit;
+            status = 1;
+        }
+    }
+}

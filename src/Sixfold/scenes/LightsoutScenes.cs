@@ -1,0 +1,31 @@
+using System.Numerics;
+using Sixfold.Engine;
+using Sixfold.Games.Lightsout;
+
+namespace Sixfold.Scenes;
+
+/// <summary>The two Lights Out scenes: a 5 × 5 and a 9 × 9 board of lights.</summary>
+public static class LightsoutScenes
+{
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Add("Lightsout_05x05", scene => Build(scene, 5));
+        catalog.Add("Lightsout_09x09", scene => Build(scene, 9));
+    }
+
+    private static void Build(Scene scene, int size)
+    {
+        UiKit.Page(scene);
+        var game = scene.Create("GameController");
+        var controller = game.AddComponent<Lightsout_GameController>();
+        var input = game.AddComponent<Lightsout_InputManager>();
+
+        var board = BoardLayout.Plate(scene.Root, new Vector2(0, -20), BoardLayout.DefaultSide);
+        controller.tiles = BoardLayout.Tiles(board, size, BoardLayout.DefaultSide, Lightsout_TileController.Unlit, input.OnTilePressed);
+        foreach (var tile in controller.tiles) tile.AddComponent<Lightsout_TileController>();
+        UiKit.Label(scene.Root, "Hint", "Turn every light off", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
+
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Lights Out", $"{size} × {size}");
+        controller.uiController = ui.GameObject;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Sixfold.Engine;
+using Sixfold.Ui;
+
+namespace Sixfold.Scenes;
+
+/// <summary>
+/// Builds the in-game overlay every puzzle scene shares: the top bar (back, title, restart, settings), the finish
+/// panel and the settings panel, wired to the scene's input gate.
+/// </summary>
+public static class OverlayBuilder
+{
+    /// <summary>Call after the board is built, so the overlay's panels lie above it.</summary>
+    public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, string title, string subtitle)
+    {
+        var root = scene.Create("Overlay");
+        var ui = root.AddComponent<UIController>();
+        ui.gameController = gameController;
+        ui.toggleAllowInput.AddListener(gateToggle);
+        ui.audioMixer = scene.Host.Mixer;
+        ui.musicOnTexture = Pictures.MusicOn;
+        ui.musicOffTexture = Pictures.MusicOff;
+        ui.soundOnTexture = Pictures.SoundOn;
+        ui.soundOffTexture = Pictures.SoundOff;
+        ui.clickSound = UiKit.Sound(root, "ClickSound", Clips.Click);
+        ui.overlaySound = UiKit.Sound(root, "OverlaySound", Clips.Overlay);
+        ui.winSound = UiKit.Sound(root, "WinSound", Clips.Win);
+
+        ui.gameoverPanel = BuildFinishPanel(root, ui);
+        BuildTopBar(root, ui, title, subtitle);
+        ui.settingsPanel = BuildSettingsPanel(root, ui);
+        return ui;
+    }
+
+    private static void BuildTopBar(SceneObject root, UIController ui, string title, string subtitle)
+    {
+        var bar = root.AddChild("TopBar");
+        bar.Position = new Vector2(0, Theme.TopBarY);
+        var icon = new Vector2(60, 60);
+        UiKit.Button(bar, "BackButton", new Vector2(-180, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
+        UiKit.Button(bar, "RestartButton", new Vector2(110, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart);
+        UiKit.Button(bar, "SettingsButton", new Vector2(180, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings);
+        UiKit.Label(bar, "Title", title, new Vector2(-35, 10), new Vector2(210, 36), 30, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(bar, "Subtitle", subtitle, new Vector2(-35, -20), new Vector2(210, 24), 18, Theme.MutedInk);
+    }
+
+    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui)
+    {
+        // Active but grown from nothing: the finish text is found among active elements before it shows.
+        var panel = root.AddChild("GameoverPanel");
+        panel.Size = new Vector2(Canvas.Width, Canvas.Height);
+        panel.Scale = new Vector3(0, 0, 1);
+        UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
+        var card = UiKit.Panel(panel, "Card", new Vector2(0, -40), new Vector2(340, 250), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.Panel(card, "Trophy", new Vector2(0, 75), new Vector2(56, 56), Rgba.Clear).Require<Image>().Picture = Pictures.Trophy;
+        var trophy = card.FindChild("Trophy")!.Require<Image>();
+        trophy.PictureTint = new Rgba(250, 190, 40);
+        UiKit.Label(card, "Message", "", new Vector2(0, 15), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
+        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -75), new Vector2(140, 56), ui.OnRestartPressed,
+            "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
+        UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
+        return panel;
+    }
+
+    private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)
+    {
+        var panel = root.AddChild("SettingsPanel");
+        panel.Size = new Vector2(Canvas.Width, Canvas.Height);
+        panel.SetActive(false);
+        UiKit.Backdrop(panel);
+        var card = UiKit.Panel(panel, "Card", Vector2.Zero, new Vector2(340, 300), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.Label(card, "Title", "Settings", new Vector2(0, 110), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        ui.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 20), new Vector2(100, 100), ui.OnMusicPressed, picture: Pictures.MusicOn);
+        ui.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 20), new Vector2(100, 100), ui.OnSoundPressed, picture: Pictures.SoundOn);
+        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, -50), new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, -50), new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Button(card, "CloseButton", new Vector2(0, -110), new Vector2(160, 52), ui.OnClosePressed, "Close",
+            color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        // The card slides; the backdrop stays put so it takes presses from the moment the panel shows.
+        UiKit.AddTween(card, UIController.OverlayMove, TweenKind.Position, new Vector3(0, -Canvas.Height, 0), Vector3.Zero, 0.45f);
+        return panel;
+    }
+}

@@ -1,0 +1,17 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Scenes;
+
+/// <summary>Every scene of the app, by name.</summary>
+public static class SixfoldScenes
+{
+    /// <summary>The scene the app opens on.</summary>
+    public const string FirstScene = "Lightsout_05x05";
+
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        LightsoutScenes.Register(catalog);
+        return catalog;
+    }
+}

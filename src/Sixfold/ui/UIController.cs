@@ -1,0 +1,112 @@
+using Sixfold.App;
+using Sixfold.Engine;
+
+namespace Sixfold.Ui;
+
+/// <summary>
+/// The in-game overlay of every puzzle scene: finish panel, back, restart, and a settings panel that holds the
+/// game's input gate shut (through the input-gate event) while it is shown.
+/// </summary>
+public sealed class UIController : Component
+{
+    public const string GameoverScale = "GameoverScale";
+    public const string OverlayMove = "OverlayMove";
+    public const float CloseDelay = 0.65f;
+
+    public SceneEvent toggleAllowInput = new();
+    public SceneObject? gameController;
+    public SceneObject settingsPanel = null!;
+    public SceneObject gameoverPanel = null!;
+    public SceneObject musicButton = null!;
+    public SceneObject soundButton = null!;
+    public Picture musicOnTexture = null!;
+    public Picture musicOffTexture = null!;
+    public Picture soundOnTexture = null!;
+    public Picture soundOffTexture = null!;
+    public AudioMixer audioMixer = null!;
+    public SceneObject clickSound = null!;
+    public SceneObject overlaySound = null!;
+    public SceneObject winSound = null!;
+
+    // A settings press while a close is pending reopens the panel: the pending close is dropped so that the
+    // gate's flips stay paired and the gate ends open once the panel is finally hidden.
+    private Routine? pendingClose;
+
+    public override void Start() => audioMixer ??= Host.Mixer;
+
+    public void GameFinished(string message)
+    {
+        Play(winSound);
+        var text = gameoverPanel.GetComponentInChildren<Text>(activeOnly: true);
+        if (text != null) text.Value = message;
+        gameoverPanel.SetActive(true);
+        Host.Tweens.PlayForward(gameoverPanel, GameoverScale);
+    }
+
+    public void OnBackPressed()
+    {
+        Play(clickSound);
+        Host.Scenes.Load(GameTable.MenuScene);
+    }
+
+    public void OnRestartPressed()
+    {
+        Play(clickSound);
+        Host.Scenes.Load(Host.Scenes.ActiveSceneName);
+    }
+
+    public void OnSettingsPressed()
+    {
+        if (pendingClose is { Finished: false })
+        {
+            pendingClose.Stop();
+            pendingClose = null;
+        }
+        else toggleAllowInput.Invoke();
+        UpdateSettings();
+        Play(overlaySound);
+        settingsPanel.SetActive(true);
+        Host.Tweens.PlayForward(OverlayMove);
+    }
+
+    public void OnClosePressed()
+    {
+        Play(clickSound);
+        Host.Tweens.PlayBackward(OverlayMove);
+        if (pendingClose is { Finished: false }) return; // one close is already on its way
+        pendingClose = StartRoutine(CompleteClose());
+    }
+
+    private IEnumerator<Wait?> CompleteClose()
+    {
+        yield return Wait.Seconds(CloseDelay);
+        settingsPanel.SetActive(false);
+        toggleAllowInput.Invoke();
+    }
+
+    public void OnMusicPressed()
+    {
+        SettingsRules.Flip(Host.Settings, SettingsRules.Music);
+        UpdateSettings();
+        Play(clickSound);
+    }
+
+    public void OnSoundPressed()
+    {
+        SettingsRules.Flip(Host.Settings, SettingsRules.Sound);
+        UpdateSettings();
+        Play(clickSound);
+    }
+
+    private void UpdateSettings()
+    {
+        var music = Host.Settings.GetInt(SettingsRules.Music, 1);
+        var sound = Host.Settings.GetInt(SettingsRules.Sound, 1);
+        audioMixer.SetFloat(AudioMixer.MusicVolume, music != 0 ? SettingsRules.On : SettingsRules.Off);
+        musicButton.Require<Image>().OverridePicture = music != 0 ? musicOnTexture : musicOffTexture;
+        audioMixer.SetFloat(AudioMixer.SoundVolume, sound != 0 ? SettingsRules.On : SettingsRules.Off);
+        soundButton.Require<Image>().OverridePicture = sound != 0 ? soundOnTexture : soundOffTexture;
+    }
+
+    private static void Play(SceneObject sound) => sound.GetComponent<AudioSource>()?.Play();
+}

@@ -1,0 +1,20 @@
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Engine.Testing;
+using Sixfold.Scenes;
+
+namespace Sixfold.Tests;
+
+/// <summary>Opens the app's real scenes on a headless host.</summary>
+public static class Scenes
+{
+    /// <summary>Resets the process-wide state, lets the test set a mode, and runs the scene's first frame.</summary>
+    public static TestHost Open(string scene, Action? setMode = null, int seed = 1, IRandomSource? random = null)
+    {
+        RuntimeInfo.Reset();
+        setMode?.Invoke();
+        var host = new TestHost(SixfoldScenes.CreateCatalog(), seed, random: random);
+        host.Load(scene);
+        return host;
+    }
+}

@@ -1,0 +1,112 @@
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Engine.Testing;
+using Sixfold.Games.Lightsout;
+using Sixfold.Ui;
+
+namespace Sixfold.Tests.Ui;
+
+[Collection(RuntimeInfoCollection.Name)]
+public class OverlayTests
+{
+    private static TestHost OpenPlaying()
+    {
+        var host = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1);
+        host.RunUntil(() => host.Find<Lightsout_InputManager>().allowInput, 5);
+        return host;
+    }
+
+    private static int[] Statuses(TestHost host) =>
+        host.Find<Lightsout_GameController>().tiles.Select(t => t.Require<Lightsout_TileController>().status).ToArray();
+
+    [Fact]
+    public void Settings_close_the_gate_at_once_and_the_close_reopens_it_after_the_slide()
+    {
+        var host = OpenPlaying();
+        var input = host.Find<Lightsout_InputManager>();
+        Assert.True(host.Press("SettingsButton"));
+        Assert.False(input.allowInput);
+        var board = Statuses(host);
+        Assert.False(host.Press(host.Find<Lightsout_GameController>().tiles[12]));  // the panel's backdrop takes it
+        Assert.True(host.Press("CloseButton"));
+        host.Run(0.6);
+        Assert.False(input.allowInput);
+        input.OnTilePressed(12);                 // a press that reaches the gate inside the 0.65 s
+        Assert.Equal(board, Statuses(host));
+        host.Run(0.1);
+        Assert.True(input.allowInput);
+        Assert.False(host.Object("Overlay").FindChild("SettingsPanel")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reopening_settings_while_a_close_is_pending_keeps_the_gate_flips_paired()
+    {
+        var host = OpenPlaying();
+        var input = host.Find<Lightsout_InputManager>();
+        host.Press("SettingsButton");
+        host.Press("CloseButton");
+        host.Run(0.3);
+        // The backdrop still covers the top bar, so this comes from code rather than a tap.
+        host.Find<UIController>().OnSettingsPressed();
+        host.Run(1);
+        Assert.False(input.allowInput);
+        Assert.True(host.Object("SettingsPanel").ActiveSelf);
+        host.Press("CloseButton");
+        host.Step();
+        Assert.True(host.Press("CloseButton"));   // a second close on the sliding panel does not flip again
+        host.Run(1);
+        Assert.True(input.allowInput);
+    }
+
+    [Fact]
+    public void Opening_settings_during_the_scramble_leaves_the_gate_open_once_both_are_over()
+    {
+        var host = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1);
+        host.Press("SettingsButton");
+        host.Run(3);
+        host.Press("CloseButton");
+        host.Run(1);
+        Assert.True(host.Find<Lightsout_InputManager>().allowInput);
+    }
+
+    [Fact]
+    public void Music_and_sound_presses_flip_the_stored_keys_silence_the_groups_and_swap_pictures()
+    {
+        var host = OpenPlaying();
+        host.Settings.Values["sound"] = 2;
+        host.Press("SettingsButton");
+        host.Press("MusicButton");
+        Assert.Equal(0, host.Settings.GetInt("music", 1));
+        Assert.Equal(0f, host.Audio.Gains[AudioGroup.Music]);
+        Assert.Equal("icon.music.off", host.Object("MusicButton").Require<Image>().OverridePicture?.Name);
+        host.Press("SoundButton");
+        Assert.Equal(2, host.Settings.GetInt("sound", 1));   // only 0 and 1 flip
+        Assert.Equal(1f, host.Audio.Gains[AudioGroup.Sound]);
+        Assert.Equal(0, host.Settings.FlushCount);            // presses are not flushed
+    }
+
+    [Fact]
+    public void Restart_reloads_the_same_mode_with_a_new_board_and_a_new_level_start()
+    {
+        var host = OpenPlaying();
+        var first = Statuses(host);
+        var firstTiles = host.Find<Lightsout_GameController>().tiles;
+        host.Press("RestartButton");
+        host.Step();
+        host.RunUntil(() => host.Find<Lightsout_InputManager>().allowInput, 5);
+        Assert.NotSame(firstTiles, host.Find<Lightsout_GameController>().tiles);
+        Assert.NotEqual(first, Statuses(host));
+        Assert.Equal(new[] { "Lights Out 1", "Lights Out 1" }, host.Analytics.Starts);
+        Assert.Equal("Lightsout_05x05", host.ActiveScene);
+    }
+
+    [Fact]
+    public void Finish_message_is_shown_exactly_as_passed()
+    {
+        var host = OpenPlaying();
+        host.Find<UIController>().GameFinished("draw");
+        host.Run(1);
+        Assert.Equal("draw", host.Object("GameoverPanel").GetComponentInChildren<Text>(true)!.Value);
+        Assert.Equal(1f, host.Object("GameoverPanel").Scale.X, 3);
+    }
+}
