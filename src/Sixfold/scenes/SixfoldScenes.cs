@@ -12,6 +12,7 @@ public static class SixfoldScenes
     {
         var catalog = new SceneCatalog();
         LightsoutScenes.Register(catalog);
+        NumberpuzzleScenes.Register(catalog);
         return catalog;
     }
 }
