@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sixfold.Engine;
+using EngineFontStyle = Sixfold.Engine.FontStyle;
+
+namespace Sixfold.Desktop.Drawing;
+
+/// <summary>
+/// One sans-serif family in three styles, found through fontconfig or well-known paths, rasterised at the pixel
+/// sizes actually drawn so text stays crisp at any window scale. Raylib's own font is the last fallback.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private static readonly string[][] KnownPaths =
+    [
+        ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf",
+         @"C:\Windows\Fonts\segoeui.ttf", @"C:\Windows\Fonts\arial.ttf"],
+        ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+         @"C:\Windows\Fonts\segoeuib.ttf", @"C:\Windows\Fonts\arialbd.ttf"],
+        ["/usr/share/fonts/truetype/dejavu/DejaVuSans-BoldOblique.ttf", "/usr/share/fonts/dejavu/DejaVuSans-BoldOblique.ttf",
+         "/usr/share/fonts/truetype/liberation/LiberationSans-BoldItalic.ttf", "/System/Library/Fonts/Supplemental/Arial Bold Italic.ttf",
+         @"C:\Windows\Fonts\segoeuiz.ttf", @"C:\Windows\Fonts\arialbi.ttf"],
+    ];
+
+    private static readonly string[] FontconfigPatterns = ["sans-serif", "sans-serif:style=Bold", "sans-serif:style=Bold Italic"];
+
+    // Latin text plus the few symbols the app writes (×, dashes, quotes, arrows, bullets).
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string?[] files = new string?[3];
+    private readonly Dictionary<(int Style, int Px), Font> cache = new();
+    private readonly ILog log;
+
+    public FontLibrary(ILog log, string? forcedFile = null)
+    {
+        this.log = log;
+        for (var s = 0; s < 3; s++) files[s] = forcedFile != null ? (File.Exists(forcedFile) ? forcedFile : null) : Locate(s);
+        // A missing style borrows the regular face; missing all of them falls back to raylib's font.
+        for (var s = 1; s < 3; s++) files[s] ??= files[0];
+        if (files[0] == null) log.Warn("no usable TrueType sans-serif font found; using raylib's built-in font");
+    }
+
+    public bool UsingFallback => files[0] == null;
+
+    public Font Get(EngineFontStyle style, int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 6, 256);
+        var key = ((int)style, pixelSize);
+        if (cache.TryGetValue(key, out var font)) return font;
+        var file = files[(int)style];
+        font = file == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(file, pixelSize, Codepoints, Codepoints.Length);
+        if (file != null && font.Texture.Id == 0)
+        {
+            log.Warn($"font {file} could not be loaded; using raylib's built-in font");
+            files[0] = files[1] = files[2] = null;
+            font = Raylib.GetFontDefault();
+        }
+        else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        cache[key] = font;
+        return font;
+    }
+
+    private static string? Locate(int style)
+    {
+        var found = AskFontconfig(FontconfigPatterns[style]);
+        if (found != null && found.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(found)) return found;
+        return KnownPaths[style].FirstOrDefault(File.Exists);
+    }
+
+    private static string? AskFontconfig(string pattern)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            return p.WaitForExit(2000) && p.ExitCode == 0 && output.Length > 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null; // no fontconfig: the well-known paths decide
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in cache.Values)
+            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        cache.Clear();
+    }
+}

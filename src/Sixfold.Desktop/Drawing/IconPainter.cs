@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sixfold.Desktop.Drawing;
+
+/// <summary>The app's icons, drawn with primitives into a square inside the given rectangle.</summary>
+public static class IconPainter
+{
+    /// <summary>The app's fonts, for icons that are letters; raylib's font when unset.</summary>
+    public static FontLibrary? Fonts { get; set; }
+
+    public static void Paint(string name, Rectangle area, Color ink, Color background)
+    {
+        var s = Math.Min(area.Width, area.Height);
+        var c = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+        var w = Math.Max(1.5f, s * 0.1f);
+        switch (name)
+        {
+            case "icon.back": Back(c, s, w, ink); break;
+            case "icon.restart": Restart(c, s, w, ink); break;
+            case "icon.settings": Gear(c, s, ink, background); break;
+            case "icon.close": Cross(c, s * 0.6f, w, ink); break;
+            case "icon.help": Glyph(c, s, ink, "?"); break;
+            case "icon.info": Glyph(c, s, ink, "i"); break;
+            case "icon.music.on": Note(c, s, w, ink); break;
+            case "icon.music.off": Note(c, s, w, ink.WithAlpha(110)); Slash(c, s, w, ink); break;
+            case "icon.sound.on": Speaker(c, s, w, ink, waves: true); break;
+            case "icon.sound.off": Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); break;
+            case "icon.trophy": Trophy(c, s, ink); break;
+            case "icon.spinner": Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)); break;
+            default: ThumbnailPainter.TryPaint(name, area, ink); break;
+        }
+    }
+
+    private static void Line(Vector2 a, Vector2 b, float w, Color ink)
+    {
+        Raylib.DrawLineEx(a, b, w, ink);
+        Raylib.DrawCircleV(a, w / 2, ink);
+        Raylib.DrawCircleV(b, w / 2, ink);
+    }
+
+    private static void Back(Vector2 c, float s, float w, Color ink)
+    {
+        var tip = c + new Vector2(-s * 0.28f, 0);
+        Line(tip, c + new Vector2(s * 0.3f, 0), w, ink);
+        Line(tip, tip + new Vector2(s * 0.22f, -s * 0.22f), w, ink);
+        Line(tip, tip + new Vector2(s * 0.22f, s * 0.22f), w, ink);
+    }
+
+    private static void Restart(Vector2 c, float s, float w, Color ink)
+    {
+        var r = s * 0.3f;
+        Raylib.DrawRing(c, r - w / 2, r + w / 2, -60, 230, 36, ink);
+        // Arrow head at the open end of the ring, pointing along the turn.
+        var end = c + new Vector2(MathF.Cos(-60 * MathF.PI / 180), MathF.Sin(-60 * MathF.PI / 180)) * r;
+        var h = s * 0.17f;
+        Raylib.DrawTriangle(end + new Vector2(-h, -h * 0.2f), end + new Vector2(h * 0.35f, h * 0.9f), end + new Vector2(h * 0.5f, -h * 0.9f), ink);
+    }
+
+    private static void Gear(Vector2 c, float s, Color ink, Color background)
+    {
+        var r = s * 0.3f;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Raylib.DrawLineEx(c + d * r * 0.6f, c + d * r * 1.38f, s * 0.15f, ink);
+        }
+        Raylib.DrawCircleV(c, r, ink);
+        Raylib.DrawCircleV(c, r * 0.45f, background.A > 0 ? background : Color.White);
+    }
+
+    private static void Cross(Vector2 c, float s, float w, Color ink)
+    {
+        var d = s / 2;
+        Line(c + new Vector2(-d, -d), c + new Vector2(d, d), w, ink);
+        Line(c + new Vector2(-d, d), c + new Vector2(d, -d), w, ink);
+    }
+
+    private static void Slash(Vector2 c, float s, float w, Color ink) =>
+        Line(c + new Vector2(-s * 0.36f, -s * 0.36f), c + new Vector2(s * 0.36f, s * 0.36f), w, ink);
+
+    private static void Note(Vector2 c, float s, float w, Color ink)
+    {
+        var head1 = c + new Vector2(-s * 0.2f, s * 0.22f);
+        var head2 = c + new Vector2(s * 0.2f, s * 0.14f);
+        Raylib.DrawCircleV(head1, s * 0.11f, ink);
+        Raylib.DrawCircleV(head2, s * 0.11f, ink);
+        var top1 = head1 + new Vector2(s * 0.09f, -s * 0.48f);
+        var top2 = head2 + new Vector2(s * 0.09f, -s * 0.48f);
+        Raylib.DrawLineEx(head1 + new Vector2(s * 0.09f, 0), top1, w * 0.8f, ink);
+        Raylib.DrawLineEx(head2 + new Vector2(s * 0.09f, 0), top2, w * 0.8f, ink);
+        Raylib.DrawLineEx(top1, top2, w * 1.6f, ink);
+    }
+
+    private static void Speaker(Vector2 c, float s, float w, Color ink, bool waves)
+    {
+        var body = new Rectangle(c.X - s * 0.34f, c.Y - s * 0.12f, s * 0.16f, s * 0.24f);
+        Raylib.DrawRectangleRec(body, ink);
+        var x = body.X + body.Width;
+        Raylib.DrawTriangle(new Vector2(x, c.Y - s * 0.12f), new Vector2(x, c.Y + s * 0.12f), new Vector2(x + s * 0.2f, c.Y + s * 0.3f), ink);
+        Raylib.DrawTriangle(new Vector2(x, c.Y - s * 0.12f), new Vector2(x + s * 0.2f, c.Y + s * 0.3f), new Vector2(x + s * 0.2f, c.Y - s * 0.3f), ink);
+        if (!waves) return;
+        var o = new Vector2(x + s * 0.16f, c.Y);
+        Raylib.DrawRing(o, s * 0.16f, s * 0.16f + w * 0.8f, -45, 45, 16, ink);
+        Raylib.DrawRing(o, s * 0.3f, s * 0.3f + w * 0.8f, -45, 45, 16, ink);
+    }
+
+    private static void Trophy(Vector2 c, float s, Color ink)
+    {
+        var cup = new Rectangle(c.X - s * 0.28f, c.Y - s * 0.38f, s * 0.56f, s * 0.4f);
+        Raylib.DrawRectangleRounded(cup, 0.5f, 12, ink);
+        Raylib.DrawRing(new Vector2(cup.X, c.Y - s * 0.22f), s * 0.08f, s * 0.14f, 90, 270, 16, ink);
+        Raylib.DrawRing(new Vector2(cup.X + cup.Width, c.Y - s * 0.22f), s * 0.08f, s * 0.14f, -90, 90, 16, ink);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.06f, c.Y, s * 0.12f, s * 0.22f), ink);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.24f, c.Y + s * 0.22f, s * 0.48f, s * 0.12f), 0.4f, 8, ink);
+    }
+
+    private static void Glyph(Vector2 c, float s, Color ink, string glyph)
+    {
+        var size = s * 0.7f;
+        var font = Fonts?.Get(Sixfold.Engine.FontStyle.Bold, (int)size) ?? Raylib.GetFontDefault();
+        var m = Raylib.MeasureTextEx(font, glyph, size, 0);
+        Raylib.DrawTextEx(font, glyph, c - m / 2, size, 0, ink);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Sixfold.Desktop.Hosting;
+using Sixfold.Engine;
+using Sixfold.Scenes;
+using EngineImage = Sixfold.Engine.Image;
+
+namespace Sixfold.Desktop.Drawing;
+
+/// <summary>
+/// Draws the scene tree: rounded images with a soft shadow, pictures painted in code, and text rasterised for the
+/// current scale. Parents draw before children; later siblings draw on top, matching the hit-testing order.
+/// </summary>
+public sealed class SceneRenderer : IRenderer
+{
+    private readonly FontLibrary fonts;
+    private readonly TextDrawer text;
+    private Viewport viewport = null!;
+
+    public SceneRenderer(FontLibrary fonts)
+    {
+        this.fonts = fonts;
+        text = new TextDrawer(fonts);
+    }
+
+    public void Draw(GameHost host)
+    {
+        viewport = host.Viewport;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Theme.Page.ToRaylib());
+        if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root);
+        DrawTree(host.Scenes.Persistent.Root);
+        if (captureRequested)
+        {
+            // Read before the buffers swap: what was drawn is certain to be there.
+            captureRequested = false;
+            Rlgl.DrawRenderBatchActive();
+            LastCapture?.Dispose();
+            LastCapture = Screenshot.FromScreen();
+        }
+        Raylib.EndDrawing();
+    }
+
+    private bool captureRequested;
+
+    /// <summary>The frame captured on request; owned by the renderer until the next capture.</summary>
+    public Screenshot? LastCapture { get; private set; }
+
+    /// <summary>Asks the next drawn frame to be read back into <see cref="LastCapture"/>.</summary>
+    public void RequestCapture() => captureRequested = true;
+
+    private void DrawTree(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var scale = obj.WorldScale;
+        if (scale.X <= 0 || scale.Y <= 0) return;
+        var rect = WindowRect(obj);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case EngineImage image: DrawImage(obj, image, rect); break;
+                case Text label: text.Draw(label, rect, viewport.Scale * scale.Y); break;
+                case Slider slider: DrawSlider(slider, rect); break;
+                case Toggle toggle: DrawToggle(toggle, rect); break;
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
+    }
+
+    private Rectangle WindowRect(SceneObject obj)
+    {
+        var centre = viewport.CanvasToWindow(obj.WorldPosition);
+        var size = obj.WorldSize * viewport.Scale;
+        return new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    private void DrawImage(SceneObject obj, EngineImage image, Rectangle rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var color = image.Color.ToRaylib();
+        var button = obj.GetComponent<Button>();
+        if (button != null)
+        {
+            if (!button.Interactable) color = color.WithAlpha((byte)(color.A / 2));
+            else if (button.Pressed && button.Hovered) color = color.Shade(0.18f);
+            else if (button.Hovered) color = color.Shade(color.IsLight() ? 0.07f : -0.12f);
+        }
+        var radius = image.CornerRadius * viewport.Scale * obj.WorldScale.Y;
+        var roundness = radius <= 0 ? 0 : Math.Min(1f, 2 * radius / Math.Min(rect.Width, rect.Height));
+
+        if (image.Shadow && color.A > 0)
+        {
+            var lift = Math.Max(1f, 3 * viewport.Scale);
+            var soft = new Rectangle(rect.X - lift / 2, rect.Y + lift / 2, rect.Width + lift, rect.Height + lift);
+            Raylib.DrawRectangleRounded(soft, roundness, 10, new Color(0, 0, 0, 18));
+            Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + lift, rect.Width, rect.Height), roundness, 10, new Color(0, 0, 0, 34));
+        }
+
+        if (color.A > 0)
+        {
+            if (image.FillAmount >= 1f) FillRounded(rect, roundness, color);
+            else if (image.FillAmount > 0f) DrawPartial(image, rect, color);
+        }
+
+        if (image.ShownPicture is { } picture)
+        {
+            var inset = Math.Min(rect.Width, rect.Height) * (color.A > 0 ? 0.2f : 0f);
+            var area = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
+            var tint = image.PictureTint.ToRaylib();
+            if (button is { Interactable: false }) tint = tint.WithAlpha((byte)(tint.A / 2));
+            IconPainter.Paint(picture.Name, area, tint, color);
+        }
+    }
+
+    private static void FillRounded(Rectangle rect, float roundness, Color color)
+    {
+        if (roundness <= 0) Raylib.DrawRectangleRec(rect, color);
+        else Raylib.DrawRectangleRounded(rect, roundness, 10, color);
+    }
+
+    private static void DrawPartial(EngineImage image, Rectangle rect, Color color)
+    {
+        var f = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Radial:
+                var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+                var r = Math.Min(rect.Width, rect.Height) / 2;
+                Raylib.DrawRing(centre, r * 0.72f, r, -90, -90 + 360 * f, 48, color);
+                break;
+            case FillMethod.Vertical:
+                Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y + rect.Height * (1 - f), rect.Width, rect.Height * f), color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width * f, rect.Height), color);
+                break;
+        }
+    }
+
+    private void DrawSlider(Slider slider, Rectangle rect)
+    {
+        // A switch-like track: filled with the accent towards the handle.
+        var h = rect.Height;
+        var track = new Rectangle(rect.X, rect.Y + h * 0.3f, rect.Width, h * 0.4f);
+        Raylib.DrawRectangleRounded(track, 1, 12, new Color(210, 206, 198, 255));
+        var on = new Rectangle(track.X, track.Y, Math.Max(track.Height, track.Width * slider.Normalized), track.Height);
+        if (slider.Normalized > 0) Raylib.DrawRectangleRounded(on, 1, 12, Theme.Accent.ToRaylib());
+        var x = rect.X + h / 2 + (rect.Width - h) * slider.Normalized;
+        var centre = new Vector2(x, rect.Y + h / 2);
+        Raylib.DrawCircleV(centre + new Vector2(0, 2 * viewport.Scale), h * 0.42f, new Color(0, 0, 0, 40));
+        Raylib.DrawCircleV(centre, h * 0.42f, Color.White);
+    }
+
+    private static void DrawToggle(Toggle toggle, Rectangle rect)
+    {
+        if (rect.Width <= 0) return;
+        var inset = Math.Min(rect.Width, rect.Height) * 0.35f;
+        if (toggle.IsOn)
+            Raylib.DrawCircleV(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), inset / 2, Theme.Accent.ToRaylib());
+    }
+}

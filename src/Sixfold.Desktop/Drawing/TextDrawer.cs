@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Drawing;
+
+/// <summary>Lays out and draws a text element in its rectangle: lines, optional word wrap, alignment.</summary>
+internal sealed class TextDrawer
+{
+    private const float LineGap = 1.2f;
+    private readonly FontLibrary fonts;
+    private readonly Dictionary<(Text, string, int, float), string[]> layoutCache = new();
+
+    public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
+
+    public void Draw(Text label, Rectangle rect, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(label.Value) || rect.Width <= 0) return;
+        var px = (int)MathF.Round(label.FontSize * pixelsPerUnit);
+        if (px < 4) return;
+        var font = fonts.Get(label.Style, px);
+        var lines = Layout(label, font, px, rect.Width);
+        var lineHeight = px * LineGap;
+        var total = lineHeight * (lines.Length - 1) + px;
+        var y = rect.Y + (rect.Height - total) / 2;
+        var color = label.Color.ToRaylib();
+        foreach (var line in lines)
+        {
+            var width = Raylib.MeasureTextEx(font, line, px, 0).X;
+            var x = label.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2,
+            };
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), px, 0, color);
+            y += lineHeight;
+        }
+    }
+
+    private string[] Layout(Text label, Font font, int px, float width)
+    {
+        var key = (label, label.Value, px, label.Wrap ? width : 0);
+        if (layoutCache.TryGetValue(key, out var cached)) return cached;
+        if (layoutCache.Count > 512) layoutCache.Clear();
+        var result = new List<string>();
+        foreach (var paragraph in label.Value.Split('\n'))
+        {
+            if (!label.Wrap) { result.Add(paragraph); continue; }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, 0).X > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            result.Add(line);
+        }
+        var lines = result.ToArray();
+        layoutCache[key] = lines;
+        return lines;
+    }
+}

@@ -1,0 +1,106 @@
+using Raylib_cs;
+using Sixfold.Desktop.Audio;
+using Sixfold.Desktop.Drawing;
+using Sixfold.Engine;
+using Sixfold.Scenes;
+
+namespace Sixfold.Desktop.Hosting;
+
+/// <summary>The app in a native window: the engine's frame loop with raylib drawing, input and audio plugged in.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const string Title = "Sixfold";
+    public const int MinWidth = 360;
+    public const int MinHeight = 640;
+
+    private readonly FontLibrary fonts;
+    private readonly RaylibAudio audio;
+    private readonly JsonFileSettingsStore settings;
+    private readonly SceneRenderer renderer;
+    private bool disposed;
+
+    private DesktopApp(DesktopOptions options, ILog log)
+    {
+        Options = options;
+        Log = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.FixedStep) Raylib.SetTargetFPS(60);
+
+        var configDir = options.ConfigDirectory ?? SettingsPaths.ConfigDirectory("sixfold");
+        ConfigDirectory = configDir;
+        settings = new JsonFileSettingsStore(Path.Combine(configDir, "settings.json"), log);
+        fonts = new FontLibrary(log, options.FontFile);
+        IconPainter.Fonts = fonts;
+        audio = new RaylibAudio(log, [Clips.Click, Clips.Overlay, Clips.Win, Clips.Play, Clips.Open, Clips.Select], options.Audio);
+        Input = new DesktopInput(() => Host!.Viewport);
+
+        Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
+        {
+            Audio = audio,
+            Settings = settings,
+            Analytics = new JsonLinesAnalytics(Path.Combine(configDir, "events.jsonl"), log),
+            Ads = DesktopAds.Create(),
+            Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
+            Input = Input,
+            Log = log,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+        })
+        { Renderer = renderer = new SceneRenderer(fonts) };
+        DesktopAds.Attach(Host);
+        Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
+    }
+
+    public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());
+
+    public DesktopOptions Options { get; }
+    public GameHost Host { get; }
+    public DesktopInput Input { get; }
+    public ILog Log { get; }
+    public string ConfigDirectory { get; }
+    public bool AudioReady => audio.Ready;
+    public bool UsingFallbackFont => fonts.UsingFallback;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Runs one frame: input, logic, drawing.</summary>
+    public void Frame()
+    {
+        if (Raylib.IsWindowResized() || Host.Viewport.Width != Raylib.GetScreenWidth() || Host.Viewport.Height != Raylib.GetScreenHeight())
+            Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var dt = Options.FixedStep ? 1.0 / 60.0 : Math.Min(Raylib.GetFrameTime(), 0.1);
+        Host.Step(dt);
+        audio.Update();
+    }
+
+    public void Run()
+    {
+        while (!CloseRequested) Frame();
+    }
+
+    /// <summary>Runs one frame and returns its pixels as drawn (window pixels, y down).</summary>
+    public Screenshot CaptureFrame()
+    {
+        renderer.RequestCapture();
+        Frame();
+        return renderer.LastCapture ?? throw new InvalidOperationException("the frame was not drawn");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        settings.Flush();
+        renderer.LastCapture?.Dispose();
+        fonts.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+public sealed class WindowUnavailableException(string message) : Exception(message);

@@ -1,0 +1,25 @@
+namespace Sixfold.Desktop.Hosting;
+
+/// <summary>How a desktop run is set up. The app uses the defaults; window tests set the rest.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>Folder for settings and usage events; the user's config folder when null.</summary>
+    public string? ConfigDirectory { get; init; }
+
+    /// <summary>Seeds the random source so a test knows the boards; unseeded when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Advance every frame by exactly 1/60 s and draw without a frame cap.</summary>
+    public bool FixedStep { get; init; }
+
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Opens this scene instead of the app's first one.</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>Uses this font file instead of looking for one (a missing file means the built-in font).</summary>
+    public string? FontFile { get; init; }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Sixfold.App;
+using Sixfold.Desktop.Hosting;
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Tests;
+
+/// <summary>
+/// Drives the real desktop app in its window: fixed 1/60 s frames, mouse presses and drags fed as the mouse
+/// would, and screenshots read back from what was drawn. Each driver owns a fresh config folder unless given one.
+/// </summary>
+public sealed class AppDriver : IDisposable
+{
+    public static readonly string ScreenshotDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private readonly bool ownsConfig;
+
+    public AppDriver(string? firstScene = null, int seed = 7, string? configDir = null, Action? setMode = null,
+        bool resetRuntimeInfo = true, string? fontFile = null, RecordingLog? log = null)
+    {
+        if (resetRuntimeInfo) RuntimeInfo.Reset();
+        setMode?.Invoke();
+        ownsConfig = configDir == null;
+        ConfigDir = configDir ?? Path.Combine(Path.GetTempPath(), "sixfold-window-" + Guid.NewGuid().ToString("N"));
+        Log = log ?? new RecordingLog();
+        App = DesktopApp.Open(new DesktopOptions
+        {
+            FixedStep = true,
+            Seed = seed,
+            ConfigDirectory = ConfigDir,
+            FirstScene = firstScene,
+            Audio = false,
+            FontFile = fontFile,
+        }, Log);
+        App.Input.ScriptedOnly = true;
+        Frames(1);
+    }
+
+    public DesktopApp App { get; }
+    public GameHost Host => App.Host;
+    public string ConfigDir { get; }
+    public RecordingLog Log { get; }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) App.Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after a bound of frames (60 per second of frame time).</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 60 * 30)
+    {
+        for (var i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames) throw new TimeoutException($"condition not met within {maxFrames} frames");
+            App.Frame();
+        }
+    }
+
+    public Vector2 WindowPoint(Vector2 canvas) => Host.Viewport.CanvasToWindow(canvas);
+    public Vector2 WindowPoint(SceneObject obj) => WindowPoint(obj.WorldPosition);
+
+    private Vector2 ScreenYUp(Vector2 window) => Host.Viewport.WindowToScreen(window);
+
+    /// <summary>A left click at a window pixel: button down in one frame, up in the next.</summary>
+    public void ClickWindow(Vector2 window)
+    {
+        var p = ScreenYUp(window);
+        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Began, p), Pointer = p });
+        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Ended, p), Pointer = p });
+        Frames(2);
+    }
+
+    public void Click(SceneObject obj) => ClickWindow(WindowPoint(obj));
+    public void Click(string objectName) => Click(Find(objectName));
+
+    /// <summary>A left-button drag between two window pixels over a few frames.</summary>
+    public void DragWindow(Vector2 from, Vector2 to, int steps = 4)
+    {
+        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Began, ScreenYUp(from)) });
+        for (var i = 1; i < steps; i++)
+        {
+            var p = ScreenYUp(Vector2.Lerp(from, to, i / (float)steps));
+            App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Moved, p) });
+        }
+        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Ended, ScreenYUp(to)) });
+        Frames(steps + 1);
+    }
+
+    public SceneObject Find(string name) =>
+        Host.Find(name) ?? throw new InvalidOperationException($"no active object named '{name}'");
+
+    public T Component<T>() where T : class =>
+        Host.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+
+    /// <summary>Draws a frame, saves it under the test output's screenshots folder and returns its pixels.</summary>
+    public Screenshot Shot(string name)
+    {
+        var shot = App.CaptureFrame();
+        shot.Save(Path.Combine(ScreenshotDir, name + ".png"));
+        return shot;
+    }
+
+    /// <summary>The colour drawn at a canvas point in a screenshot.</summary>
+    public (byte R, byte G, byte B) PixelAt(Screenshot shot, Vector2 canvas)
+    {
+        var w = WindowPoint(canvas);
+        return shot.Pixel((int)MathF.Round(w.X), (int)MathF.Round(w.Y));
+    }
+
+    public void Dispose()
+    {
+        App.Dispose();
+        if (ownsConfig && Directory.Exists(ConfigDir)) Directory.Delete(ConfigDir, recursive: true);
+    }
+}

@@ -1,0 +1,13 @@
+// One window at a time: raylib has one window per process, and the tests share the process-wide state.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Sixfold.Desktop.Tests;
+
+public static class Colors
+{
+    /// <summary>True when a pixel is within a small tolerance of a colour (antialiasing and blending aside).</summary>
+    public static bool Near((byte R, byte G, byte B) pixel, (byte R, byte G, byte B) expected, int tolerance = 6) =>
+        Math.Abs(pixel.R - expected.R) <= tolerance && Math.Abs(pixel.G - expected.G) <= tolerance && Math.Abs(pixel.B - expected.B) <= tolerance;
+
+    public static (byte, byte, byte) Of(Sixfold.Engine.Rgba c) => (c.R, c.G, c.B);
+}
