@@ -8,7 +8,7 @@ using Sixfold.Scenes;
 namespace Sixfold.Tests.Games.Numberpuzzle;
 
 /// <summary>Opens number puzzle scenes headless and plays them the way a player would.</summary>
-internal static class PuzzleDriver
+public static class PuzzleDriver
 {
     public const string Fixture = "NumberpuzzleFixture";
 
