@@ -11,8 +11,8 @@ namespace Sixfold.Games.Numberpuzzle;
 public static class TargetLayouts
 {
     public const string HelpText =
-        "Swipe to slide a tile into the gap. Solved when the tiles read 1 to the last in order " +
-        "with the gap in the last cell, or count down from the last to 1 with the gap in the first cell.";
+        "Swipe (or press an arrow key) to slide a tile into the gap. Put the tiles in order from 1 " +
+        "with the gap in the last cell, or the other way round: the gap in the first cell, then counting down to 1.";
 
     public static int TileCount(int size) => size * size - 1;
 

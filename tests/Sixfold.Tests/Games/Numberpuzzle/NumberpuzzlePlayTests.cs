@@ -155,9 +155,11 @@ public class NumberpuzzlePlayTests
     {
         var host = OpenPlaying(2, seed: 8);
         var game = host.Game();
-        var up = game.emptyTilePos.Y > -131 ? SlideDirection.Up : SlideDirection.Down;
-        host.Key(up == SlideDirection.Up ? Key.Up : Key.Down);
-        host.Key(up == SlideDirection.Up ? Key.Down : Key.Up);   // the next frame: the gate is already closed
+        // A tile is below the gap unless the gap is in the bottom row; then one is above it.
+        var first = game.emptyTilePos.Y > -131 ? SlideDirection.Up : SlideDirection.Down;
+        var back = first.Opposite();
+        host.Key(first == SlideDirection.Up ? Key.Up : Key.Down);
+        host.Key(back == SlideDirection.Up ? Key.Up : Key.Down);   // the next frame: the gate is already closed
         host.Step();
         var gap = game.emptyTilePos;
         host.Step();
@@ -165,20 +167,20 @@ public class NumberpuzzlePlayTests
         Assert.False(host.Input().allowSwipe);
 
         host.Step();
-        host.SwipeNow(up.Opposite());   // ends five frames, 0.083 s, after the move
+        host.SwipeNow(back);   // ends five frames, 0.083 s, after the move
         Assert.Equal(gap, game.emptyTilePos);
         Assert.False(host.Input().allowSwipe);
 
         host.Run(0.05);
         Assert.True(host.Input().allowSwipe);
-        host.SwipeNow(up.Opposite());
+        host.SwipeNow(back);
         Assert.NotEqual(gap, game.emptyTilePos);
     }
 
     [Fact]
     public void A_swipe_that_moves_a_tile_again_slides_right_after_the_gate_reopens()
     {
-        // Up then down: the same tile goes and comes back, so it must have been exactly home in between.
+        // Each slide and its reverse: the same tile goes and comes back, so it must have been exactly home in between.
         var host = OpenPlaying(1, seed: 3);
         var before = host.Positions();
         var game = host.Game();
