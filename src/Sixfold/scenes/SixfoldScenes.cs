@@ -13,6 +13,7 @@ public static class SixfoldScenes
         var catalog = new SceneCatalog();
         LightsoutScenes.Register(catalog);
         NumberpuzzleScenes.Register(catalog);
+        NurikabeScenes.Register(catalog);
         return catalog;
     }
 }
