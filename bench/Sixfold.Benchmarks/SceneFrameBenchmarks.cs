@@ -11,7 +11,7 @@ public class SceneFrameBenchmarks
 {
     private TestHost host = null!;
 
-    [Params("Lightsout_05x05", "Lightsout_09x09")]
+    [Params("Lightsout_05x05", "Lightsout_09x09", "Numberpuzzle_08", "Numberpuzzle_15")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
