@@ -13,6 +13,10 @@ public sealed class Numberpuzzle_InputManager : Component
     public Vector2 secondPressPos;
     public Vector2 currentSwipe;
 
+    // Whether firstPressPos belongs to the touch now on the screen. A touch that began while the gate was
+    // closed was never seen; without this its end would be measured from an older touch's start.
+    private bool hasStart;
+
     public override void Start() => allowSwipe = false;
 
     public override void Update()
@@ -22,16 +26,25 @@ public sealed class Numberpuzzle_InputManager : Component
         if (allowSwipe) DetectKeys();
     }
 
-    public void ToggleAllowSwipe() => allowSwipe = !allowSwipe;
+    public void ToggleAllowSwipe()
+    {
+        allowSwipe = !allowSwipe;
+        hasStart = false;
+    }
 
     public void DetectSwipe()
     {
         var input = Host.Input;
         if (input.TouchCount != 1) return;
         var touch = input.FirstTouch;
-        if (touch.Phase == TouchPhase.Began) firstPressPos = touch.Position;
-        if (touch.Phase != TouchPhase.Ended) return;
+        if (touch.Phase == TouchPhase.Began)
+        {
+            firstPressPos = touch.Position;
+            hasStart = true;
+        }
+        if (touch.Phase != TouchPhase.Ended || !hasStart) return;
 
+        hasStart = false;
         secondPressPos = touch.Position;
         currentSwipe = SwipeRule.Normalise(secondPressPos - firstPressPos);
         if (SwipeRule.Classify(currentSwipe) is { } direction) Perform(direction);

@@ -178,6 +178,28 @@ public class NumberpuzzlePlayTests
     }
 
     [Fact]
+    public void A_swipe_begun_behind_the_closed_gate_moves_nothing_when_it_ends_after_it_opens()
+    {
+        var host = OpenPlaying(1, seed: 14);
+        var game = host.Game();
+        var centre = host.Host.Viewport.CanvasToScreen(Sixfold.Scenes.NumberpuzzleScenes.BoardCentre);
+        var first = game.emptyTilePos.Y > 0 ? SlideDirection.Up : SlideDirection.Down;
+        host.SwipeNow(first);
+        var gap = game.emptyTilePos;
+
+        // Begun while the solved test holds the gate closed, ended once it has reopened: a diagonal of its own,
+        // but measured from the earlier swipe's start it would read as the slide back.
+        var end = centre + 200 * PuzzleDriver.Unit(first.Opposite());
+        host.Touch(TouchPhase.Began, end - new Vector2(200, 200));
+        host.Frames(1);
+        host.RunUntil(() => host.Input().allowSwipe, 1);
+        host.Touch(TouchPhase.Ended, end);
+        host.Frames(2);
+        Assert.Equal(gap, game.emptyTilePos);
+        Assert.True(host.Input().allowSwipe);
+    }
+
+    [Fact]
     public void A_swipe_that_moves_a_tile_again_slides_right_after_the_gate_reopens()
     {
         // Each slide and its reverse: the same tile goes and comes back, so it must have been exactly home in between.
