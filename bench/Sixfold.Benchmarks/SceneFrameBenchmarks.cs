@@ -11,8 +11,8 @@ public class SceneFrameBenchmarks
 {
     private TestHost host = null!;
 
-    [Params("Lightsout_05x05", "Lightsout_09x09", "Reversi", "Takuzu_04x04", "Takuzu_08x08",
-        "Kakurasu_04x04", "Kakurasu_07x07", "Nurikabe_05x05", "Nurikabe_09x09")]
+    [Params("Lightsout_05x05", "Lightsout_09x09", "Reversi", "Numberpuzzle_08", "Numberpuzzle_15", "Takuzu_04x04",
+        "Takuzu_08x08", "Kakurasu_04x04", "Kakurasu_07x07", "Nurikabe_05x05", "Nurikabe_09x09")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]

@@ -16,6 +16,7 @@ public static class SixfoldScenes
     {
         var catalog = new SceneCatalog();
         LightsoutScenes.Register(catalog);
+        NumberpuzzleScenes.Register(catalog);
         NurikabeScenes.Register(catalog);
         TakuzuScenes.Register(catalog);
         KakurasuScenes.Register(catalog);
