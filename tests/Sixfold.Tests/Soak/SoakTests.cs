@@ -43,17 +43,27 @@ public class SoakTests(ITestOutputHelper output)
         var perScene = TotalInputs / scenes.Length;
         long inputs = 0, finishes = 0;
         long memoryAfterFirstRound = 0;
+        // Each game reads only its own mode field, so the six games can run side by side, one thread each.
+        var games = scenes.GroupBy(s => s.Game).ToArray();
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        RuntimeInfo.Reset();
         for (var round = 0; round < 2; round++)
         {
-            foreach (var (scene, game, mode) in scenes)
+            Parallel.ForEach(games, new ParallelOptions { MaxDegreeOfParallelism = games.Length }, group =>
             {
-                var run = new SceneSoak(catalog, scene, game, mode, seed: 1000 * round + Array.IndexOf(scenes, (scene, game, mode)));
-                run.Play(perScene / 2);
-                inputs += run.Inputs;
-                finishes += run.Finishes;
-            }
+                foreach (var (scene, game, mode) in group)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    var run = new SceneSoak(catalog, scene, game, mode, seed: 1000 * round + 10 * game + mode);
+                    run.Play(perScene / 2);
+                    Interlocked.Add(ref inputs, run.Inputs);
+                    Interlocked.Add(ref finishes, run.Finishes);
+                    lines.Enqueue($"round {round + 1}, {scene} mode {mode}: {run.Inputs:N0} inputs, {run.Finishes} finished, {Stopwatch.GetElapsedTime(t0).TotalSeconds:F1} s");
+                }
+            });
             if (round == 0) memoryAfterFirstRound = Settle();
         }
+        foreach (var line in lines) output.WriteLine(line);
         var memoryAfter = Settle();
         output.WriteLine($"soak: {inputs:N0} inputs over {scenes.Length} scene modes, {finishes} finished boards, " +
                          $"{watch.Elapsed.TotalSeconds:F1} s; managed memory {memoryAfterFirstRound / 1024} KiB after round 1, {memoryAfter / 1024} KiB after round 2");
@@ -78,13 +88,24 @@ public class SoakTests(ITestOutputHelper output)
         private double sceneStart;
         private int completesAtSceneStart;
         private int winsAtSceneStart;
+        // Running counts, scanned forward so each check costs only what happened since the last one.
+        private int completes, wins, eventsSeen, soundsSeen;
+
+        private void Count()
+        {
+            var events = host.Analytics.Events;
+            for (; eventsSeen < events.Count; eventsSeen++)
+                if (events[eventsSeen].Kind == "complete") completes++;
+            var sounds = host.Audio.OneShots;
+            for (; soundsSeen < sounds.Count; soundsSeen++)
+                if (sounds[soundsSeen].Clip == Clips.Win) wins++;
+        }
 
         public SceneSoak(SceneCatalog catalog, string scene, int game, int mode, int seed)
         {
             this.scene = scene;
             levelName = GameTable.LevelName(game, mode);
             random = new Random(seed);
-            RuntimeInfo.Reset();
             SetMode(game, mode);
             host = new TestHost(catalog, seed);
             Open();
@@ -115,8 +136,9 @@ public class SoakTests(ITestOutputHelper output)
         private void OnSceneStarted()
         {
             sceneStart = host.Time;
-            completesAtSceneStart = host.Analytics.Completes.Count();
-            winsAtSceneStart = host.Audio.OneShots.Count(s => s.Clip == Clips.Win);
+            Count();
+            completesAtSceneStart = completes;
+            winsAtSceneStart = wins;
             Assert.Equal(levelName, host.Analytics.Starts.Last());
             Assert.InRange(host.Host.Routines.Count, 0, 16);
         }
@@ -140,8 +162,6 @@ public class SoakTests(ITestOutputHelper output)
         {
             buttons.Clear();
             Collect(host.Host.Scenes.Active!.Root);
-            // Top-bar buttons leave the scene; keep them to the rarer actions above.
-            buttons.RemoveAll(b => b.Name is "BackButton" or "RestartButton" or "SettingsButton" or "MenuButton" or "PlayAgainButton");
             if (buttons.Count > 0) host.Press(buttons[random.Next(buttons.Count)]);
             host.Step();
         }
@@ -149,6 +169,8 @@ public class SoakTests(ITestOutputHelper output)
         private void Collect(SceneObject obj)
         {
             if (!obj.ActiveSelf) return;
+            // Top-bar and finish-panel buttons leave the scene; they belong to the rarer actions.
+            if (obj.Name is "TopBar" or "GameoverPanel") return;
             if (obj.GetComponent<Button>() != null) buttons.Add(obj);
             foreach (var child in obj.Children) Collect(child);
         }
@@ -166,14 +188,15 @@ public class SoakTests(ITestOutputHelper output)
         private void VisitSettings()
         {
             var ui = host.Find<UIController>();
+            host.Run(0.15);   // a slide's own 0.1 s check holds the gate; let it end first
             var gateBefore = Gate();
             var settledBefore = Settled();
             ui.OnSettingsPressed();
-            if (settledBefore) Assert.False(Gate());   // closed while the panel is open, during play
+            if (settledBefore) Assert.False(Gate(), $"{scene}: gate open under the settings panel");
             host.Run(0.1 + random.NextDouble());
             ui.OnClosePressed();
             host.Run(0.7);
-            if (settledBefore && Settled()) Assert.Equal(gateBefore, Gate());   // the pair of flips restores the gate
+            if (settledBefore && Settled()) Assert.True(gateBefore == Gate(), $"{scene}: settings visit changed the gate");
         }
 
         private void Restart()
@@ -200,11 +223,11 @@ public class SoakTests(ITestOutputHelper output)
 
         private void CheckFinish()
         {
-            var completes = host.Analytics.Completes.Count() - completesAtSceneStart;
-            var wins = host.Audio.OneShots.Count(s => s.Clip == Clips.Win) - winsAtSceneStart;
-            Assert.InRange(completes, 0, 1);
-            Assert.Equal(completes, wins);
-            if (completes == 1)
+            Count();
+            var finished = completes - completesAtSceneStart;
+            Assert.InRange(finished, 0, 1);
+            Assert.Equal(finished, wins - winsAtSceneStart);
+            if (finished == 1)
             {
                 Assert.Equal(levelName, host.Analytics.Completes.Last());
                 if (!scene.StartsWith("Reversi", StringComparison.Ordinal) && !SettingsOpen()) Assert.False(Gate());
@@ -219,7 +242,8 @@ public class SoakTests(ITestOutputHelper output)
         private bool Settled()
         {
             if (host.Time - sceneStart < SetUpBound || SettingsOpen()) return false;
-            if (host.Analytics.Completes.Count() > completesAtSceneStart) return false;
+            Count();
+            if (completes > completesAtSceneStart) return false;
             return !(scene == "Reversi" && RuntimeInfo.reversiMode == 1);
         }
 
