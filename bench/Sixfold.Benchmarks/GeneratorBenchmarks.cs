@@ -12,11 +12,10 @@ public class GeneratorBenchmarks
 {
     private readonly IRandomSource random = new SystemRandomSource(42);
 
-    [Params(4, 8)]
-    public int TakuzuSize { get; set; }
-
     [Benchmark]
-    public TakuzuPuzzle Takuzu() => TakuzuGenerator.Generate(TakuzuSize, random);
+    [Arguments(4)]
+    [Arguments(8)]
+    public TakuzuPuzzle Takuzu(int n) => TakuzuGenerator.Generate(n, random);
 
     [Benchmark]
     [Arguments(5)]
