@@ -8,7 +8,7 @@ namespace Sixfold.Games.Kakurasu;
 /// Kakurasu: select cells so that every row's and column's weighted sum meets its goal. A cell in column c
 /// weighs c + 1 in its row, a cell in row r weighs r + 1 in its column. Goals come from a hidden selection.
 /// </summary>
-public sealed class Kakurasu_GameController : Component
+public sealed class Kakurasu_GameController : Component, ITilePuzzle
 {
     public const float RevealDelay = 0.1f;
 

@@ -1,16 +1,6 @@
-using Sixfold.Engine;
+using Sixfold.App;
 
 namespace Sixfold.Games.Kakurasu;
 
 /// <summary>The input gate: presses reach the game only while it is open.</summary>
-public sealed class Kakurasu_InputManager : Component
-{
-    public bool allowInput;
-
-    public void OnTilePressed(int tile)
-    {
-        if (allowInput) GameObject.Require<Kakurasu_GameController>().PerformToggle(tile);
-    }
-
-    public void ToggleAllowInput() => allowInput = !allowInput;
-}
+public sealed class Kakurasu_InputManager : TileInputManager<Kakurasu_GameController>;

@@ -5,7 +5,7 @@ using Sixfold.Ui;
 namespace Sixfold.Games.Lightsout;
 
 /// <summary>Lights Out: a press flips a light and its orthogonal neighbours; solved when every light is off.</summary>
-public sealed class Lightsout_GameController : Component
+public sealed class Lightsout_GameController : Component, ITilePuzzle
 {
     public const int ScrambleMoves = 50;
 

@@ -8,7 +8,7 @@ namespace Sixfold.Games.Takuzu;
 /// Takuzu: fill the grid with 0s and 1s so every line is balanced, has no three alike and no line repeats.
 /// The board starts from generated givens; any grid that passes the rule check solves it.
 /// </summary>
-public sealed class Takuzu_GameController : Component
+public sealed class Takuzu_GameController : Component, ITilePuzzle
 {
     public const float RevealStep = 0.1f;
 
