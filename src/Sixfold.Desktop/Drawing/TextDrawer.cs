@@ -20,6 +20,17 @@ internal sealed class TextDrawer
         if (px < 4) return;
         var font = fonts.Get(label.Style, px);
         var lines = Layout(label, font, px, rect.Width);
+        if (!label.Wrap)
+        {
+            // A line that does not fit its box is drawn smaller rather than spilling over its neighbours.
+            var widest = 0f;
+            foreach (var line in lines) widest = Math.Max(widest, Raylib.MeasureTextEx(font, line, px, Spacing(px)).X);
+            if (widest > rect.Width && widest > 0)
+            {
+                px = Math.Max(4, (int)(px * rect.Width / widest));
+                font = fonts.Get(label.Style, px);
+            }
+        }
         var lineHeight = px * LineGap;
         var total = lineHeight * (lines.Length - 1) + px;
         var y = rect.Y + (rect.Height - total) / 2;
