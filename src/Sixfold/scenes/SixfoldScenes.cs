@@ -6,12 +6,14 @@ namespace Sixfold.Scenes;
 public static class SixfoldScenes
 {
     /// <summary>The scene the app opens on.</summary>
-    public const string FirstScene = "Lightsout_05x05";
+    public const string FirstScene = LaunchScene.Name;
 
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
         LightsoutScenes.Register(catalog);
+        LaunchScene.Register(catalog);
+        MenuScene.Register(catalog);
         return catalog;
     }
 }
