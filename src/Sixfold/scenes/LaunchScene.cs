@@ -28,15 +28,14 @@ public static class LaunchScene
         music.AddComponent<ObjectSurvivalScript>();
         music.AddComponent<MusicPlayer>().Clip = Clips.Music;
 
-        var title = UiKit.Label(scene.Root, "Title", "Sixfold", new Vector2(0, 120), new Vector2(400, 90), 76, Theme.Ink, FontStyle.Bold);
-        title.GameObject.AddComponent<FadeIn>();
-        UiKit.Label(scene.Root, "Subtitle", "six calm puzzles", new Vector2(0, 55), new Vector2(400, 30), 22, Theme.MutedInk)
-            .GameObject.AddComponent<FadeIn>();
+        // The same name in the same place as on the menu's title screen, so the hand-over is calm.
+        UiKit.Label(scene.Root, "Title", "Sixfold", new Vector2(0, 190), new Vector2(400, 80), 72, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(scene.Root, "Subtitle", "six calm puzzles", new Vector2(0, 130), new Vector2(400, 30), 22, Theme.MutedInk);
 
-        var track = UiKit.Panel(scene.Root, "LoadingTrack", new Vector2(0, -120), new Vector2(96, 96), Rgba.Clear);
+        var track = UiKit.Panel(scene.Root, "LoadingTrack", new Vector2(0, -60), new Vector2(96, 96), Rgba.Clear);
         track.Require<Image>().Picture = Pictures.Spinner;
         track.Require<Image>().PictureTint = Theme.Accent;
-        var icon = UiKit.Panel(scene.Root, "LoadingIcon", new Vector2(0, -120), new Vector2(86, 86), Theme.Accent).Require<Image>();
+        var icon = UiKit.Panel(scene.Root, "LoadingIcon", new Vector2(0, -60), new Vector2(86, 86), Theme.Accent).Require<Image>();
         icon.FillMethod = FillMethod.Radial;
         icon.FillAmount = 0;
 

@@ -99,7 +99,7 @@ public static class MenuScene
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(56, 56);
         UiKit.Button(bar, "BackButton", new Vector2(-182, 0), icon, menu.OnBackPressed, picture: Pictures.Back);
-        UiKit.Label(bar, "Title", "Choose a puzzle", new Vector2(-20, 0), new Vector2(250, 40), 28, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(bar, "Title", "Choose a puzzle", new Vector2(-32, 0), new Vector2(230, 40), 26, Theme.Ink, FontStyle.Bold);
         UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings);
         UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info);
 
@@ -146,7 +146,7 @@ public static class MenuScene
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
         selector.Scale = new Vector3(1, 0, 1);
-        var fontSize = entry.Mode1.Length > 5 ? 16f : 22f;
+        var fontSize = entry.Mode1.Length > 5 ? 15f : 22f;
         UiKit.Button(selector, entry.Key + "Mode1", new Vector2(-48, 0), new Vector2(90, 48), () => handler(1), entry.Mode1,
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: fontSize);
         UiKit.Button(selector, entry.Key + "Mode2", new Vector2(48, 0), new Vector2(90, 48), () => handler(2), entry.Mode2,
@@ -218,8 +218,9 @@ public static class MenuScene
         var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-60, -20), new Vector2(44, 44), Theme.Button, 22, shadow: true);
         var toggle = toggleObj.AddComponent<Toggle>();
         var icon = toggleObj.AddComponent<ToggleButtonIcon>();
-        icon.onIcon = Pictures.Close;
-        icon.offIcon = Pictures.Info;
+        // On: a ring round the toggle's own dot, like a selected radio button; off: an empty button.
+        icon.onIcon = Pictures.Spinner;
+        icon.offIcon = null;
         toggleObj.Require<Image>().PictureTint = Theme.Ink;
         toggle.AddListener(on => credits.SetActive(on));
         UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(20, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
