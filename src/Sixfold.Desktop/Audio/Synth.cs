@@ -8,7 +8,7 @@ namespace Sixfold.Desktop.Audio;
 public static class Synth
 {
     private const float EffectPeak = 0.6f;
-    private const float MusicPeak = 0.45f;
+    private const float MusicPeak = 0.35f;
 
     /// <summary>A short sound effect by clip name; empty for a name it does not know.</summary>
     public static float[] Render(string clip, int sampleRate)
@@ -79,23 +79,32 @@ public static class Synth
             [3, 2, 1, -1, 2, 3, 2, -1],
         ];
 
-        var total = (int)Math.Round(8 * bar * sampleRate);
-        var v = new Voice(sampleRate, total, wrap: true);
+        // The chords repeat every four bars, so pads and bass are made once on a four-bar loop and laid in twice.
+        var half = (int)Math.Round(4 * bar * sampleRate);
+        var harmony = new Voice(sampleRate, half, wrap: true);
+        for (var b = 0; b < 4; b++)
+        {
+            var start = b * bar;
+            // Pads overlap the next bar a little and fade slowly, so chords melt into one another.
+            foreach (var m in chords[b])
+            {
+                harmony.Tone(start, bar + 1.2, Midi(m), 0.16, attack: 0.9, decay: 2.5, detune: 0.0015);
+                harmony.Tone(start, bar + 1.2, 2 * Midi(m), 0.03, attack: 0.9, decay: 2.5);
+            }
+            harmony.Tone(start, bar + 0.6, Midi(bass[b]), 0.32, attack: 0.08, decay: 1.6, harmonics: [1, 0.3]);
+            harmony.Tone(start + 2 * beat, 2 * beat + 0.6, Midi(bass[b] + 7), 0.18, attack: 0.08, decay: 1.0);
+        }
+
+        var v = new Voice(sampleRate, 2 * half, wrap: true);
+        v.Mix(harmony);
         for (var b = 0; b < 8; b++)
         {
             var chord = chords[b % 4];
-            var start = b * bar;
-            // Pads overlap the next bar a little and fade slowly, so chords melt into one another.
-            foreach (var m in chord)
-                v.Tone(start, bar + 1.2, Midi(m), 0.16, attack: 0.9, decay: 2.5, harmonics: [1, 0.18], detune: 0.0015);
-            v.Tone(start, bar + 0.6, Midi(bass[b % 4]), 0.32, attack: 0.08, decay: 1.6, harmonics: [1, 0.3]);
-            v.Tone(start + 2 * beat, 2 * beat + 0.6, Midi(bass[b % 4] + 7), 0.18, attack: 0.08, decay: 1.0);
-
             var line = lines[b / 4];
             for (var e = 0; e < 8; e++)
             {
                 if (line[e] < 0) continue;
-                Bell(v, start + e * beat / 2, 1.4, Midi(chord[line[e]] + 12), 0.14, decay: 0.5);
+                Bell(v, b * bar + e * beat / 2, 1.4, Midi(chord[line[e]] + 12), 0.14, decay: 0.5);
             }
         }
         return v.Finish(MusicPeak);
@@ -165,11 +174,13 @@ public static class Synth
             var env = new double[count];
             var a = Math.Max(1, (int)(attack * rate));
             var tail = Math.Max(1, (int)(0.15 * count));
+            var fall = Math.Exp(-1 / (decay * rate));   // the exponential decay as one multiply per sample
+            var level = 1.0;
             for (var i = 0; i < count; i++)
             {
-                var t = i / (double)rate;
-                var e = Math.Exp(-Math.Max(0, t - attack) / decay);
+                var e = level;
                 if (i < a) e *= 0.5 - 0.5 * Math.Cos(Math.PI * i / a);
+                else level *= fall;
                 var fromEnd = count - 1 - i;
                 if (fromEnd < tail) e *= 0.5 - 0.5 * Math.Cos(Math.PI * fromEnd / tail);
                 env[i] = e;
@@ -183,14 +194,24 @@ public static class Synth
             var w = 2 * Math.PI * freq / rate;
             var k = 2 * Math.Cos(w);
             double prev = Math.Sin(-w), cur = 0;
+            var index = Start(first);
             for (var i = 0; i < env.Length; i++)
             {
-                Add(first + i, amp * env[i] * cur);
+                buffer[index] += amp * env[i] * cur;
+                if (++index == buffer.Length) index = 0;   // only a wrapping buffer gets here before the note ends
                 var next = k * cur - prev;
                 prev = cur;
                 cur = next;
             }
         }
+
+        /// <summary>Adds a shorter looping voice over this one, repeated to fill it.</summary>
+        public void Mix(Voice loop)
+        {
+            for (var i = 0; i < buffer.Length; i++) buffer[i] += loop.buffer[i % loop.buffer.Length];
+        }
+
+        private int Start(int first) => wrap ? first % buffer.Length : first;
 
         private void Add(int index, double value)
         {

@@ -35,7 +35,7 @@ public class SynthTests
         var slopeIn = s[1] - s[0];
         var slopeOut = s[^1] - s[^2];
         Assert.True(Math.Abs(slopeIn - slopeOut) <= typical * 0.5f, "kink at the loop seam");
-        Assert.True(s.Max(Math.Abs) > 0.2f);
+        Assert.True(s.Max(Math.Abs) > 0.2f, "the music is audible");
     }
 
     private static float MaxStep(float[] s, int from, int to)
