@@ -27,7 +27,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (enabled)
         {
-            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            QuietNativeOutput.Run(Raylib.InitAudioDevice);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             ready = Raylib.IsAudioDeviceReady();
         }
         if (!ready)

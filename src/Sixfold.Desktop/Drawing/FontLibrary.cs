@@ -24,7 +24,8 @@ public sealed class FontLibrary : IDisposable
          @"C:\Windows\Fonts\segoeuiz.ttf", @"C:\Windows\Fonts\arialbi.ttf"],
     ];
 
-    private static readonly string[] FontconfigPatterns = ["sans-serif", "sans-serif:style=Bold", "sans-serif:style=Bold Italic"];
+    // Weight and slant rather than style names: families name the slanted face "Oblique" as often as "Italic".
+    private static readonly string[] FontconfigPatterns = ["sans-serif", "sans-serif:bold", "sans-serif:bold:italic"];
 
     // Latin text plus the few symbols the app writes (×, dashes, quotes, arrows, bullets).
     private static readonly int[] Codepoints = BuildCodepoints();

@@ -24,19 +24,23 @@ internal sealed class TextDrawer
         var total = lineHeight * (lines.Length - 1) + px;
         var y = rect.Y + (rect.Height - total) / 2;
         var color = label.Color.ToRaylib();
+        var spacing = Spacing(px);
         foreach (var line in lines)
         {
-            var width = Raylib.MeasureTextEx(font, line, px, 0).X;
+            var width = Raylib.MeasureTextEx(font, line, px, spacing).X;
             var x = label.Align switch
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.X + rect.Width - width,
                 _ => rect.X + (rect.Width - width) / 2,
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), px, 0, color);
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), px, spacing, color);
             y += lineHeight;
         }
     }
+
+    // Raylib's built-in bitmap font has no spacing of its own; TrueType faces carry theirs.
+    private float Spacing(int px) => fonts.UsingFallback ? px / 10f : 0f;
 
     private string[] Layout(Text label, Font font, int px, float width)
     {
@@ -51,7 +55,7 @@ internal sealed class TextDrawer
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, 0).X > width)
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, Spacing(px)).X > width)
                 {
                     result.Add(line);
                     line = word;

@@ -53,6 +53,7 @@ public sealed class DesktopApp : IDisposable
         })
         { Renderer = renderer = new SceneRenderer(fonts) };
         DesktopAds.Attach(Host);
+        if (options.FirstScene == null) SixfoldScenes.PrepareFirstScene();
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
     }
 

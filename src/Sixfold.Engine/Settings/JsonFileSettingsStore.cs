@@ -81,6 +81,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
     private void Load()
     {
+        RemoveStaleTemporaryFiles();
         if (!File.Exists(FilePath)) return;
         string? problem = null;
         try
@@ -104,6 +105,22 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         if (problem == null) return;
         values.Clear();
         SetAside(problem);
+    }
+
+    // A run killed mid-write leaves its temporary file behind; old ones are ours to clear.
+    private void RemoveStaleTemporaryFiles()
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            if (!Directory.Exists(dir)) return;
+            foreach (var temp in Directory.EnumerateFiles(dir, $".{Path.GetFileName(FilePath)}.*.tmp"))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > TimeSpan.FromMinutes(10)) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; never let them stop the settings from loading.
+        }
     }
 
     private void SetAside(string problem)

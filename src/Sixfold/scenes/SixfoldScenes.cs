@@ -8,10 +8,18 @@ public static class SixfoldScenes
     /// <summary>The scene the app opens on.</summary>
     public const string FirstScene = LaunchScene.Name;
 
+    /// <summary>Sets up what the first scene expects before it opens: the launch scene needs nothing.</summary>
+    public static void PrepareFirstScene() { }
+
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
         LightsoutScenes.Register(catalog);
+        NumberpuzzleScenes.Register(catalog);
+        NurikabeScenes.Register(catalog);
+        TakuzuScenes.Register(catalog);
+        KakurasuScenes.Register(catalog);
+        ReversiScenes.Register(catalog);
         LaunchScene.Register(catalog);
         MenuScene.Register(catalog);
         return catalog;

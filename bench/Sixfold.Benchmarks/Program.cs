@@ -1,0 +1,9 @@
+using BenchmarkDotNet.Running;
+using Sixfold.Benchmarks;
+
+if (args.Length > 0 && args[0] == "--distribution")
+{
+    GenerationDistribution.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(GenerationDistribution).Assembly).Run(args);

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Sixfold.Engine;
+
+namespace Sixfold.Games.Kakurasu;
+
+/// <summary>
+/// A board cell (selected or not) or a goal cell (target and current sum). A goal cell's first text child
+/// shows the target, its second the sum followed by "/"; both turn green while they are equal.
+/// </summary>
+public sealed class Kakurasu_TileController : Component
+{
+    public static readonly Rgba Selected = new(86, 202, 98);
+    public static readonly Rgba Met = new(86, 202, 98);
+    public static readonly Rgba Unmet = new(0, 0, 0);
+
+    public bool active;
+    public Rgba colorInactive;
+    public int goal;
+    public int value;
+
+    public bool Toggle()
+    {
+        var image = GameObject.Require<Image>();
+        if (active)
+        {
+            active = false;
+            image.Color = colorInactive;
+        }
+        else
+        {
+            active = true;
+            colorInactive = image.Color;
+            image.Color = Selected;
+        }
+        return active;
+    }
+
+    public void SetGoal(int value)
+    {
+        goal = value;
+        GoalText.Value = goal.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateValue(bool add, int update)
+    {
+        value = add ? value + update : value - update;
+        var (goalText, valueText) = Texts;
+        valueText.Value = value.ToString(CultureInfo.InvariantCulture) + "/";
+        var colour = goal == value ? Met : Unmet;
+        goalText.Color = colour;
+        valueText.Color = colour;
+    }
+
+    private Text GoalText => Texts.Goal;
+
+    private (Text Goal, Text Value) Texts
+    {
+        get
+        {
+            var children = GameObject.Children;
+            return (children[0].Require<Text>(), children[1].Require<Text>());
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sixfold.Engine;
+
+namespace Sixfold.Games.Numberpuzzle;
+
+/// <summary>The swipe gate, and the reading of one-finger swipes (and, on the desktop, arrow keys) while it is open.</summary>
+public sealed class Numberpuzzle_InputManager : Component
+{
+    public const float PlayerMoveTime = 0.1f;
+
+    public bool allowSwipe;
+    public Vector2 firstPressPos;
+    public Vector2 secondPressPos;
+    public Vector2 currentSwipe;
+
+    // Whether firstPressPos belongs to the touch now on the screen. A touch that began while the gate was
+    // closed was never seen; without this its end would be measured from an older touch's start.
+    private bool hasStart;
+
+    public override void Start() => allowSwipe = false;
+
+    public override void Update()
+    {
+        if (allowSwipe) DetectSwipe();
+        // A swipe's move closes the gate at once; a key in the same frame must not make a second move.
+        if (allowSwipe) DetectKeys();
+    }
+
+    public void ToggleAllowSwipe()
+    {
+        allowSwipe = !allowSwipe;
+        hasStart = false;
+    }
+
+    public void DetectSwipe()
+    {
+        var input = Host.Input;
+        if (input.TouchCount != 1) return;
+        var touch = input.FirstTouch;
+        if (touch.Phase == TouchPhase.Began)
+        {
+            firstPressPos = touch.Position;
+            hasStart = true;
+        }
+        if (touch.Phase != TouchPhase.Ended || !hasStart) return;
+
+        hasStart = false;
+        secondPressPos = touch.Position;
+        currentSwipe = SwipeRule.Normalise(secondPressPos - firstPressPos);
+        if (SwipeRule.Classify(currentSwipe) is { } direction) Perform(direction);
+    }
+
+    private void DetectKeys()
+    {
+        var input = Host.Input;
+        if (input.WasPressed(Key.Up)) Perform(SlideDirection.Up);
+        else if (input.WasPressed(Key.Down)) Perform(SlideDirection.Down);
+        else if (input.WasPressed(Key.Right)) Perform(SlideDirection.Right);
+        else if (input.WasPressed(Key.Left)) Perform(SlideDirection.Left);
+    }
+
+    private void Perform(SlideDirection direction) =>
+        GameObject.Require<Numberpuzzle_GameController>().Perform(direction, PlayerMoveTime);
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Sixfold.Engine;
+
+namespace Sixfold.Games.Reversi;
+
+/// <summary>
+/// Shows the player whose turn it is and where they may move: a marker under the active score and a dot on every
+/// empty landing cell. Only reads the game's state, once per frame; dots hide while the gate is closed.
+/// </summary>
+public sealed class Reversi_HintController : Component
+{
+    public static readonly Rgba WhiteDot = new(255, 255, 255, 150);
+    public static readonly Rgba BlackDot = new(0, 0, 0, 130);
+
+    public Reversi_GameController game = null!;
+    public Reversi_InputManager input = null!;
+
+    /// <summary>One dot per stone, in the order of the game's stones.</summary>
+    public SceneObject[] dots = [];
+    public SceneObject turnMarker = null!;
+    public float whiteMarkerX;
+    public float blackMarkerX;
+
+    public override void Update()
+    {
+        var player = game.activePlayer;
+        turnMarker.SetActive(player != null);
+        if (player != null)
+            turnMarker.Position = new Vector2(player == Reversi_GameController.White ? whiteMarkerX : blackMarkerX, turnMarker.Position.Y);
+
+        var show = player != null && input.allowInput;
+        var color = player == Reversi_GameController.White ? WhiteDot : BlackDot;
+        for (var i = 0; i < dots.Length; i++)
+        {
+            var stone = game.allStones[i];
+            var on = show
+                && stone.Tag != Reversi_StoneController.WhiteTag && stone.Tag != Reversi_StoneController.BlackTag
+                && ReversiRules.Contains(game.possiblePositions, stone.Position);
+            dots[i].SetActive(on);
+            if (on) dots[i].Require<Image>().Color = color;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Games.Reversi;
+
+/// <summary>One cell of the board: its colour is its image colour and its tag.</summary>
+public sealed class Reversi_StoneController : Component
+{
+    public const string WhiteTag = "Reversi_White";
+    public const string BlackTag = "Reversi_Black";
+    public static readonly Rgba White = new(255, 255, 255, 255);
+    public static readonly Rgba Black = new(0, 0, 0, 255);
+
+    /// <summary>0 makes the stone white, 1 black; any other code leaves it as it is.</summary>
+    public void SetColor(int color)
+    {
+        if (color == 1)
+        {
+            GameObject.Require<Image>().Color = Black;
+            GameObject.Tag = BlackTag;
+        }
+        else if (color == 0)
+        {
+            GameObject.Require<Image>().Color = White;
+            GameObject.Tag = WhiteTag;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Games.Takuzu;
+
+/// <summary>One cell: empty (-1), 0 or 1. A given is fixed and coloured; a player cell cycles empty, 0, 1.</summary>
+public sealed class Takuzu_TileController : Component
+{
+    public static readonly Rgba GivenColor = new(224, 122, 95);
+
+    public int status;
+    private bool given;
+
+    public bool IsGiven => given;
+
+    public override void Start()
+    {
+        if (!given) status = -1;
+    }
+
+    public void SetGiven(int status)
+    {
+        given = true;
+        this.status = status;
+        Label.Value = status.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameObject.Require<Image>().Color = GivenColor;
+    }
+
+    public void Toggle()
+    {
+        if (given) return;
+        (status, Label.Value) = status switch
+        {
+            -1 => (0, "0"),
+            0 => (1, "1"),
+            _ => (-1, " "),
+        };
+    }
+
+    private Text Label => GameObject.GetComponentInChildren<Text>(activeOnly: false)
+        ?? throw new InvalidOperationException($"tile '{GameObject.Name}' has no text");
+}

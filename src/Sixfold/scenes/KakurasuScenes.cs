@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Sixfold.Engine;
+using Sixfold.Games.Kakurasu;
+
+namespace Sixfold.Scenes;
+
+/// <summary>
+/// The two Kakurasu scenes. The board sits on a plate with its weights 1..N along the top (what a cell adds to
+/// its row) and the left (what it adds to its column); row goals stand at the right of each row, column goals
+/// under each column.
+/// </summary>
+public static class KakurasuScenes
+{
+    /// <summary>A board cell's colour until it is first selected.</summary>
+    public static readonly Rgba CellColor = new(240, 240, 240);
+    public static readonly Rgba GoalColor = new(255, 255, 255);
+
+    private const float Width = 400f;
+    private const float WeightStrip = 0.6f;   // in pitches: the band that holds the weights
+    private static readonly Vector2 Centre = new(0, -20);
+
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Add("Kakurasu_04x04", scene => Build(scene, 4));
+        catalog.Add("Kakurasu_07x07", scene => Build(scene, 7));
+    }
+
+    private static void Build(Scene scene, int size)
+    {
+        UiKit.Page(scene);
+        var game = scene.Create("GameController");
+        var controller = game.AddComponent<Kakurasu_GameController>();
+        var input = game.AddComponent<Kakurasu_InputManager>();
+
+        // Weights band + board + one goal cell must span the width; the whole block is centred.
+        var pitch = Width / (size + 1 + WeightStrip);
+        var side = pitch * size;
+        var strip = pitch * WeightStrip;
+        var outer = pitch + BoardLayout.Gap;
+        var boardCentre = Centre + new Vector2((strip - outer) / 2, (outer - strip) / 2);
+
+        var board = BoardLayout.Plate(scene.Root, boardCentre, side);
+        controller.tiles = BoardLayout.Tiles(board, size, side, CellColor, input.OnTilePressed);
+        foreach (var tile in controller.tiles) tile.AddComponent<Kakurasu_TileController>();
+
+        var font = pitch * 0.34f;
+        var edge = side / 2 + BoardLayout.Gap;
+        controller.goals = new SceneObject[2 * size];
+        for (var k = 0; k < size; k++)
+        {
+            var rowY = BoardLayout.CellCentre(k * size, size, side).Y;
+            var columnX = BoardLayout.CellCentre(k, size, side).X;
+            var weight = (k + 1).ToString(CultureInfo.InvariantCulture);
+            UiKit.Label(board, $"ColumnWeight{k}", weight, new Vector2(columnX, edge + strip / 2), new Vector2(pitch, strip), font, Theme.MutedInk, FontStyle.Bold);
+            UiKit.Label(board, $"RowWeight{k}", weight, new Vector2(-edge - strip / 2, rowY), new Vector2(strip, pitch), font, Theme.MutedInk, FontStyle.Bold);
+            controller.goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font);
+            controller.goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font);
+        }
+        UiKit.Label(scene.Root, "Hint", "A selected cell adds its top number to its row and its left number to its column. Meet every goal.",
+            new Vector2(0, -285), new Vector2(410, 60), 18, Theme.MutedInk, wrap: true);
+
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Kakurasu", $"{size} × {size}");
+        controller.uiController = ui.GameObject;
+    }
+
+    /// <summary>
+    /// A goal cell reading "sum/goal": the goal text first, the sum text second, as the tile expects. The goal stays
+    /// blank until the reveal counts it up.
+    /// </summary>
+    private static SceneObject GoalCell(SceneObject parent, string name, Vector2 position, float pitch, float font)
+    {
+        var cellSide = pitch - BoardLayout.Gap;
+        var cell = UiKit.Panel(parent, name, position, new Vector2(cellSide, cellSide), GoalColor, Math.Min(Theme.TileRadius, pitch / 6));
+        var half = new Vector2(cellSide / 2, cellSide);
+        UiKit.Label(cell, "Goal", "", new Vector2(cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Left);
+        UiKit.Label(cell, "Value", "0/", new Vector2(-cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Right);
+        cell.AddComponent<Kakurasu_TileController>();
+        return cell;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Sixfold.Engine;
+using Sixfold.Games.Numberpuzzle;
+
+namespace Sixfold.Scenes;
+
+/// <summary>The two number puzzle scenes: 8 tiles on a 3 × 3 frame and 15 on a 4 × 4 frame.</summary>
+public static class NumberpuzzleScenes
+{
+    public static readonly Rgba TileColor = new(248, 241, 227);
+    public static readonly Rgba NumberColor = new(38, 44, 56);
+    public static readonly Vector2 BoardCentre = new(0, -20);
+
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Add("Numberpuzzle_08", scene => Build(scene, 3, BoardGeometry.SmallPitch));
+        catalog.Add("Numberpuzzle_15", scene => Build(scene, 4, BoardGeometry.LargePitch));
+    }
+
+    public static void Build(Scene scene, int size, float pitch)
+    {
+        UiKit.Page(scene);
+        var game = scene.Create("GameController");
+        var controller = game.AddComponent<Numberpuzzle_GameController>();
+        var input = game.AddComponent<Numberpuzzle_InputManager>();
+
+        // The starting layout is target layout 1, with the gap in the last cell.
+        var board = BoardLayout.Plate(scene.Root, BoardCentre, size * pitch);
+        var count = TargetLayouts.TileCount(size);
+        controller.tiles = new SceneObject[count];
+        for (var number = 1; number <= count; number++)
+        {
+            var start = TargetLayouts.Target1(size, pitch, number);
+            var tile = UiKit.Panel(board, $"Tile{number}", start, new Vector2(pitch - BoardLayout.Gap, pitch - BoardLayout.Gap),
+                TileColor, Math.Min(2 * Theme.TileRadius, pitch / 6));
+            UiKit.Label(tile, "Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Vector2.Zero, tile.Size, pitch * 0.42f, NumberColor, FontStyle.Bold);
+            var tileController = tile.AddComponent<Numberpuzzle_TileController>();
+            tileController.correctPos1 = start;
+            tileController.correctPos2 = TargetLayouts.Target2(size, pitch, number);
+            controller.tiles[number - 1] = tile;
+        }
+        controller.emptyTilePos = TargetLayouts.StartGap(size, pitch);
+        UiKit.Label(scene.Root, "Hint", "Swipe or press an arrow key to slide a tile", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
+
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, "Number Puzzle", $"{count} tiles");
+        controller.uiController = ui.GameObject;
+    }
+}

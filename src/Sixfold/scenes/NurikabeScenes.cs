@@ -1,0 +1,37 @@
+using System.Numerics;
+using Sixfold.Engine;
+using Sixfold.Games.Nurikabe;
+
+namespace Sixfold.Scenes;
+
+/// <summary>The two Nurikabe scenes: a 5 × 5 and a 9 × 9 board of cells to mark as land or sea.</summary>
+public static class NurikabeScenes
+{
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Add("Nurikabe_05x05", scene => Build(scene, 5));
+        catalog.Add("Nurikabe_09x09", scene => Build(scene, 9));
+    }
+
+    private static void Build(Scene scene, int size)
+    {
+        UiKit.Page(scene);
+        var game = scene.Create("GameController");
+        var controller = game.AddComponent<Nurikabe_GameController>();
+        var input = game.AddComponent<Nurikabe_InputManager>();
+
+        var side = BoardLayout.DefaultSide;
+        var board = BoardLayout.Plate(scene.Root, new Vector2(0, -20), side);
+        controller.tiles = BoardLayout.Tiles(board, size, side, Nurikabe_TileController.Unmarked, input.OnTilePressed);
+        var pitch = side / size;
+        foreach (var tile in controller.tiles)
+        {
+            tile.AddComponent<Nurikabe_TileController>();
+            UiKit.Label(tile, "Number", "", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
+        }
+        UiKit.Label(scene.Root, "Hint", "Tap a cell to mark it land, then sea", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
+
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Nurikabe", $"{size} × {size}");
+        controller.uiController = ui.GameObject;
+    }
+}

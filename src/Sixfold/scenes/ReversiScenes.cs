@@ -1,0 +1,108 @@
+using System.Numerics;
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Games.Reversi;
+
+namespace Sixfold.Scenes;
+
+/// <summary>The Reversi scene: a green 8 × 8 board, score cards with a turn marker, and the pass message.</summary>
+public static class ReversiScenes
+{
+    public static readonly Rgba Felt = new(28, 128, 72);
+    public static readonly Rgba FeltEdge = new(16, 92, 50);
+    public static readonly Rgba GridLine = new(12, 70, 38);
+    public const float BoardY = -10f;
+    public const float CardsY = 250f;
+    public const float StoneDiameter = 38f;
+    public const float DotDiameter = 10f;
+
+    public static void Register(SceneCatalog catalog) => catalog.Add("Reversi", Build);
+
+    /// <summary>Name of the stone at column c, row r (row 0 at the bottom).</summary>
+    public static string StoneName(int column, int row) => $"Stone{column}{row}";
+
+    private static void Build(Scene scene)
+    {
+        UiKit.Page(scene);
+        var game = scene.Create("GameController");
+        var controller = game.AddComponent<Reversi_GameController>();
+        var input = game.AddComponent<Reversi_InputManager>();
+        var hints = game.AddComponent<Reversi_HintController>();
+        hints.game = controller;
+        hints.input = input;
+
+        BuildScores(scene.Root, controller, hints);
+        var board = BuildBoard(scene.Root);
+        BuildStones(board, controller, input, hints);
+
+        var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -225), new Vector2(320, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
+        UiKit.Label(pass, "Message", "No move possible: turn passes", Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
+        pass.SetActive(false);
+        controller.noMovesPossibleText = pass;
+        UiKit.Label(scene.Root, "Hint", "Tap a dot to place your stone", new Vector2(0, -275), new Vector2(400, 30), 20, Theme.MutedInk);
+
+        var subtitle = RuntimeInfo.reversiMode == 1 ? "against the computer" : "two players";
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Reversi", subtitle);
+        controller.uiController = ui.GameObject;
+    }
+
+    private static void BuildScores(SceneObject root, Reversi_GameController controller, Reversi_HintController hints)
+    {
+        const float x = 95f;
+        controller.whiteScoreText = ScoreCard(root, "WhiteScore", -x, Reversi_StoneController.White, "white\n2");
+        controller.blackScoreText = ScoreCard(root, "BlackScore", x, Reversi_StoneController.Black, "black\n2");
+        hints.turnMarker = UiKit.Panel(root, "TurnMarker", new Vector2(-x, CardsY - 48), new Vector2(120, 6), Theme.Accent, 3);
+        hints.turnMarker.SetActive(false);
+        hints.whiteMarkerX = -x;
+        hints.blackMarkerX = x;
+    }
+
+    private static SceneObject ScoreCard(SceneObject root, string name, float x, Rgba stone, string text)
+    {
+        var card = UiKit.Panel(root, name + "Card", new Vector2(x, CardsY), new Vector2(160, 80), Theme.Card, Theme.CardRadius, shadow: true);
+        // A grey ring keeps the white stone visible on the white card.
+        UiKit.Panel(card, "Ring", new Vector2(-45, 0), new Vector2(34, 34), Theme.MutedInk, 17);
+        UiKit.Panel(card, "Stone", new Vector2(-45, 0), new Vector2(30, 30), stone, 15);
+        return UiKit.Label(card, name + "Text", text, new Vector2(22, 0), new Vector2(100, 70), 24, Theme.Ink).GameObject;
+    }
+
+    private static SceneObject BuildBoard(SceneObject root)
+    {
+        const float cells = ReversiGeometry.Pitch * ReversiGeometry.Size;
+        var frame = UiKit.Panel(root, "BoardFrame", new Vector2(0, BoardY), new Vector2(cells + 20, cells + 20), FeltEdge, 12, shadow: true);
+        var board = UiKit.Panel(frame, "Board", Vector2.Zero, new Vector2(cells, cells), Felt);
+        for (var i = 0; i <= ReversiGeometry.Size; i++)
+        {
+            var at = -cells / 2 + ReversiGeometry.Pitch * i;
+            UiKit.Panel(board, $"Column{i}", new Vector2(at, 0), new Vector2(1.5f, cells), GridLine);
+            UiKit.Panel(board, $"Row{i}", new Vector2(0, at), new Vector2(cells, 1.5f), GridLine);
+        }
+        return board;
+    }
+
+    private static void BuildStones(SceneObject board, Reversi_GameController controller, Reversi_InputManager input, Reversi_HintController hints)
+    {
+        // Reading order from the top-left; the tag search returns stones in this order too.
+        var stones = new List<SceneObject>();
+        var dots = new List<SceneObject>();
+        for (var row = ReversiGeometry.Size - 1; row >= 0; row--)
+        {
+            for (var column = 0; column < ReversiGeometry.Size; column++)
+            {
+                var stone = UiKit.Panel(board, StoneName(column, row), ReversiGeometry.CellPosition(column, row),
+                    new Vector2(StoneDiameter, StoneDiameter), Rgba.Clear, StoneDiameter / 2);
+                stone.AddComponent<Reversi_StoneController>();
+                stone.AddComponent<Button>().AddListener(() => input.OnStonePressed(stone));
+                var dot = UiKit.Panel(stone, "Dot", Vector2.Zero, new Vector2(DotDiameter, DotDiameter), Reversi_HintController.WhiteDot, DotDiameter / 2);
+                dot.SetActive(false);
+                stones.Add(stone);
+                dots.Add(dot);
+            }
+        }
+        controller.allStones = stones.ToArray();
+        hints.dots = dots.ToArray();
+
+        foreach (var (cell, color) in new[] { ((3, 3), 0), ((4, 4), 0), ((4, 3), 1), ((3, 4), 1) })
+            board.FindChild(StoneName(cell.Item1, cell.Item2))!.Require<Reversi_StoneController>().SetColor(color);
+    }
+}

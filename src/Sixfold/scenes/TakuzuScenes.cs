@@ -1,0 +1,41 @@
+using System.Numerics;
+using Sixfold.Engine;
+using Sixfold.Games.Takuzu;
+
+namespace Sixfold.Scenes;
+
+/// <summary>The two Takuzu scenes: a 4 × 4 and an 8 × 8 grid of cells with a digit each.</summary>
+public static class TakuzuScenes
+{
+    /// <summary>Player cells keep this colour for the whole game; only givens are recoloured.</summary>
+    public static readonly Rgba CellColor = new(240, 240, 240);
+
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Add("Takuzu_04x04", scene => Build(scene, 4));
+        catalog.Add("Takuzu_08x08", scene => Build(scene, 8));
+    }
+
+    private static void Build(Scene scene, int size)
+    {
+        UiKit.Page(scene);
+        var game = scene.Create("GameController");
+        var controller = game.AddComponent<Takuzu_GameController>();
+        var input = game.AddComponent<Takuzu_InputManager>();
+
+        var side = BoardLayout.DefaultSide;
+        var board = BoardLayout.Plate(scene.Root, new Vector2(0, -20), side);
+        controller.tiles = BoardLayout.Tiles(board, size, side, CellColor, input.OnTilePressed);
+        var pitch = side / size;
+        foreach (var tile in controller.tiles)
+        {
+            UiKit.Label(tile, "Text", " ", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
+            tile.AddComponent<Takuzu_TileController>();
+        }
+        UiKit.Label(scene.Root, "Hint", "Tap a cell to cycle 0, 1, blank. Each row and column holds as many 0s as 1s, never three alike side by side, and no two rows or columns are the same.",
+            new Vector2(0, -280), new Vector2(410, 70), 18, Theme.MutedInk, wrap: true);
+
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Takuzu", $"{size} × {size}");
+        controller.uiController = ui.GameObject;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Sixfold.App;
+using Sixfold.Desktop.Hosting;
+using Sixfold.Engine;
+using Sixfold.Games.Reversi;
+using Sixfold.Scenes;
+
+namespace Sixfold.Desktop.Tests.Games;
+
+public class ReversiWindowTests
+{
+    private static readonly (byte, byte, byte) Felt = Colors.Of(ReversiScenes.Felt);
+
+    [WindowTheory]
+    [InlineData(1)]   // White clicks, the computer answers as Black
+    [InlineData(2)]   // both colours by clicks
+    public void Reversi_plays_a_whole_game_by_clicks_to_its_result(int mode)
+    {
+        using var app = new AppDriver("Reversi", seed: 5, setMode: () => RuntimeInfo.reversiMode = mode);
+        var game = app.Component<Reversi_GameController>();
+        var input = app.Component<Reversi_InputManager>();
+        app.RunUntil(() => input.allowInput);
+        app.Frames(1);   // the landing dots follow the turn start
+
+        using (var opening = app.Shot($"reversi-{mode}-opening"))
+        {
+            CheckStones(app, opening, game);
+            // White's landings carry a light dot at their centre.
+            var landing = StoneAt(game, game.possiblePositions[0]);
+            var dot = app.PixelAt(opening, landing.WorldPosition);
+            Assert.True(dot.R > Felt.Item1 + 60, $"no dot drawn at {landing.Name}: {dot}");
+        }
+
+        var message = app.Find("GameoverPanel").GetComponentInChildren<Text>(true)!;
+        var clicks = 0;
+        var checkedMidGame = false;
+        for (var frame = 0; message.Value.Length == 0; frame++)
+        {
+            Assert.True(frame < 60 * 300, "the game did not end");
+            var human = mode == 2 || game.activePlayer == Reversi_GameController.White;
+            if (input.allowInput && human && game.possiblePositions.Count > 0)
+            {
+                app.Click(StoneAt(game, game.possiblePositions[^1]));
+                clicks++;
+                if (clicks == 5 && !checkedMidGame)
+                {
+                    checkedMidGame = true;
+                    app.Frames(1);
+                    using var mid = app.Shot($"reversi-{mode}-midgame");
+                    CheckStones(app, mid, game);
+                }
+            }
+            else app.Frames(1);
+        }
+        app.Frames(40);   // the finish panel grows in
+
+        using var done = app.Shot($"reversi-{mode}-result");
+        var (white, black) = (Count(game, Reversi_StoneController.WhiteTag), Count(game, Reversi_StoneController.BlackTag));
+        Assert.Equal(white > black ? "white wins" : black > white ? "black wins" : "draw", message.Value);
+        Assert.True(checkedMidGame);
+        var card = app.Find("GameoverPanel").FindChild("Card")!;
+        Assert.True(Colors.Near(app.PixelAt(done, card.WorldPosition + new Vector2(-150, 0)), (255, 255, 255)));
+    }
+
+    /// <summary>Every stone shows its colour at its centre; an empty cell shows the felt beside its centre.</summary>
+    private static void CheckStones(AppDriver app, Screenshot shot, Reversi_GameController game)
+    {
+        foreach (var stone in game.allStones)
+        {
+            var (point, expected) = stone.Tag switch
+            {
+                Reversi_StoneController.WhiteTag => (stone.WorldPosition, Colors.Of(Reversi_StoneController.White)),
+                Reversi_StoneController.BlackTag => (stone.WorldPosition, Colors.Of(Reversi_StoneController.Black)),
+                _ => (stone.WorldPosition + new Vector2(0, 12), Felt),
+            };
+            var pixel = app.PixelAt(shot, point);
+            Assert.True(Colors.Near(pixel, expected), $"{stone.Name} ({stone.Tag}) drawn as {pixel}");
+        }
+    }
+
+    private static SceneObject StoneAt(Reversi_GameController game, Vector2 position) =>
+        game.allStones.Single(s => s.Position == position);
+
+    private static int Count(Reversi_GameController game, string tag) => game.allStones.Count(s => s.Tag == tag);
+}

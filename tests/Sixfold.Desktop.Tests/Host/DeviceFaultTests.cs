@@ -1,0 +1,102 @@
+using Sixfold.App;
+using Sixfold.Desktop.Hosting;
+using Sixfold.Engine;
+using Sixfold.Games.Lightsout;
+
+namespace Sixfold.Desktop.Tests.Host;
+
+/// <summary>Missing or broken things around the app: it runs, says what happened once, and loses nothing stored.</summary>
+public class DeviceFaultTests
+{
+    private static string NewDir() => Path.Combine(Path.GetTempPath(), "sixfold-fault-" + Guid.NewGuid().ToString("N"));
+
+    private static void PlaysABoard(AppDriver app)
+    {
+        var input = app.Component<Lightsout_InputManager>();
+        app.RunUntil(() => input.allowInput);
+        var tile = app.Component<Lightsout_GameController>().tiles[0];
+        var before = tile.Require<Lightsout_TileController>().status;
+        app.Click(tile);
+        Assert.NotEqual(before, tile.Require<Lightsout_TileController>().status);
+    }
+
+    [WindowFact]
+    public void A_corrupt_settings_file_is_kept_aside_reported_once_and_the_app_plays_on_defaults()
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"music\": 0, \"sound\"");
+        try
+        {
+            using var app = new AppDriver("Lightsout_05x05", configDir: dir, setMode: () => RuntimeInfo.lightsoutMode = 1);
+            Assert.Single(app.Log.Messages, m => m.Contains("settings"));
+            var aside = Assert.Single(Directory.GetFiles(dir, "settings.json.unreadable-*"));
+            Assert.Equal("{\"music\": 0, \"sound\"", File.ReadAllText(aside));
+            PlaysABoard(app);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [WindowFact]
+    public void A_config_folder_that_cannot_be_made_keeps_settings_in_memory_with_one_message()
+    {
+        var blocker = NewDir();
+        File.WriteAllText(blocker, "a file where the folder should be");
+        try
+        {
+            using var app = new AppDriver("Lightsout_05x05", configDir: Path.Combine(blocker, "sixfold"), setMode: () => RuntimeInfo.lightsoutMode = 1);
+            app.Host.Settings.SetInt(SettingsRules.Music, 0);
+            app.Frames(90);   // past the autosave delay
+            PlaysABoard(app);
+            Assert.Equal(0, app.Host.Settings.GetInt(SettingsRules.Music, 1));
+            Assert.Single(app.Log.Messages, m => m.Contains("cannot save settings"));
+        }
+        finally { File.Delete(blocker); }
+    }
+
+    [WindowFact]
+    public void A_config_folder_that_does_not_exist_yet_is_made_on_the_first_save()
+    {
+        var dir = Path.Combine(NewDir(), "nested", "sixfold");
+        try
+        {
+            using (var app = new AppDriver("Lightsout_05x05", configDir: dir, setMode: () => RuntimeInfo.lightsoutMode = 1))
+            {
+                app.Host.Settings.SetInt(SettingsRules.Sound, 0);
+                Assert.DoesNotContain(app.Log.Messages, m => m.Contains("settings"));
+            }
+            Assert.Equal(0, new JsonFileSettingsStore(Path.Combine(dir, "settings.json"), new RecordingLog()).GetInt("sound", 1));
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(dir))!, recursive: true); }
+    }
+
+    [WindowFact]
+    public void Without_a_usable_font_the_built_in_one_is_used_and_said_once()
+    {
+        using var app = new AppDriver("Lightsout_05x05", fontFile: "/nonexistent/font.ttf", setMode: () => RuntimeInfo.lightsoutMode = 1);
+        Assert.True(app.App.UsingFallbackFont);
+        Assert.Single(app.Log.Messages, m => m.Contains("font"));
+        using var shot = app.Shot("fallback-font");
+        PlaysABoard(app);
+    }
+
+    [WindowFact]
+    public void Without_an_audio_device_the_app_runs_silent_and_says_so_once()
+    {
+        var log = new RecordingLog();
+        var dir = NewDir();
+        try
+        {
+            RuntimeInfo.Reset();
+            RuntimeInfo.lightsoutMode = 1;
+            using var app = DesktopApp.Open(new DesktopOptions { FixedStep = true, ConfigDirectory = dir, FirstScene = "Lightsout_05x05", Audio = true }, log);
+            app.Input.ScriptedOnly = true;
+            for (var i = 0; i < 120; i++) app.Frame();
+            // A machine with sound plays it; one without says so exactly once and carries on.
+            if (!app.AudioReady) Assert.Single(log.Messages, m => m.Contains("audio"));
+            else Assert.Empty(log.Messages);
+            Assert.Equal("Lightsout_05x05", app.Host.Scenes.ActiveSceneName);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+}

@@ -1,0 +1,26 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Tests.Games;
+
+/// <summary>Plays back scripted draws, then falls back to a seeded source; records every integer range asked for.</summary>
+public sealed class SequenceRandomSource(IEnumerable<float>? values = null, IEnumerable<int>? ints = null, int seed = 1) : IRandomSource
+{
+    private readonly Queue<float> values = new(values ?? []);
+    private readonly Queue<int> ints = new(ints ?? []);
+    private readonly SystemRandomSource fallback = new(seed);
+
+    public List<(int Min, int Max)> RangesAsked { get; } = [];
+    public int ValueDraws { get; private set; }
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        RangesAsked.Add((minInclusive, maxExclusive));
+        return ints.Count > 0 ? ints.Dequeue() : fallback.Range(minInclusive, maxExclusive);
+    }
+
+    public float Value()
+    {
+        ValueDraws++;
+        return values.Count > 0 ? values.Dequeue() : fallback.Value();
+    }
+}

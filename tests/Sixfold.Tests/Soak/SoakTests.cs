@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Engine.Testing;
+using Sixfold.Scenes;
+using Sixfold.Ui;
+using Xunit.Abstractions;
+
+namespace Sixfold.Tests.Soak;
+
+/// <summary>
+/// Plays every puzzle scene with a seeded stream of random presses, swipes, settings visits, restarts and backs,
+/// checking after every input that nothing threw, gates pair their flips, each solved board finishes once with
+/// the right level names, and nothing piles up across reloads.
+/// </summary>
+[Collection(RuntimeInfoCollection.Name)]
+public class SoakTests(ITestOutputHelper output)
+{
+    private const int TotalInputs = 1_000_000;
+
+    // Longest board set-up of any scene (a 7 × 7 Kakurasu counts every goal up frame by frame), with margin.
+    private const double SetUpBound = 12.0;
+
+    private static readonly (string Scene, int Game, int Mode)[] PuzzleScenes =
+    [
+        ("Lightsout_05x05", GameTable.Lightsout, 1), ("Lightsout_09x09", GameTable.Lightsout, 2),
+        ("Reversi", GameTable.Reversi, 1), ("Reversi", GameTable.Reversi, 2),
+        ("Numberpuzzle_08", GameTable.Numberpuzzle, 1), ("Numberpuzzle_15", GameTable.Numberpuzzle, 2),
+        ("Takuzu_04x04", GameTable.Takuzu, 1), ("Takuzu_08x08", GameTable.Takuzu, 2),
+        ("Kakurasu_04x04", GameTable.Kakurasu, 1), ("Kakurasu_07x07", GameTable.Kakurasu, 2),
+        ("Nurikabe_05x05", GameTable.Nurikabe, 1), ("Nurikabe_09x09", GameTable.Nurikabe, 2),
+    ];
+
+    [Fact]
+    public void Random_play_over_every_scene_keeps_the_invariants()
+    {
+        var catalog = SixfoldScenes.CreateCatalog();
+        var scenes = PuzzleScenes.Where(s => catalog.Contains(s.Scene)).ToArray();
+        Assert.NotEmpty(scenes);
+        var watch = Stopwatch.StartNew();
+        var perScene = TotalInputs / scenes.Length;
+        long inputs = 0, finishes = 0;
+        long memoryAfterFirstRound = 0;
+        // Each game reads only its own mode field, so the six games can run side by side, one thread each.
+        var games = scenes.GroupBy(s => s.Game).ToArray();
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        RuntimeInfo.Reset();
+        for (var round = 0; round < 2; round++)
+        {
+            Parallel.ForEach(games, new ParallelOptions { MaxDegreeOfParallelism = games.Length }, group =>
+            {
+                foreach (var (scene, game, mode) in group)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    var run = new SceneSoak(catalog, scene, game, mode, seed: 1000 * round + 10 * game + mode);
+                    run.Play(perScene / 2);
+                    Interlocked.Add(ref inputs, run.Inputs);
+                    Interlocked.Add(ref finishes, run.Finishes);
+                    lines.Enqueue($"round {round + 1}, {scene} mode {mode}: {run.Inputs:N0} inputs, {run.Finishes} finished, {Stopwatch.GetElapsedTime(t0).TotalSeconds:F1} s");
+                }
+            });
+            if (round == 0) memoryAfterFirstRound = Settle();
+        }
+        foreach (var line in lines) output.WriteLine(line);
+        var memoryAfter = Settle();
+        output.WriteLine($"soak: {inputs:N0} inputs over {scenes.Length} scene modes, {finishes} finished boards, " +
+                         $"{watch.Elapsed.TotalSeconds:F1} s; managed memory {memoryAfterFirstRound / 1024} KiB after round 1, {memoryAfter / 1024} KiB after round 2");
+        Assert.True(memoryAfter - memoryAfterFirstRound < 4 * 1024 * 1024, "managed memory grew between rounds");
+    }
+
+    private static long Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private sealed class SceneSoak
+    {
+        private readonly TestHost host;
+        private readonly Random random;
+        private readonly string scene;
+        private readonly string levelName;
+        private readonly List<SceneObject> buttons = new();
+        private double sceneStart;
+        private int completesAtSceneStart;
+        private int winsAtSceneStart;
+        // Running counts, scanned forward so each check costs only what happened since the last one.
+        private int completes, wins, eventsSeen, soundsSeen;
+
+        private void Count()
+        {
+            var events = host.Analytics.Events;
+            for (; eventsSeen < events.Count; eventsSeen++)
+                if (events[eventsSeen].Kind == "complete") completes++;
+            var sounds = host.Audio.OneShots;
+            for (; soundsSeen < sounds.Count; soundsSeen++)
+                if (sounds[soundsSeen].Clip == Clips.Win) wins++;
+        }
+
+        public SceneSoak(SceneCatalog catalog, string scene, int game, int mode, int seed)
+        {
+            this.scene = scene;
+            levelName = GameTable.LevelName(game, mode);
+            random = new Random(seed);
+            SetMode(game, mode);
+            host = new TestHost(catalog, seed);
+            Open();
+        }
+
+        public long Inputs { get; private set; }
+        public int Finishes { get; private set; }
+
+        private static void SetMode(int game, int mode)
+        {
+            switch (game)
+            {
+                case GameTable.Lightsout: RuntimeInfo.lightsoutMode = mode; break;
+                case GameTable.Reversi: RuntimeInfo.reversiMode = mode; break;
+                case GameTable.Numberpuzzle: RuntimeInfo.numberpuzzleMode = mode; break;
+                case GameTable.Takuzu: RuntimeInfo.takuzuMode = mode; break;
+                case GameTable.Kakurasu: RuntimeInfo.kakurasuMode = mode; break;
+                case GameTable.Nurikabe: RuntimeInfo.nurikabeMode = mode; break;
+            }
+        }
+
+        private void Open()
+        {
+            host.Load(scene);
+            OnSceneStarted();
+        }
+
+        private void OnSceneStarted()
+        {
+            sceneStart = host.Time;
+            Count();
+            completesAtSceneStart = completes;
+            winsAtSceneStart = wins;
+            Assert.Equal(levelName, host.Analytics.Starts.Last());
+            Assert.InRange(host.Host.Routines.Count, 0, 16);
+        }
+
+        public void Play(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var roll = random.Next(1000);
+                if (roll < 2) Restart();
+                else if (roll < 4) Back();
+                else if (roll < 10) VisitSettings();
+                else if (roll < 200) Swipe();
+                else PressSomething();
+                Inputs++;
+                CheckFinish();
+            }
+        }
+
+        private void PressSomething()
+        {
+            buttons.Clear();
+            Collect(host.Host.Scenes.Active!.Root);
+            if (buttons.Count > 0) host.Press(buttons[random.Next(buttons.Count)]);
+            host.Step();
+        }
+
+        private void Collect(SceneObject obj)
+        {
+            if (!obj.ActiveSelf) return;
+            // Top-bar and finish-panel buttons leave the scene; they belong to the rarer actions.
+            if (obj.Name is "TopBar" or "GameoverPanel") return;
+            if (obj.GetComponent<Button>() != null) buttons.Add(obj);
+            foreach (var child in obj.Children) Collect(child);
+        }
+
+        private void Swipe()
+        {
+            var from = new Vector2(random.Next(-200, 200), random.Next(-300, 300));
+            var to = from + new Vector2(random.Next(-150, 150), random.Next(-150, 150));
+            if (random.Next(10) == 0) host.Touch(TouchPhase.Began, from, touchCount: 2);
+            host.Swipe(from, to);
+            host.Frames(3);
+            if (random.Next(4) == 0) host.Run(0.15); // let a slide and its check finish
+        }
+
+        private void VisitSettings()
+        {
+            var ui = host.Find<UIController>();
+            host.Run(0.15);   // a slide's own 0.1 s check holds the gate; let it end first
+            var gateBefore = Gate();
+            var settledBefore = Settled();
+            ui.OnSettingsPressed();
+            if (settledBefore) Assert.False(Gate(), $"{scene}: gate open under the settings panel");
+            host.Run(0.1 + random.NextDouble());
+            ui.OnClosePressed();
+            host.Run(0.7);
+            if (settledBefore && Settled()) Assert.True(gateBefore == Gate(), $"{scene}: settings visit changed the gate");
+        }
+
+        private void Restart()
+        {
+            host.Find<UIController>().OnRestartPressed();
+            host.Step();
+            Assert.Equal(scene, host.ActiveScene);
+            OnSceneStarted();
+        }
+
+        private void Back()
+        {
+            host.Find<UIController>().OnBackPressed();
+            host.Step();
+            // Wherever back leads (the menu, once it exists), come back to this puzzle to keep playing it.
+            if (host.ActiveScene != scene)
+            {
+                host.Frames(random.Next(1, 30));
+                if (host.Ads.Showing) host.Ads.Finish((ShowResult)random.Next(3));
+                Open();
+            }
+            else OnSceneStarted();
+        }
+
+        private void CheckFinish()
+        {
+            Count();
+            var finished = completes - completesAtSceneStart;
+            Assert.InRange(finished, 0, 1);
+            Assert.Equal(finished, wins - winsAtSceneStart);
+            if (finished == 1)
+            {
+                Assert.Equal(levelName, host.Analytics.Completes.Last());
+                if (!scene.StartsWith("Reversi", StringComparison.Ordinal) && !SettingsOpen()) Assert.False(Gate());
+                Finishes++;
+                Restart();
+            }
+        }
+
+        private bool SettingsOpen() => host.Host.Find("SettingsPanel") != null;
+
+        /// <summary>Past the board set-up, not finished, not the computer's turn: the gate belongs to the player.</summary>
+        private bool Settled()
+        {
+            if (host.Time - sceneStart < SetUpBound || SettingsOpen()) return false;
+            Count();
+            if (completes > completesAtSceneStart) return false;
+            return !(scene == "Reversi" && RuntimeInfo.reversiMode == 1);
+        }
+
+        private bool Gate()
+        {
+            foreach (var c in host.Host.Scenes.Active!.Root.FindChild("GameController")!.Components)
+            {
+                var type = c.GetType();
+                if (!type.Name.EndsWith("_InputManager", StringComparison.Ordinal)) continue;
+                var field = type.GetField("allowInput", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                            ?? type.GetField("allowSwipe", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+                return (bool)field!.GetValue(c)!;
+            }
+            throw new InvalidOperationException("no input manager on the game controller");
+        }
+    }
+}
