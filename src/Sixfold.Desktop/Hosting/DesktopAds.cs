@@ -1,20 +1,14 @@
+using Sixfold.Ads;
 using Sixfold.Engine;
 
 namespace Sixfold.Desktop.Hosting;
 
-/// <summary>The advert service of the desktop app.</summary>
+/// <summary>The advert service of the desktop app: the local house advert.</summary>
 internal static class DesktopAds
 {
-    public static IAdService Create() => new NoAdService();
+    private static HouseAdService? current;
 
-    public static void Attach(GameHost host) { }
+    public static IAdService Create() => current = new HouseAdService();
 
-    /// <summary>Never has an advert ready.</summary>
-    private sealed class NoAdService : IAdService
-    {
-        public void AddListener(IAdListener listener) { }
-        public void Initialize(string gameId, bool testMode) { }
-        public bool IsReady(string placementId) => false;
-        public void Show(string placementId) { }
-    }
+    public static void Attach(GameHost host) => current?.Attach(host);
 }

@@ -1,4 +1,3 @@
-using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Scenes;
@@ -7,10 +6,10 @@ namespace Sixfold.Scenes;
 public static class SixfoldScenes
 {
     /// <summary>The scene the app opens on.</summary>
-    public const string FirstScene = "Lightsout_05x05";
+    public const string FirstScene = LaunchScene.Name;
 
-    /// <summary>Sets up what the first scene expects before it opens.</summary>
-    public static void PrepareFirstScene() => RuntimeInfo.lightsoutMode = 1;
+    /// <summary>Sets up what the first scene expects before it opens: the launch scene needs nothing.</summary>
+    public static void PrepareFirstScene() { }
 
     public static SceneCatalog CreateCatalog()
     {
@@ -21,6 +20,8 @@ public static class SixfoldScenes
         TakuzuScenes.Register(catalog);
         KakurasuScenes.Register(catalog);
         ReversiScenes.Register(catalog);
+        LaunchScene.Register(catalog);
+        MenuScene.Register(catalog);
         return catalog;
     }
 }

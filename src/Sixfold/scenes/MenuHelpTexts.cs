@@ -1,0 +1,57 @@
+using Sixfold.App;
+
+namespace Sixfold.Scenes;
+
+/// <summary>The help page of every game: a title and its rules and controls in plain words.</summary>
+public static class MenuHelpTexts
+{
+    public static string Title(int game) => game switch
+    {
+        GameTable.Lightsout => "Lights Out",
+        GameTable.Reversi => "Reversi",
+        GameTable.Numberpuzzle => "Number Puzzle",
+        GameTable.Takuzu => "Takuzu",
+        GameTable.Kakurasu => "Kakurasu",
+        GameTable.Nurikabe => "Nurikabe",
+        _ => "",
+    };
+
+    public static string Body(int game) => game switch
+    {
+        GameTable.Lightsout =>
+            "Some of the lights are on. Press a light to switch it, together with the lights directly above, " +
+            "below, left and right of it: each one that was on goes off and each one that was off comes on.\n\n" +
+            "Switch every light off to solve the board. Pressing the same light twice undoes the press, and the " +
+            "order of your presses does not matter.",
+        GameTable.Reversi =>
+            "White and Black take turns placing a stone on the 8 × 8 board; White begins. A stone must be placed " +
+            "so that it closes in one or more lines of the other colour between itself and a stone of your own, " +
+            "straight or diagonal. Every stone closed in that way turns over to your colour.\n\n" +
+            "If you cannot move, your turn passes. When neither side can move the game ends and the colour with " +
+            "more stones wins. Against the computer you play White; in 2 players you share the board.",
+        GameTable.Numberpuzzle =>
+            "The numbered tiles sit in a frame with one empty cell. Swipe up, down, left or right to slide the " +
+            "tile next to the gap into it; the arrow keys work too.\n\n" +
+            "Put the tiles in order, 1 to the last number, reading left to right and top to bottom with the gap " +
+            "in the last cell. The board also counts as solved with the gap in the first cell and the tiles " +
+            "1 to the last number following it in reading order.",
+        GameTable.Takuzu =>
+            "Fill every cell with 0 or 1. Press an empty cell to write 0, press again for 1, and once more to " +
+            "empty it. The cells shown at the start are fixed.\n\n" +
+            "In every row and every column there must be as many 0s as 1s, never three equal digits next to " +
+            "each other, and no two rows or two columns may be the same.",
+        GameTable.Kakurasu =>
+            "Press cells to shade them; press again to clear one. A shaded cell counts its column number " +
+            "(1 at the left) towards the sum of its row, and its row number (1 at the top) towards the sum of " +
+            "its column.\n\n" +
+            "Each row and column shows its goal and its current sum. Make every sum meet its goal; a goal " +
+            "turns green when it is met.",
+        GameTable.Nurikabe =>
+            "Press a cell to mark it as land (yellow), again for sea (blue), and once more to clear it. " +
+            "Numbered cells are land. Every cell has to be marked.\n\n" +
+            "Every group of land cells joined by their sides is an island holding exactly one number: the " +
+            "count of its cells. All the sea must be joined into one piece, and the sea may never fill a " +
+            "2 × 2 square.",
+        _ => "",
+    };
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Ui;
+
+namespace Sixfold.Scenes;
+
+/// <summary>
+/// The menu scene: title screen, game selection with a mode selector per game, help, about and settings panels
+/// and the loading panel. Built over several frames so an asynchronous load reports real progress.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = GameTable.MenuScene;
+
+    private sealed record GameEntry(int Game, string Key, string Title, string Mode1, string Mode2);
+
+    private static readonly GameEntry[] Games =
+    [
+        new(GameTable.Lightsout, "Lightsout", "Lights Out", "5×5", "9×9"),
+        new(GameTable.Reversi, "Reversi", "Reversi", "vs computer", "2 players"),
+        new(GameTable.Numberpuzzle, "Numberpuzzle", "Number Puzzle", "8", "15"),
+        new(GameTable.Takuzu, "Takuzu", "Takuzu", "4×4", "8×8"),
+        new(GameTable.Kakurasu, "Kakurasu", "Kakurasu", "4×4", "7×7"),
+        new(GameTable.Nurikabe, "Nurikabe", "Nurikabe", "5×5", "9×9"),
+    ];
+
+    public static void Register(SceneCatalog catalog) => catalog.Add(Name, Build);
+
+    private static IEnumerable<float> Build(Scene scene)
+    {
+        UiKit.Page(scene);
+        var root = scene.Create("MenuController");
+        var menu = root.AddComponent<MenuController>();
+        menu.audioMixer = scene.Host.Mixer;
+        menu.musicOnTexture = Pictures.MusicOn;
+        menu.musicOffTexture = Pictures.MusicOff;
+        menu.soundOnTexture = Pictures.SoundOn;
+        menu.soundOffTexture = Pictures.SoundOff;
+        menu.clickSound = UiKit.Sound(root, "ClickSound", Clips.Click);
+        menu.overlaySound = UiKit.Sound(root, "OverlaySound", Clips.Overlay);
+        menu.playSound = UiKit.Sound(root, "PlaySound", Clips.Play);
+        menu.openSound = UiKit.Sound(root, "OpenSound", Clips.Open);
+        menu.selectSound = UiKit.Sound(root, "SelectSound", Clips.Select);
+        BuildBrand(root);
+        yield return 0.1f;
+
+        menu.mainPanel = BuildTitle(root, menu);
+        yield return 0.2f;
+
+        menu.selectionPanel = BuildSelection(root, menu);
+        yield return 0.5f;
+
+        menu.helpPanel = BuildHelp(root, menu);
+        yield return 0.7f;
+
+        menu.aboutPanel = BuildAbout(root, menu);
+        menu.settingsPanel = BuildSettings(root, menu);
+        yield return 0.9f;
+
+        menu.loadingPanel = BuildLoading(root);
+        yield return 1f;
+    }
+
+    /// <summary>The app's name and its six boards, on the page beneath every panel.</summary>
+    private static void BuildBrand(SceneObject root)
+    {
+        var brand = root.AddChild("Brand");
+        brand.Position = new Vector2(0, 150);
+        for (var i = 0; i < Games.Length; i++)
+        {
+            var thumb = UiKit.Panel(brand, $"Thumb{Games[i].Game}", new Vector2(-125 + 50 * i, 140), new Vector2(44, 44), Rgba.Clear);
+            thumb.Require<Image>().Picture = Pictures.Thumbnail(Games[i].Game);
+        }
+        UiKit.Label(brand, "Title", "Sixfold", new Vector2(0, 40), new Vector2(400, 80), 72, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(brand, "Subtitle", "six calm puzzles", new Vector2(0, -20), new Vector2(400, 30), 22, Theme.MutedInk);
+    }
+
+    private static SceneObject BuildTitle(SceneObject root, MenuController menu)
+    {
+        var panel = root.AddChild("MainPanel");
+        panel.Size = new Vector2(Canvas.Width, Canvas.Height);
+        UiKit.Button(panel, "PlayButton", new Vector2(0, -60), new Vector2(220, 76), menu.OnPlayPressed, "Play",
+            color: Theme.Accent, ink: Theme.AccentInk, fontSize: 34);
+        UiKit.Button(panel, "SettingsButton", new Vector2(-45, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings);
+        UiKit.Button(panel, "AboutButton", new Vector2(45, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info);
+        return panel;
+    }
+
+    private static SceneObject BuildSelection(SceneObject root, MenuController menu)
+    {
+        var panel = UiKit.Panel(root, "SelectionPanel", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Theme.Page, catchPresses: true);
+        panel.SetActive(false);
+        // Rests off to the right; slides in when shown.
+        UiKit.AddTween(panel, MenuController.SelectionMove, TweenKind.Position, new Vector3(Canvas.Width, 0, 0), Vector3.Zero, 0.6f);
+        panel.Position = new Vector2(Canvas.Width, 0);
+
+        var bar = panel.AddChild("TopBar");
+        bar.Position = new Vector2(0, Theme.TopBarY);
+        var icon = new Vector2(56, 56);
+        UiKit.Button(bar, "BackButton", new Vector2(-182, 0), icon, menu.OnBackPressed, picture: Pictures.Back);
+        UiKit.Label(bar, "Title", "Choose a puzzle", new Vector2(-32, 0), new Vector2(230, 40), 26, Theme.Ink, FontStyle.Bold);
+        UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings);
+        UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info);
+
+        for (var i = 0; i < Games.Length; i++)
+        {
+            var centre = new Vector2(i % 2 == 0 ? -108 : 108, 190 - 190 * (i / 2));
+            var button = BuildGameButton(panel, menu, Games[i], centre);
+            switch (Games[i].Game)
+            {
+                case GameTable.Lightsout: menu.lightsoutButton = button; break;
+                case GameTable.Reversi: menu.reversiButton = button; break;
+                case GameTable.Numberpuzzle: menu.numberpuzzleButton = button; break;
+                case GameTable.Takuzu: menu.takuzuButton = button; break;
+                case GameTable.Kakurasu: menu.kakurasuButton = button; break;
+                case GameTable.Nurikabe: menu.nurikabeButton = button; break;
+            }
+        }
+        UiKit.Label(panel, "Hint", "Pick a puzzle, then a mode", new Vector2(0, -330), new Vector2(400, 28), 20, Theme.MutedInk);
+        return panel;
+    }
+
+    private static Action<int> Handler(MenuController menu, int game) => game switch
+    {
+        GameTable.Lightsout => menu.OnLightsoutPressed,
+        GameTable.Reversi => menu.OnReversiPressed,
+        GameTable.Numberpuzzle => menu.OnNumberpuzzlePressed,
+        GameTable.Takuzu => menu.OnTakuzuPressed,
+        GameTable.Kakurasu => menu.OnKakurasuPressed,
+        _ => menu.OnNurikabePressed,
+    };
+
+    /// <summary>A card with the board's picture and name; its mode selector unfolds over the name.</summary>
+    private static SceneObject BuildGameButton(SceneObject parent, MenuController menu, GameEntry entry, Vector2 centre)
+    {
+        var handler = Handler(menu, entry.Game);
+        var card = UiKit.Panel(parent, entry.Key + "Button", centre, new Vector2(200, 172), Theme.Card, Theme.CardRadius, shadow: true);
+        card.AddComponent<Button>().AddListener(() => handler(0));
+        var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 22), new Vector2(96, 96), Rgba.Clear);
+        thumb.Require<Image>().Picture = Pictures.Thumbnail(entry.Game);
+        UiKit.Label(card, "Name", entry.Title, new Vector2(0, -52), new Vector2(190, 30), 22, Theme.Ink, FontStyle.Bold);
+        var help = UiKit.Button(card, entry.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(entry.Game),
+            picture: Pictures.Help, color: Theme.Button);
+        help.Require<Image>().CornerRadius = 18;
+
+        var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
+        selector.Scale = new Vector3(1, 0, 1);
+        var fontSize = entry.Mode1.Length > 5 ? 15f : 22f;
+        UiKit.Button(selector, entry.Key + "Mode1", new Vector2(-48, 0), new Vector2(90, 48), () => handler(1), entry.Mode1,
+            color: Theme.Accent, ink: Theme.AccentInk, fontSize: fontSize);
+        UiKit.Button(selector, entry.Key + "Mode2", new Vector2(48, 0), new Vector2(90, 48), () => handler(2), entry.Mode2,
+            color: Theme.Accent, ink: Theme.AccentInk, fontSize: fontSize);
+        UiKit.AddTween(selector, MenuController.SelectmodeMove, TweenKind.Scale, new Vector3(1, 0, 1), Vector3.One, 0.3f, Ease.OutBack);
+        return card;
+    }
+
+    /// <summary>A hidden full-canvas panel with a backdrop and a card that slides up into view.</summary>
+    private static SceneObject OverlayCard(SceneObject root, string name, Vector2 size, out SceneObject card)
+    {
+        var panel = root.AddChild(name);
+        panel.Size = new Vector2(Canvas.Width, Canvas.Height);
+        panel.SetActive(false);
+        UiKit.Backdrop(panel);
+        card = UiKit.Panel(panel, "Card", Vector2.Zero, size, Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.AddTween(card, MenuController.OverlayMove, TweenKind.Position, new Vector3(0, -Canvas.Height, 0), Vector3.Zero, 0.45f);
+        card.Position = new Vector2(0, -Canvas.Height);
+        return panel;
+    }
+
+    private static void CloseButton(SceneObject card, MenuController menu, float y) =>
+        UiKit.Button(card, "CloseButton", new Vector2(0, y), new Vector2(160, 52), menu.OnClosePressed, "Close",
+            color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+
+    private static SceneObject BuildHelp(SceneObject root, MenuController menu)
+    {
+        var panel = OverlayCard(root, "HelpPanel", new Vector2(410, 620), out var card);
+        foreach (var entry in Games)
+        {
+            var page = card.AddChild(entry.Key + "Help");
+            page.Size = card.Size;
+            page.SetActive(false);
+            UiKit.Label(page, "Title", MenuHelpTexts.Title(entry.Game), new Vector2(0, 260), new Vector2(370, 44), 32, Theme.Ink, FontStyle.Bold);
+            var thumb = UiKit.Panel(page, "Thumbnail", new Vector2(0, 185), new Vector2(80, 80), Rgba.Clear);
+            thumb.Require<Image>().Picture = Pictures.Thumbnail(entry.Game);
+            UiKit.Label(page, "Body", MenuHelpTexts.Body(entry.Game), new Vector2(0, -25), new Vector2(370, 330), 18, Theme.Ink,
+                align: TextAlign.Left, wrap: true);
+            switch (entry.Game)
+            {
+                case GameTable.Lightsout: menu.lightsoutHelp = page; break;
+                case GameTable.Reversi: menu.reversiHelp = page; break;
+                case GameTable.Numberpuzzle: menu.numberpuzzleHelp = page; break;
+                case GameTable.Takuzu: menu.takuzuHelp = page; break;
+                case GameTable.Kakurasu: menu.kakurasuHelp = page; break;
+                case GameTable.Nurikabe: menu.nurikabeHelp = page; break;
+            }
+        }
+        CloseButton(card, menu, -265);
+        return panel;
+    }
+
+    private static SceneObject BuildAbout(SceneObject root, MenuController menu)
+    {
+        var panel = OverlayCard(root, "AboutPanel", new Vector2(370, 470), out var card);
+        UiKit.Label(card, "Title", "Sixfold", new Vector2(0, 190), new Vector2(330, 44), 34, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "Version", "Version 1.0", new Vector2(0, 152), new Vector2(330, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "Body",
+            "Six single-screen logic puzzles: Lights Out, Reversi, a sliding number puzzle, Takuzu, Kakurasu " +
+            "and Nurikabe. Every board is made fresh when it opens, so no two games are alike.",
+            new Vector2(0, 70), new Vector2(320, 120), 18, Theme.Ink, wrap: true);
+
+        // A switch that folds the credits in and out; its icon follows its state.
+        var credits = card.AddChild("Credits");
+        credits.Position = new Vector2(0, -75);
+        credits.SetActive(false);
+        UiKit.Label(credits, "Line1", "Made with care, one puzzle at a time.", new Vector2(0, 14), new Vector2(330, 24), 17, Theme.MutedInk);
+        UiKit.Label(credits, "Line2", "Boards, pictures and sounds are made in code.", new Vector2(0, -14), new Vector2(330, 24), 17, Theme.MutedInk);
+        var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-60, -20), new Vector2(44, 44), Theme.Button, 22, shadow: true);
+        var toggle = toggleObj.AddComponent<Toggle>();
+        var icon = toggleObj.AddComponent<ToggleButtonIcon>();
+        // On: a ring round the toggle's own dot, like a selected radio button; off: an empty button.
+        icon.onIcon = Pictures.Spinner;
+        icon.offIcon = null;
+        toggleObj.Require<Image>().PictureTint = Theme.Ink;
+        toggle.AddListener(on => credits.SetActive(on));
+        UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(20, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
+        CloseButton(card, menu, -190);
+        return panel;
+    }
+
+    private static SceneObject BuildSettings(SceneObject root, MenuController menu)
+    {
+        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 400), out var card);
+        UiKit.Label(card, "Title", "Settings", new Vector2(0, 160), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 70), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
+        menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 70), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
+        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, 0), new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, 0), new Vector2(120, 24), 18, Theme.MutedInk);
+
+        UiKit.Label(card, "AdsLabel", "Display ads", new Vector2(0, -50), new Vector2(300, 26), 20, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "AdsOff", "Off", new Vector2(-105, -92), new Vector2(50, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "AdsOn", "On", new Vector2(105, -92), new Vector2(50, 24), 18, Theme.MutedInk);
+        var sliderObj = card.AddChild("AdsSlider");
+        sliderObj.Position = new Vector2(0, -92);
+        sliderObj.Size = new Vector2(130, 36);
+        var slider = sliderObj.AddComponent<Slider>();
+        slider.MinValue = 0;
+        slider.MaxValue = 1;
+        slider.WholeNumbers = true;
+        slider.AddListener(_ => menu.OnDisplayAdsPressed());
+        menu.adsToggle = slider;
+        CloseButton(card, menu, -160);
+        return panel;
+    }
+
+    /// <summary>Covers the whole menu while a game loads, so no second load can start.</summary>
+    private static SceneObject BuildLoading(SceneObject root)
+    {
+        var panel = UiKit.Panel(root, "LoadingPanel", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height),
+            Theme.Page.WithAlpha(240), catchPresses: true);
+        panel.SetActive(false);
+        var track = UiKit.Panel(panel, "Track", new Vector2(0, 20), new Vector2(90, 90), Rgba.Clear);
+        track.Require<Image>().Picture = Pictures.Spinner;
+        track.Require<Image>().PictureTint = Theme.Accent;
+        var sweep = UiKit.Panel(panel, "Sweep", new Vector2(0, 20), new Vector2(80, 80), Theme.Accent);
+        sweep.Require<Image>().FillMethod = FillMethod.Radial;
+        sweep.AddComponent<LoadingIndicator>();
+        UiKit.Label(panel, "Caption", "Loading…", new Vector2(0, -60), new Vector2(300, 30), 24, Theme.MutedInk);
+        return panel;
+    }
+}
