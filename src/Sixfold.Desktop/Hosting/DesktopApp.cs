@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sixfold.Ads;
 using Sixfold.Desktop.Audio;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
@@ -38,13 +39,15 @@ public sealed class DesktopApp : IDisposable
         IconPainter.Fonts = fonts;
         audio = new RaylibAudio(log, [Clips.Click, Clips.Overlay, Clips.Win, Clips.Play, Clips.Open, Clips.Select], options.Audio);
         Input = new DesktopInput(() => Host!.Viewport);
+        // The house advert builds its card in the running host, so it is attached once the host exists.
+        var houseAds = new HouseAdService();
 
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
             Audio = audio,
             Settings = settings,
             Analytics = new JsonLinesAnalytics(Path.Combine(configDir, "events.jsonl"), log),
-            Ads = DesktopAds.Create(),
+            Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Input = Input,
             Log = log,
@@ -52,8 +55,7 @@ public sealed class DesktopApp : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
         })
         { Renderer = renderer = new SceneRenderer(fonts) };
-        DesktopAds.Attach(Host);
-        if (options.FirstScene == null) SixfoldScenes.PrepareFirstScene();
+        houseAds.Attach(Host);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
     }
 

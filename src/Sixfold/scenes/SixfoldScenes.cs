@@ -8,9 +8,6 @@ public static class SixfoldScenes
     /// <summary>The scene the app opens on.</summary>
     public const string FirstScene = LaunchScene.Name;
 
-    /// <summary>Sets up what the first scene expects before it opens: the launch scene needs nothing.</summary>
-    public static void PrepareFirstScene() { }
-
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
