@@ -28,8 +28,12 @@ public sealed class SceneRenderer : IRenderer
         viewport = host.Viewport;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Theme.Page.ToRaylib());
+        var topLeft = viewport.CanvasToWindow(new Vector2(-Canvas.Width / 2, Canvas.Height / 2));
+        Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y),
+            (int)MathF.Ceiling(Canvas.Width * viewport.Scale), (int)MathF.Ceiling(Canvas.Height * viewport.Scale));
         if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root);
         DrawTree(host.Scenes.Persistent.Root);
+        Raylib.EndScissorMode();
         if (captureRequested)
         {
             // Read before the buffers swap: what was drawn is certain to be there.

@@ -10,7 +10,8 @@ public sealed class TestHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public TestHost(SceneCatalog catalog, int seed = 1, ISettingsStore? settings = null, IRandomSource? random = null)
+    public TestHost(SceneCatalog catalog, int seed = 1, ISettingsStore? settings = null, IRandomSource? random = null,
+        IAdService? ads = null)
     {
         Settings = settings as MemorySettingsStore ?? new MemorySettingsStore();
         Host = new GameHost(catalog, new PlatformServices
@@ -18,7 +19,7 @@ public sealed class TestHost
             Audio = Audio,
             Settings = settings ?? Settings,
             Analytics = Analytics,
-            Ads = Ads,
+            Ads = ads ?? Ads,
             Random = random ?? new SystemRandomSource(seed),
             Input = Input,
             Log = Log,

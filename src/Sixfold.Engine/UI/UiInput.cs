@@ -18,6 +18,8 @@ public sealed class UiInput
     /// <summary>Top-most object that catches presses at a canvas point: a control, or an image marked to catch.</summary>
     public SceneObject? HitTest(Vector2 canvasPoint)
     {
+        // Only the canvas is shown: what slides beyond it (into a window's side bars) is neither seen nor pressed.
+        if (MathF.Abs(canvasPoint.X) > Canvas.Width / 2 || MathF.Abs(canvasPoint.Y) > Canvas.Height / 2) return null;
         drawOrder.Clear();
         if (host.Scenes.Active != null) Collect(host.Scenes.Active.Root);
         Collect(host.Scenes.Persistent.Root);

@@ -13,6 +13,14 @@ public sealed class MonetizationController : Component, IAdListener
     public const string Placement = "video";
     public const float MinSpacing = 300f;
 
+    /// <summary>
+    /// Longest the menu waits for an advert's end. A service whose finish never arrives (a crashed player, a lost
+    /// notification) would otherwise hold the menu for good; past this it goes on as after a failed advert.
+    /// </summary>
+    public const float MaxAdWait = HouseAdvert.Duration + 1f;
+
+    private float shownAt;
+
     public string gameId = "";
     public bool adFinished;
     public float lastAdTime;
@@ -33,6 +41,7 @@ public sealed class MonetizationController : Component, IAdListener
         {
             if (lastAdTime == 0 || Host.Clock.Time - lastAdTime > MinSpacing)
             {
+                shownAt = Host.Clock.Time;
                 Host.Ads.Show(Placement);
                 return;
             }
@@ -41,6 +50,11 @@ public sealed class MonetizationController : Component, IAdListener
     }
 
     public bool AdHasFinished() => adFinished;
+
+    public override void Update()
+    {
+        if (!adFinished && Host.Clock.Time - shownAt > MaxAdWait) adFinished = true;
+    }
 
     public void OnAdReady(string placementId) { }
     public void OnAdError(string message) { }

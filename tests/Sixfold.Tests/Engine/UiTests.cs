@@ -41,6 +41,22 @@ public class UiTests
     }
 
     [Fact]
+    public void The_part_of_a_control_beyond_the_canvas_is_not_pressed_even_under_a_covering_panel()
+    {
+        var pressed = 0;
+        var catalog = new SceneCatalog().Add("S", scene =>
+        {
+            // Half of the button has slid past the right edge; a full-canvas panel covers the rest.
+            UiKit.Button(scene.Root, "B", new Vector2(Canvas.Width / 2, 0), new Vector2(100, 100), () => pressed++);
+            UiKit.Backdrop(scene.Root, "Cover");
+        });
+        var host = new TestHost(catalog).Load("S");
+        Assert.Null(host.Host.Ui.ClickAt(new Vector2(Canvas.Width / 2 + 30, 0)));
+        Assert.Equal("Cover", host.Host.Ui.ClickAt(new Vector2(Canvas.Width / 2 - 30, 0))?.Name);
+        Assert.Equal(0, pressed);
+    }
+
+    [Fact]
     public void A_touch_presses_a_button_only_when_it_ends_on_the_button_it_began_on()
     {
         var pressed = 0;

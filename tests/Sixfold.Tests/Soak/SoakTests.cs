@@ -19,6 +19,7 @@ namespace Sixfold.Tests.Soak;
 public class SoakTests(ITestOutputHelper output)
 {
     private const int TotalInputs = 1_000_000;
+    private const int MenuInputs = 40_000;
 
     // Longest board set-up of any scene (a 7 × 7 Kakurasu counts every goal up frame by frame), with margin.
     private const double SetUpBound = 12.0;
@@ -40,7 +41,7 @@ public class SoakTests(ITestOutputHelper output)
         var scenes = PuzzleScenes.Where(s => catalog.Contains(s.Scene)).ToArray();
         Assert.NotEmpty(scenes);
         var watch = Stopwatch.StartNew();
-        var perScene = TotalInputs / scenes.Length;
+        var perScene = (TotalInputs - MenuInputs) / scenes.Length;
         long inputs = 0, finishes = 0;
         long memoryAfterFirstRound = 0;
         // Each game reads only its own mode field, so the six games can run side by side, one thread each.
@@ -65,6 +66,9 @@ public class SoakTests(ITestOutputHelper output)
         }
         foreach (var line in lines) output.WriteLine(line);
         var memoryAfter = Settle();
+        var menu = MenuSoak.Play(catalog, MenuInputs, seed: 5);
+        inputs += menu.Inputs;
+        output.WriteLine($"menu: {menu.Inputs:N0} inputs, {menu.GamesOpened} puzzle scenes opened from it");
         output.WriteLine($"soak: {inputs:N0} inputs over {scenes.Length} scene modes, {finishes} finished boards, " +
                          $"{watch.Elapsed.TotalSeconds:F1} s; managed memory {memoryAfterFirstRound / 1024} KiB after round 1, {memoryAfter / 1024} KiB after round 2");
         Assert.True(memoryAfter - memoryAfterFirstRound < 4 * 1024 * 1024, "managed memory grew between rounds");
@@ -214,6 +218,7 @@ public class SoakTests(ITestOutputHelper output)
             // Wherever back leads (the menu, once it exists), come back to this puzzle to keep playing it.
             if (host.ActiveScene != scene)
             {
+                // The menu is soaked on its own (it writes every game's mode); here just come back to this puzzle.
                 host.Frames(random.Next(1, 30));
                 if (host.Ads.Showing) host.Ads.Finish((ShowResult)random.Next(3));
                 Open();

@@ -28,6 +28,7 @@ public class OverlayTests
         Assert.False(input.allowInput);
         var board = Statuses(host);
         Assert.False(host.Press(host.Find<Lightsout_GameController>().tiles[12]));  // the panel's backdrop takes it
+        host.Run(0.5);   // the card slides in from below the canvas
         Assert.True(host.Press("CloseButton"));
         host.Run(0.6);
         Assert.False(input.allowInput);
@@ -44,6 +45,7 @@ public class OverlayTests
         var host = OpenPlaying();
         var input = host.Find<Lightsout_InputManager>();
         host.Press("SettingsButton");
+        host.Run(0.5);
         host.Press("CloseButton");
         host.Run(0.3);
         // The backdrop still covers the top bar, so this comes from code rather than a tap.
@@ -51,7 +53,7 @@ public class OverlayTests
         host.Run(1);
         Assert.False(input.allowInput);
         Assert.True(host.Object("SettingsPanel").ActiveSelf);
-        host.Press("CloseButton");
+        Assert.True(host.Press("CloseButton"));
         host.Step();
         Assert.True(host.Press("CloseButton"));   // a second close on the sliding panel does not flip again
         host.Run(1);
@@ -64,7 +66,7 @@ public class OverlayTests
         var host = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1);
         host.Press("SettingsButton");
         host.Run(3);
-        host.Press("CloseButton");
+        Assert.True(host.Press("CloseButton"));
         host.Run(1);
         Assert.True(host.Find<Lightsout_InputManager>().allowInput);
     }
@@ -75,6 +77,7 @@ public class OverlayTests
         var host = OpenPlaying();
         host.Settings.Values["sound"] = 2;
         host.Press("SettingsButton");
+        host.Run(0.5);
         host.Press("MusicButton");
         Assert.Equal(0, host.Settings.GetInt("music", 1));
         Assert.Equal(0f, host.Audio.Gains[AudioGroup.Music]);
