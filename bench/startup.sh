@@ -4,11 +4,13 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${RUNS:-7}
-dotnet build bench/Sixfold.Startup -c Release -v q -nologo >/dev/null
-exe=bench/Sixfold.Startup/bin/Release/net10.0/Sixfold.Startup.dll
+# Both programs are measured as a player gets them: a self-contained ReadyToRun release build.
+out=$(mktemp -d)
+dotnet publish bench/Sixfold.Startup -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -o "$out" -v q -nologo >/dev/null
+exe="$out/Sixfold.Startup"
 for i in $(seq "$runs"); do
-  dotnet "$exe" bare 2>/dev/null | grep first_frame
-  dotnet "$exe" app 2>/dev/null | grep first_frame
+  "$exe" bare 2>/dev/null | grep first_frame
+  "$exe" app 2>/dev/null | grep first_frame
 done | awk '
   { split($2, t, "="); split($3, m, "="); k = $1; n[k]++; T[k, n[k]] = t[2]; M[k, n[k]] = m[2] }
   function median(A, k, c,   i, j, v, tmp) {

@@ -19,11 +19,17 @@ if (mode == "bare")
 }
 
 var config = Path.Combine(Path.GetTempPath(), "sixfold-startup-" + Environment.ProcessId);
+var verbose = args.Contains("--phases");
+if (verbose) Report("before-open");
 using (var app = DesktopApp.Open(new DesktopOptions { ConfigDirectory = config }, new StderrLog()))
 {
+    if (verbose) Report("opened");
     // The menu is drawn in the frame in which it becomes the active scene.
-    while (app.Host.Scenes.ActiveSceneName != "Menu" && app.Host.Clock.Now < 30) app.Frame();
-    app.Frame();
+    while (app.Host.Scenes.ActiveSceneName != "Menu" && app.Host.Clock.Now < 30)
+    {
+        app.Frame();
+        if (verbose) Report($"frame{app.Host.FrameCount}-{app.Host.Scenes.ActiveSceneName}");
+    }
     Report("app");
 }
 Directory.Delete(config, recursive: true);

@@ -65,9 +65,11 @@ public sealed class FontLibrary : IDisposable
 
     private static string? Locate(int style)
     {
+        // The well-known files cost a stat each; fontconfig costs a process, so it is asked only when they are absent.
+        var known = KnownPaths[style].FirstOrDefault(File.Exists);
+        if (known != null) return known;
         var found = AskFontconfig(FontconfigPatterns[style]);
-        if (found != null && found.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(found)) return found;
-        return KnownPaths[style].FirstOrDefault(File.Exists);
+        return found != null && found.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(found) ? found : null;
     }
 
     private static string? AskFontconfig(string pattern)

@@ -56,6 +56,7 @@ public sealed class DesktopApp : IDisposable
         })
         { Renderer = renderer = new SceneRenderer(fonts) };
         houseAds.Attach(Host);
+        Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
     }
 
@@ -99,6 +100,7 @@ public sealed class DesktopApp : IDisposable
         if (disposed) return;
         disposed = true;
         settings.Flush();
+        settings.WaitForWrites();
         renderer.LastCapture?.Dispose();
         fonts.Dispose();
         audio.Dispose();

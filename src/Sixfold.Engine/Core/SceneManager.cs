@@ -22,6 +22,13 @@ public sealed class SceneManager
 
     public string ActiveSceneName => Active?.Name ?? "";
 
+    /// <summary>
+    /// How long an asynchronous build may run in one frame. Zero (the default) builds one part per frame, which keeps
+    /// headless runs the same on every machine; a window host sets a few milliseconds so loads finish in fewer frames
+    /// while the frame rate holds.
+    /// </summary>
+    public TimeSpan AsyncBuildBudget { get; set; } = TimeSpan.Zero;
+
     /// <summary>Replaces the active scene at the start of the next frame.</summary>
     public void Load(string name)
     {
@@ -72,9 +79,14 @@ public sealed class SceneManager
             var load = asyncLoads[i];
             if (!load.Built)
             {
-                if (load.Steps!.MoveNext()) load.Report(load.Steps.Current);
-                else load.MarkBuilt();
-                continue;
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                do
+                {
+                    if (load.Steps!.MoveNext()) load.Report(load.Steps.Current);
+                    else load.MarkBuilt();
+                } while (!load.Built && System.Diagnostics.Stopwatch.GetElapsedTime(start) < AsyncBuildBudget);
+                // A build that ran out of steps this frame waits for the next; one that finished can show at once.
+                if (!load.Built || AsyncBuildBudget == TimeSpan.Zero) continue;
             }
             if (!load.AllowActivation) continue;
             asyncLoads.RemoveAt(i--);

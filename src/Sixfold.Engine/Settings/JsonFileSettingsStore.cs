@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Sixfold.Engine;
 
 /// <summary>
@@ -18,7 +16,10 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     private readonly ILog log;
     private bool dirty;
     private double dirtySince = double.NaN;
-    private bool writeFailedReported;
+    private int writeFailedReported;
+    private bool everWritten;
+    private readonly object writeLock = new();
+    private Task pending = Task.CompletedTask;
 
     public JsonFileSettingsStore(string path, ILog log)
     {
@@ -48,34 +49,48 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         else if (now - dirtySince >= AutoFlushDelay) Flush();
     }
 
+    /// <summary>
+    /// Queues the current values for writing and returns at once: the disk write (and its wait for the disk) runs off
+    /// the frame thread, one write after another in order. <see cref="WaitForWrites"/> waits for them.
+    /// </summary>
     public void Flush()
     {
         if (blockWrites) { dirty = false; return; }
-        if (!dirty && File.Exists(FilePath)) return;
+        if (!dirty && (everWritten || File.Exists(FilePath))) return;
+        var snapshot = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+        dirty = false;
+        dirtySince = double.NaN;
+        everWritten = true;
+        lock (writeLock) pending = pending.ContinueWith(_ => Write(snapshot), TaskScheduler.Default);
+    }
+
+    /// <summary>Blocks until every queued write has reached the disk (or failed and been reported).</summary>
+    public void WaitForWrites()
+    {
+        Task last;
+        lock (writeLock) last = pending;
+        last.Wait();
+    }
+
+    private void Write(SortedDictionary<string, int> snapshot)
+    {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
             Directory.CreateDirectory(dir);
             var temp = Path.Combine(dir, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
-            var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, sorted, SettingsJson.Default.SortedDictionaryStringInt32);
+                SettingsJson.Write(stream, snapshot);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
-            dirty = false;
-            dirtySince = double.NaN;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep running on the values in memory; say so once, not at every autosave.
-            dirty = false;
-            if (!writeFailedReported)
-            {
-                writeFailedReported = true;
+            if (Interlocked.Exchange(ref writeFailedReported, 1) == 0)
                 log.Warn($"cannot save settings to {FilePath} ({e.Message}); changes are kept for this session only");
-            }
         }
     }
 
@@ -90,13 +105,11 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             if (info.Length > MaxFileBytes) problem = $"it is {info.Length} bytes, far more than settings take";
             else
             {
-                var bytes = File.ReadAllBytes(FilePath);
-                var read = JsonSerializer.Deserialize(bytes, SettingsJson.Default.DictionaryStringInt32);
-                if (read == null) problem = "it holds no settings object";
+                var read = SettingsJson.Read(File.ReadAllBytes(FilePath));
+                if (read == null) problem = "it is not a JSON object of whole numbers";
                 else foreach (var (k, v) in read) values[k] = v;
             }
         }
-        catch (JsonException e) { problem = $"it is not valid settings JSON ({e.Message})"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"cannot read settings from {FilePath} ({e.Message}); using defaults for this session");
@@ -136,7 +149,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Leave the file where it is untouched; it will not be overwritten this session.
-            writeFailedReported = true;
+            writeFailedReported = 1;
             log.Warn($"settings file {FilePath} could not be used: {problem}; it cannot be moved aside ({e.Message}), so it is left as it is and settings are kept for this session only");
             blockWrites = true;
         }

@@ -17,6 +17,8 @@ public class AppFlowWindowTests
     public void Launch_title_selection_advert_skip_board_and_back_to_the_selection()
     {
         using var app = new AppDriver(seed: 3);
+        // One part of the menu per frame, so the launch screen stays up long enough to be seen.
+        app.Host.Scenes.AsyncBuildBudget = TimeSpan.Zero;
         using (var shot = app.Shot("flow-1-launch"))
         {
             Assert.Equal(LaunchScene.Name, app.Host.Scenes.ActiveSceneName);

@@ -47,6 +47,7 @@ public class DeviceFaultTests
             using var app = new AppDriver("Lightsout_05x05", configDir: Path.Combine(blocker, "sixfold"), setMode: () => RuntimeInfo.lightsoutMode = 1);
             app.Host.Settings.SetInt(SettingsRules.Music, 0);
             app.Frames(90);   // past the autosave delay
+            ((JsonFileSettingsStore)app.Host.Settings).WaitForWrites();
             PlaysABoard(app);
             Assert.Equal(0, app.Host.Settings.GetInt(SettingsRules.Music, 1));
             Assert.Single(app.Log.Messages, m => m.Contains("cannot save settings"));

@@ -20,6 +20,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("music", 0);
         store.SetInt("ads", 2);
         store.Flush();
+        store.WaitForWrites();
         var again = new JsonFileSettingsStore(FilePath, log);
         Assert.Equal(0, again.GetInt("music", 1));
         Assert.Equal(2, again.GetInt("ads", 1));
@@ -36,6 +37,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Tick(10.0);
         Assert.False(File.Exists(FilePath));
         store.Tick(10.0 + JsonFileSettingsStore.AutoFlushDelay);
+        store.WaitForWrites();
         Assert.Equal(0, new JsonFileSettingsStore(FilePath, new RecordingLog()).GetInt("sound", 1));
     }
 
@@ -64,6 +66,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(FilePath), kind);
         store.SetInt("music", 0);
         store.Flush();
+        store.WaitForWrites();
         Assert.Equal(0, new JsonFileSettingsStore(FilePath, log).GetInt("music", 1));
     }
 
@@ -77,8 +80,10 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new JsonFileSettingsStore(Path.Combine(blocker, "settings.json"), log);
         store.SetInt("music", 0);
         store.Flush();
+        store.WaitForWrites();
         store.SetInt("sound", 0);
         store.Flush();
+        store.WaitForWrites();
         Assert.Equal(0, store.GetInt("music", 1));
         Assert.Equal(0, store.GetInt("sound", 1));
         Assert.Single(log.Messages);
