@@ -39,7 +39,7 @@ public static class ReversiScenes
         UiKit.Label(pass, "Message", "No move possible: turn passes", Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
         pass.SetActive(false);
         controller.noMovesPossibleText = pass;
-        UiKit.Label(scene.Root, "Hint", "Tap a dot to place your stone", new Vector2(0, -275), new Vector2(400, 30), 20, Theme.MutedInk);
+        hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -275), new Vector2(400, 30), 20, Theme.MutedInk);
 
         var subtitle = RuntimeInfo.reversiMode == 1 ? "against the computer" : "two players";
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Reversi", subtitle);

@@ -5,12 +5,17 @@ namespace Sixfold.Games.Reversi;
 
 /// <summary>
 /// Shows the player whose turn it is and where they may move: a marker under the active score and a dot on every
-/// empty landing cell. Only reads the game's state, once per frame; dots hide while the gate is closed.
+/// empty landing cell, and a line saying who is to move. Only reads the game's state, once per frame; dots hide
+/// while the gate is closed.
 /// </summary>
 public sealed class Reversi_HintController : Component
 {
     public static readonly Rgba WhiteDot = new(255, 255, 255, 150);
     public static readonly Rgba BlackDot = new(0, 0, 0, 130);
+    public const string YourMove = "Tap a dot to place your stone";
+    public const string ComputerThinking = "The computer is thinking\u2026";
+    public const string WhiteToMove = "White to move: tap a dot";
+    public const string BlackToMove = "Black to move: tap a dot";
 
     public Reversi_GameController game = null!;
     public Reversi_InputManager input = null!;
@@ -18,6 +23,7 @@ public sealed class Reversi_HintController : Component
     /// <summary>One dot per stone, in the order of the game's stones.</summary>
     public SceneObject[] dots = [];
     public SceneObject turnMarker = null!;
+    public Text hint = null!;
     public float whiteMarkerX;
     public float blackMarkerX;
 
@@ -27,6 +33,8 @@ public sealed class Reversi_HintController : Component
         turnMarker.SetActive(player != null);
         if (player != null)
             turnMarker.Position = new Vector2(player == Reversi_GameController.White ? whiteMarkerX : blackMarkerX, turnMarker.Position.Y);
+
+        hint.Value = HintFor(player, game.againstAI);
 
         var show = player != null && input.allowInput;
         var color = player == Reversi_GameController.White ? WhiteDot : BlackDot;
@@ -40,4 +48,14 @@ public sealed class Reversi_HintController : Component
             if (on) dots[i].Require<Image>().Color = color;
         }
     }
+
+    /// <summary>The line under the board for the player to move; none before the first turn.</summary>
+    public static string HintFor(string? player, bool againstComputer) => player switch
+    {
+        null => "",
+        Reversi_GameController.Black when againstComputer => ComputerThinking,
+        _ when againstComputer => YourMove,
+        Reversi_GameController.White => WhiteToMove,
+        _ => BlackToMove,
+    };
 }

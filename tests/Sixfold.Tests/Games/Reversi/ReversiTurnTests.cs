@@ -164,6 +164,23 @@ public class ReversiTurnTests
         Assert.Equal(table.Game.possiblePositions.Select(p => Cells.Format([p])).Distinct().Order(), DottedCells(table));
     }
 
+    [Theory]
+    [InlineData(1, Reversi_HintController.YourMove, Reversi_HintController.ComputerThinking)]
+    [InlineData(2, Reversi_HintController.WhiteToMove, Reversi_HintController.BlackToMove)]
+    public void Hint_line_says_who_is_to_move(int mode, string whiteTurn, string blackTurn)
+    {
+        var table = ReversiTable.Playing(mode);
+        var hint = table.Host.Object("Hint").Require<Text>();
+        table.Host.Step();
+        Assert.Equal(whiteTurn, hint.Value);
+        table.Host.Press(table.Stone("53"));
+        table.Host.Step();
+        Assert.Equal(blackTurn, hint.Value);
+        if (mode != 1) return;
+        table.Host.Run(1.6);
+        Assert.Equal(whiteTurn, hint.Value);
+    }
+
     private static IEnumerable<string> DottedCells(ReversiTable table) =>
         table.Game.allStones.Where(s => s.FindChild("Dot")!.ActiveSelf).Select(s => Cells.Format([s.Position])).Order().ToArray();
 }
