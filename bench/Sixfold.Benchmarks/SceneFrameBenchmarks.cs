@@ -12,7 +12,7 @@ public class SceneFrameBenchmarks
     private TestHost host = null!;
 
     [Params("Lightsout_05x05", "Lightsout_09x09", "Reversi", "Numberpuzzle_08", "Numberpuzzle_15", "Takuzu_04x04",
-        "Takuzu_08x08", "Kakurasu_04x04", "Kakurasu_07x07", "Nurikabe_05x05", "Nurikabe_09x09")]
+        "Takuzu_08x08", "Kakurasu_04x04", "Kakurasu_07x07", "Nurikabe_05x05", "Nurikabe_09x09", "Menu")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
