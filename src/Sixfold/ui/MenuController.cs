@@ -65,13 +65,9 @@ public sealed class MenuController : Component
 
     private void UpdateSettings()
     {
-        var music = Host.Settings.GetInt(SettingsRules.Music, 1);
-        var sound = Host.Settings.GetInt(SettingsRules.Sound, 1);
+        AudioToggleView.Refresh(Host.Settings, audioMixer, musicButton, musicOnTexture, musicOffTexture,
+            soundButton, soundOnTexture, soundOffTexture);
         var ads = Host.Settings.GetInt(SettingsRules.Ads, 1);
-        audioMixer.SetFloat(AudioMixer.MusicVolume, music != 0 ? SettingsRules.On : SettingsRules.Off);
-        musicButton.Require<Image>().OverridePicture = music != 0 ? musicOnTexture : musicOffTexture;
-        audioMixer.SetFloat(AudioMixer.SoundVolume, sound != 0 ? SettingsRules.On : SettingsRules.Off);
-        soundButton.Require<Image>().OverridePicture = sound != 0 ? soundOnTexture : soundOffTexture;
         updatingToggle = true;
         adsToggle.Value = ads != 0 ? 1 : 0;
         updatingToggle = false;

@@ -100,12 +100,8 @@ public sealed class UIController : Component
 
     private void UpdateSettings()
     {
-        var music = Host.Settings.GetInt(SettingsRules.Music, 1);
-        var sound = Host.Settings.GetInt(SettingsRules.Sound, 1);
-        audioMixer.SetFloat(AudioMixer.MusicVolume, music != 0 ? SettingsRules.On : SettingsRules.Off);
-        musicButton.Require<Image>().OverridePicture = music != 0 ? musicOnTexture : musicOffTexture;
-        audioMixer.SetFloat(AudioMixer.SoundVolume, sound != 0 ? SettingsRules.On : SettingsRules.Off);
-        soundButton.Require<Image>().OverridePicture = sound != 0 ? soundOnTexture : soundOffTexture;
+        AudioToggleView.Refresh(Host.Settings, audioMixer, musicButton, musicOnTexture, musicOffTexture,
+            soundButton, soundOnTexture, soundOffTexture);
     }
 
     private static void Play(SceneObject sound) => sound.GetComponent<AudioSource>()?.Play();
