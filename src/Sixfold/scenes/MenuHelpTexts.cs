@@ -33,8 +33,8 @@ public static class MenuHelpTexts
             "The numbered tiles sit in a frame with one empty cell. Swipe up, down, left or right to slide the " +
             "tile next to the gap into it; the arrow keys work too.\n\n" +
             "Put the tiles in order, 1 to the last number, reading left to right and top to bottom with the gap " +
-            "in the last cell. The board also counts as solved with the gap in the first cell and the tiles " +
-            "1 to the last number following it in reading order.",
+            "in the last cell. The board also counts as solved the other way round: the gap in the first cell " +
+            "and the tiles counting down from the last number to 1.",
         GameTable.Takuzu =>
             "Fill every cell with 0 or 1. Press an empty cell to write 0, press again for 1, and once more to " +
             "empty it. The cells shown at the start are fixed.\n\n" +

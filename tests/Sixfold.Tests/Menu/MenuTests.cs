@@ -108,7 +108,8 @@ public class MenuTests
         Assert.Equal(["NumberpuzzleHelp"], pages.Where(p => Shown(host, p)));
         var body = host.Object("NumberpuzzleHelp").FindChild("Body")!.Require<Text>().Value;
         Assert.Contains("arrow keys", body);
-        Assert.Contains("gap in the first cell", body);
+        // The second finished layout is the first turned half way round (see TargetLayouts.Target2).
+        Assert.Contains("gap in the first cell and the tiles counting down", body);
     }
 
     [Fact]

@@ -10,10 +10,6 @@ namespace Sixfold.Games.Numberpuzzle;
 /// </summary>
 public static class TargetLayouts
 {
-    public const string HelpText =
-        "Swipe (or press an arrow key) to slide a tile into the gap. Put the tiles in order from 1 " +
-        "with the gap in the last cell, or the other way round: the gap in the first cell, then counting down to 1.";
-
     public static int TileCount(int size) => size * size - 1;
 
     /// <summary>Target 1 of tile <paramref name="number"/> (1-based): reading order, gap last.</summary>
