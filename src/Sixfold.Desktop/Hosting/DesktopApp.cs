@@ -18,6 +18,7 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibAudio audio;
     private readonly JsonFileSettingsStore settings;
     private readonly SceneRenderer renderer;
+    private readonly ScreenSleepInhibitor screenSleep;
     private bool disposed;
 
     private DesktopApp(DesktopOptions options, ILog log)
@@ -38,6 +39,7 @@ public sealed class DesktopApp : IDisposable
         fonts = new FontLibrary(log, options.FontFile);
         IconPainter.Fonts = fonts;
         audio = new RaylibAudio(log, [Clips.Click, Clips.Overlay, Clips.Win, Clips.Play, Clips.Open, Clips.Select], options.Audio);
+        screenSleep = new ScreenSleepInhibitor(log);
         Input = new DesktopInput(() => Host!.Viewport);
         // The house advert builds its card in the running host, so it is attached once the host exists.
         var houseAds = new HouseAdService();
@@ -69,6 +71,7 @@ public sealed class DesktopApp : IDisposable
     public string ConfigDirectory { get; }
     public bool AudioReady => audio.Ready;
     public bool UsingFallbackFont => fonts.UsingFallback;
+    public ScreenSleepInhibitor ScreenSleep => screenSleep;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -80,6 +83,7 @@ public sealed class DesktopApp : IDisposable
         var dt = Options.FixedStep ? 1.0 / 60.0 : Math.Min(Raylib.GetFrameTime(), 0.1);
         Host.Step(dt);
         audio.Update();
+        screenSleep.Update(Host.Screen.NeverSleep, dt);
     }
 
     public void Run()
@@ -104,6 +108,7 @@ public sealed class DesktopApp : IDisposable
         renderer.LastCapture?.Dispose();
         fonts.Dispose();
         audio.Dispose();
+        screenSleep.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Sixfold.Engine;
+
+namespace Sixfold.Desktop.Hosting;
+
+/// <summary>
+/// Keeps the display from blanking or sleeping while the app runs, as far as the system lets a windowed program:
+/// the execution state on Windows, the X screen saver on Linux, a caffeinate child on macOS.
+/// Failing is not fatal: the app says so once and plays on.
+/// </summary>
+public sealed partial class ScreenSleepInhibitor : IDisposable
+{
+    // Some X servers lack the suspend request; resetting the idle timer this often keeps them awake too.
+    private const double ResetEverySeconds = 30;
+
+    private readonly ILog log;
+    private bool requested;
+    private IntPtr xDisplay;
+    private bool xSuspended;
+    private double sinceReset;
+    private Process? caffeinate;
+    private bool windowsHeld;
+
+    public ScreenSleepInhibitor(ILog log) => this.log = log;
+
+    /// <summary>True once the system has taken the request.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>Which way the request went, for the log and the tests.</summary>
+    public string Method { get; private set; } = "none";
+
+    /// <summary>Called once a frame on the frame thread (the Windows request belongs to that thread).</summary>
+    public void Update(bool wanted, double dt)
+    {
+        if (wanted && !requested)
+        {
+            requested = true;
+            try { Request(); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or System.ComponentModel.Win32Exception or InvalidOperationException)
+            {
+                Active = false;
+                log.Warn($"could not keep the screen awake ({e.Message}); it may blank during play");
+            }
+        }
+        if (xDisplay != IntPtr.Zero && !xSuspended && (sinceReset += dt) >= ResetEverySeconds)
+        {
+            sinceReset = 0;
+            X11.XResetScreenSaver(xDisplay);
+            X11.XFlush(xDisplay);
+        }
+    }
+
+    private void Request()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            windowsHeld = Windows.SetThreadExecutionState(Windows.Continuous | Windows.DisplayRequired) != 0;
+            if (!windowsHeld) throw new InvalidOperationException("SetThreadExecutionState refused");
+            Method = "windows";
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            // Waits on our process id, so it ends with the app even if the app is killed.
+            var start = new ProcessStartInfo("/usr/bin/caffeinate") { UseShellExecute = false };
+            start.ArgumentList.Add("-d");
+            start.ArgumentList.Add("-w");
+            start.ArgumentList.Add(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            caffeinate = Process.Start(start) ?? throw new InvalidOperationException("caffeinate did not start");
+            Method = "caffeinate";
+        }
+        else
+        {
+            xDisplay = X11.XOpenDisplay(IntPtr.Zero);
+            if (xDisplay == IntPtr.Zero) throw new InvalidOperationException("no X display to talk to");
+            try
+            {
+                if (X11.XScreenSaverQueryExtension(xDisplay, out _, out _) != 0)
+                {
+                    X11.XScreenSaverSuspend(xDisplay, 1);
+                    xSuspended = true;
+                }
+            }
+            catch (DllNotFoundException) { }
+            catch (EntryPointNotFoundException) { }
+            X11.XResetScreenSaver(xDisplay);
+            X11.XFlush(xDisplay);
+            Method = xSuspended ? "x11-suspend" : "x11-reset";
+        }
+        Active = true;
+    }
+
+    public void Dispose()
+    {
+        if (windowsHeld) Windows.SetThreadExecutionState(Windows.Continuous);
+        windowsHeld = false;
+        if (caffeinate is { } child)
+        {
+            try { if (!child.HasExited) child.Kill(); } catch (InvalidOperationException) { }
+            child.Dispose();
+            caffeinate = null;
+        }
+        if (xDisplay != IntPtr.Zero)
+        {
+            // Closing the connection ends the suspension as well; saying so first is just tidy.
+            if (xSuspended) X11.XScreenSaverSuspend(xDisplay, 0);
+            X11.XCloseDisplay(xDisplay);
+            xDisplay = IntPtr.Zero;
+        }
+        Active = false;
+    }
+
+    private static partial class X11
+    {
+        [LibraryImport("libX11.so.6")]
+        public static partial IntPtr XOpenDisplay(IntPtr name);
+
+        [LibraryImport("libX11.so.6")]
+        public static partial int XCloseDisplay(IntPtr display);
+
+        [LibraryImport("libX11.so.6")]
+        public static partial int XFlush(IntPtr display);
+
+        [LibraryImport("libX11.so.6")]
+        public static partial int XResetScreenSaver(IntPtr display);
+
+        [LibraryImport("libXss.so.1")]
+        public static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
+
+        [LibraryImport("libXss.so.1")]
+        public static partial void XScreenSaverSuspend(IntPtr display, int suspend);
+    }
+
+    private static partial class Windows
+    {
+        public const uint Continuous = 0x80000000;
+        public const uint DisplayRequired = 0x00000002;
+
+        [LibraryImport("kernel32.dll")]
+        public static partial uint SetThreadExecutionState(uint flags);
+    }
+}
