@@ -40,7 +40,7 @@ public sealed class DesktopApp : IDisposable
         IconPainter.Fonts = fonts;
         audio = new RaylibAudio(log, [Clips.Click, Clips.Overlay, Clips.Win, Clips.Play, Clips.Open, Clips.Select], options.Audio);
         screenSleep = new ScreenSleepInhibitor(log);
-        Input = new DesktopInput(() => Host!.Viewport);
+        Input = new DesktopInput(() => Host!.Viewport, X11ClickWatch.TryOpen());
         // The house advert builds its card in the running host, so it is attached once the host exists.
         var houseAds = new HouseAdService();
 
@@ -109,6 +109,7 @@ public sealed class DesktopApp : IDisposable
         fonts.Dispose();
         audio.Dispose();
         screenSleep.Dispose();
+        Input.Dispose();
         Raylib.CloseWindow();
     }
 }

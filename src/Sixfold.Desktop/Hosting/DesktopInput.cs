@@ -9,12 +9,22 @@ namespace Sixfold.Desktop.Hosting;
 /// The mouse as one touch (left button), the pointer for hover, and the arrow keys. Frames queued by a driver
 /// (window tests) replace the real devices for the frames they cover.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IDisposable
 {
     private readonly Queue<InputFrame> injected = new();
     private readonly Func<Viewport> viewport;
+    private readonly X11ClickWatch? clickWatch;
+    private long clicksGiven;
+    private bool endCaughtClick;
 
-    public DesktopInput(Func<Viewport> viewport) => this.viewport = viewport;
+    public DesktopInput(Func<Viewport> viewport, X11ClickWatch? clickWatch = null)
+    {
+        this.viewport = viewport;
+        this.clickWatch = clickWatch;
+    }
+
+    /// <summary>Whether clicks too quick for raylib's once-a-frame sampling are caught (X11 only).</summary>
+    public bool CatchesQuickClicks => clickWatch != null;
 
     public void Inject(InputFrame frame) => injected.Enqueue(frame);
 
@@ -34,17 +44,58 @@ public sealed class DesktopInput : IInputSource
         else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) phase = TouchPhase.Ended;
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
             phase = Raylib.GetMouseDelta() != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        phase = CatchQuickClick(phase);
         if (phase is { } p)
         {
             frame.TouchCount = 1;
             frame.FirstTouch = new Touch(p, mouse);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Up)) frame.Press(Key.Up);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down)) frame.Press(Key.Down);
-        if (Raylib.IsKeyPressed(KeyboardKey.Left)) frame.Press(Key.Left);
-        if (Raylib.IsKeyPressed(KeyboardKey.Right)) frame.Press(Key.Right);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) frame.Press(Key.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) frame.Press(Key.Space);
+        // raylib's queue of key presses keeps a key pressed and released within one frame, which its
+        // per-frame key state would miss.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Up: frame.Press(Key.Up); break;
+                case KeyboardKey.Down: frame.Press(Key.Down); break;
+                case KeyboardKey.Left: frame.Press(Key.Left); break;
+                case KeyboardKey.Right: frame.Press(Key.Right); break;
+                case KeyboardKey.Enter: frame.Press(Key.Enter); break;
+                case KeyboardKey.Space: frame.Press(Key.Space); break;
+            }
+        }
         return frame;
     }
+
+    /// <summary>
+    /// Turns a click the X server saw but raylib did not (pressed and released between two frames) into a touch
+    /// that begins this frame and ends the next, where the pointer is. Clicks outside the window are dropped.
+    /// </summary>
+    private TouchPhase? CatchQuickClick(TouchPhase? phase)
+    {
+        if (clickWatch == null) return phase;
+        clickWatch.Poll();
+        if (endCaughtClick)
+        {
+            endCaughtClick = false;
+            return phase ?? TouchPhase.Ended;
+        }
+        if (phase == TouchPhase.Ended) clicksGiven++;
+        else if (phase == null && clickWatch.Clicks > clicksGiven)
+        {
+            if (!Raylib.IsCursorOnScreen())
+            {
+                clicksGiven = clickWatch.Clicks;
+                return null;
+            }
+            clicksGiven++;
+            endCaughtClick = true;
+            return TouchPhase.Began;
+        }
+        // The watch may have started after a press that raylib saw; never let the app run ahead of it.
+        if (clicksGiven > clickWatch.Clicks) clicksGiven = clickWatch.Clicks;
+        return phase;
+    }
+
+    public void Dispose() => clickWatch?.Dispose();
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Sixfold.Scenes;
+
+namespace Sixfold.Desktop.Tests.Host;
+
+/// <summary>Real X input, not the driver's: clicks and keys made through the X server's test extension.</summary>
+public class QuickClickWindowTests
+{
+    [WindowFact]
+    public void A_click_pressed_and_released_between_two_frames_still_presses_the_button_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var app = new AppDriver(MenuScene.Name);
+        Assert.True(app.App.Input.CatchesQuickClicks);
+        app.App.Input.ScriptedOnly = false;
+        using var x = new XTest();
+
+        // A click outside the window is not the app's.
+        x.MoveTo(Raylib.GetWindowPosition() + new Vector2(Raylib.GetScreenWidth() + 40, 20));
+        x.Click();
+        app.Frames(10);
+        Assert.True(app.Find("MainPanel").ActiveSelf);
+
+        x.MoveTo(Screen(app, app.Find("PlayButton").WorldPosition));
+        app.Frames(3);
+        x.Click();   // press and release reach raylib in the same frame
+        app.Frames(45);
+        Assert.Null(app.Host.Find("MainPanel"));
+        Assert.True(app.Find("SelectionPanel").ActiveSelf);
+
+        // Slow clicks are raylib's own and must not count twice: a second press on the music button would
+        // switch the music back on.
+        SlowClick(app, x, "SelectionSettingsButton");
+        app.Frames(45);
+        SlowClick(app, x, "MusicButton");
+        Assert.Equal(0, app.Host.Settings.GetInt("music", 1));
+        x.Click();
+        app.Frames(3);
+        Assert.Equal(1, app.Host.Settings.GetInt("music", 0));
+    }
+
+    [WindowFact]
+    public void An_arrow_key_tapped_between_two_frames_still_slides_a_tile()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var app = new AppDriver("Numberpuzzle_08", setMode: () => Sixfold.App.RuntimeInfo.numberpuzzleMode = 1);
+        var input = app.Component<Sixfold.Games.Numberpuzzle.Numberpuzzle_InputManager>();
+        var game = app.Component<Sixfold.Games.Numberpuzzle.Numberpuzzle_GameController>();
+        app.RunUntil(() => input.allowSwipe);
+        app.App.Input.ScriptedOnly = false;
+        using var x = new XTest();
+        var gap = game.emptyTilePos;
+        // One of up and down is always a move on a 3 x 3 board.
+        foreach (var key in new[] { XTest.Up, XTest.Down })
+        {
+            x.Tap(key);
+            app.Frames(20);
+            if (game.emptyTilePos != gap) return;
+        }
+        Assert.Fail("neither arrow key moved a tile");
+    }
+
+    private static void SlowClick(AppDriver app, XTest x, string button)
+    {
+        x.MoveTo(Screen(app, app.Find(button).WorldPosition));
+        app.Frames(3);
+        x.Press();
+        app.Frames(6);
+        x.Release();
+        app.Frames(6);
+    }
+
+    private static Vector2 Screen(AppDriver app, Vector2 canvas) => Raylib.GetWindowPosition() + app.WindowPoint(canvas);
+
+    private sealed class XTest : IDisposable
+    {
+        private readonly IntPtr display = XOpenDisplay(IntPtr.Zero);
+
+        public void MoveTo(Vector2 screen)
+        {
+            XTestFakeMotionEvent(display, -1, (int)screen.X, (int)screen.Y, 0);
+            XSync(display, 0);
+        }
+
+        public void Click()
+        {
+            XTestFakeButtonEvent(display, 1, 1, 0);
+            XTestFakeButtonEvent(display, 1, 0, 0);
+            XSync(display, 0);
+        }
+
+        public void Press()
+        {
+            XTestFakeButtonEvent(display, 1, 1, 0);
+            XSync(display, 0);
+        }
+
+        public void Release()
+        {
+            XTestFakeButtonEvent(display, 1, 0, 0);
+            XSync(display, 0);
+        }
+
+        public const uint Up = 0xFF52;
+        public const uint Down = 0xFF54;
+
+        /// <summary>Presses and releases the key with that keysym at once.</summary>
+        public void Tap(uint keysym)
+        {
+            var code = XKeysymToKeycode(display, keysym);
+            XTestFakeKeyEvent(display, code, 1, 0);
+            XTestFakeKeyEvent(display, code, 0, 0);
+            XSync(display, 0);
+        }
+
+        public void Dispose() => XCloseDisplay(display);
+
+        [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+        [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+        [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
+        [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(IntPtr display, nuint keysym);
+        [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, nuint delay);
+        [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+        [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, nuint delay);
+    }
+}
