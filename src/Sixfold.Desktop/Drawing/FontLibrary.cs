@@ -31,6 +31,9 @@ public sealed class FontLibrary : IDisposable
     // every text is the app's own, and each glyph left out makes every face quicker to rasterise at start-up.
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>Whether the app's faces hold a glyph for this character (others are drawn as '?').</summary>
+    public static bool Covers(char c) => Array.IndexOf(Codepoints, (int)c) >= 0;
+
     private readonly string?[] files = new string?[3];
     private readonly Dictionary<(int Style, int Px), Font> cache = new();
     private readonly ILog log;

@@ -14,7 +14,7 @@ public sealed class HouseAdvert : Component
     public const float Duration = 5f;
     public const float SkipAfter = 2f;
 
-    private static readonly (string Title, string Line)[] Promos =
+    public static readonly IReadOnlyList<(string Title, string Line)> Promos =
     [
         ("Lights Out", "One press, five lights. Can you switch them all off?"),
         ("Reversi", "Outflank the computer, or a friend on the same screen."),
@@ -82,7 +82,7 @@ public sealed class HouseAdvert : Component
     internal void Begin(string placementId)
     {
         placement = placementId;
-        Promoted = random.Next(1, Promos.Length + 1);
+        Promoted = random.Next(1, Promos.Count + 1);
         var (name, text) = Promos[Promoted - 1];
         thumbnail.Picture = Pictures.Thumbnail(Promoted);
         title.Value = name;
