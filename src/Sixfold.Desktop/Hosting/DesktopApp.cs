@@ -20,6 +20,7 @@ public sealed class DesktopApp : IDisposable
     private readonly SceneRenderer renderer;
     private readonly ScreenSleepInhibitor screenSleep;
     private bool disposed;
+    private bool handCursor;
 
     private DesktopApp(DesktopOptions options, ILog log)
     {
@@ -30,6 +31,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.FixedStep) Raylib.SetTargetFPS(60);
 
@@ -84,6 +86,11 @@ public sealed class DesktopApp : IDisposable
         Host.Step(dt);
         audio.Update();
         screenSleep.Update(Host.Screen.NeverSleep, dt);
+        if (Host.Ui.PointerOverControl != handCursor)
+        {
+            handCursor = !handCursor;
+            Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
     }
 
     public void Run()

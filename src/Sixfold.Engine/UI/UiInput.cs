@@ -63,10 +63,16 @@ public sealed class UiInput
         }
     }
 
+    /// <summary>Whether the pointer rests on something it can press (not a backdrop), so a host can show a hand.</summary>
+    public bool PointerOverControl { get; private set; }
+
     internal void Process(in InputFrame input)
     {
         var viewport = host.Viewport;
-        SetHovered(input.Pointer is { } p ? HitTest(viewport.ScreenToCanvas(p))?.GetComponent<Button>() : null);
+        var over = input.Pointer is { } p ? HitTest(viewport.ScreenToCanvas(p)) : null;
+        SetHovered(over?.GetComponent<Button>());
+        PointerOverControl = over != null
+            && (over.GetComponent<Button>() is { Interactable: true } || over.GetComponent<Toggle>() != null || over.GetComponent<Slider>() != null);
         if (input.TouchCount < 1) return;
         var touch = input.FirstTouch;
         var point = viewport.ScreenToCanvas(touch.Position);

@@ -41,6 +41,34 @@ public class UiTests
     }
 
     [Fact]
+    public void The_pointer_is_over_a_control_on_a_live_button_but_not_on_a_backdrop_or_a_switched_off_button()
+    {
+        SceneObject? live = null, off = null, panel = null;
+        var catalog = new SceneCatalog().Add("S", scene =>
+        {
+            live = UiKit.Button(scene.Root, "Live", new Vector2(-100, 0), new Vector2(80, 80), () => { });
+            off = UiKit.Button(scene.Root, "Off", new Vector2(100, 0), new Vector2(80, 80), () => { });
+            off.Require<Button>().Interactable = false;
+            panel = scene.Create("Panel");
+            UiKit.Backdrop(panel);
+            panel.SetActive(false);
+        });
+        var host = new TestHost(catalog).Load("S");
+        bool Over(SceneObject? at)
+        {
+            var screen = at == null ? new Vector2(5, 5) : host.Host.Viewport.CanvasToScreen(at.WorldPosition);
+            host.Input.Enqueue(new InputFrame { Pointer = screen });
+            host.Step();
+            return host.Host.Ui.PointerOverControl;
+        }
+        Assert.True(Over(live));
+        Assert.False(Over(off));
+        Assert.False(Over(null));   // a corner with nothing in it
+        panel!.SetActive(true);
+        Assert.False(Over(live));
+    }
+
+    [Fact]
     public void The_part_of_a_control_beyond_the_canvas_is_not_pressed_even_under_a_covering_panel()
     {
         var pressed = 0;
