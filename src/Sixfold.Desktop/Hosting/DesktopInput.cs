@@ -60,6 +60,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
                 case KeyboardKey.Down: frame.Press(Key.Down); break;
                 case KeyboardKey.Left: frame.Press(Key.Left); break;
                 case KeyboardKey.Right: frame.Press(Key.Right); break;
+                case KeyboardKey.Escape: frame.Press(Key.Escape); break;
                 case KeyboardKey.Enter: frame.Press(Key.Enter); break;
                 case KeyboardKey.Space: frame.Press(Key.Space); break;
             }

@@ -32,6 +32,7 @@ public static class MenuScene
         UiKit.Page(scene);
         var root = scene.Create("MenuController");
         var menu = root.AddComponent<MenuController>();
+        root.AddComponent<MenuEscapeKey>().menu = menu;
         menu.audioMixer = scene.Host.Mixer;
         menu.musicOnTexture = Pictures.MusicOn;
         menu.musicOffTexture = Pictures.MusicOff;

@@ -29,6 +29,7 @@ public static class OverlayBuilder
         ui.gameoverPanel = BuildFinishPanel(root, ui);
         BuildTopBar(root, ui, title, subtitle);
         ui.settingsPanel = BuildSettingsPanel(root, ui);
+        root.AddComponent<OverlayEscapeKey>().overlay = ui;
         return ui;
     }
 

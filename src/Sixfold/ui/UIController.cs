@@ -34,8 +34,15 @@ public sealed class UIController : Component
 
     public override void Start() => audioMixer ??= Host.Mixer;
 
+    /// <summary>True from a close press until the settings panel is hidden.</summary>
+    public bool Closing => pendingClose is { Finished: false };
+
+    /// <summary>True once the finish panel has been asked for; it stays up until the scene is left.</summary>
+    public bool ShowingResult { get; private set; }
+
     public void GameFinished(string message)
     {
+        ShowingResult = true;
         Play(winSound);
         var text = gameoverPanel.GetComponentInChildren<Text>(activeOnly: true);
         if (text != null) text.Value = message;

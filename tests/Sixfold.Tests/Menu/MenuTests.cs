@@ -275,4 +275,31 @@ public class MenuTests
         Assert.Equal(1f, slide.Progress);
         Assert.True(host.Press("ReversiButton"));
     }
+
+    [Fact]
+    public void Esc_closes_an_open_panel_then_steps_back_to_the_title_once()
+    {
+        var host = OpenMenu();
+        host.Key(Key.Escape);   // on the title with nothing open: nothing to do
+        host.Step();
+        Assert.True(Shown(host, "MainPanel"));
+
+        Assert.True(host.Press("PlayButton"));
+        host.Run(0.7);
+        Assert.True(host.Press("TakuzuHelpButton"));
+        host.Run(0.5);
+        host.Key(Key.Escape);
+        host.Run(0.7);
+        Assert.False(Shown(host, "HelpPanel"));
+        Assert.True(Shown(host, "SelectionPanel"));
+
+        var clicks = Sounds(host).Count(c => c == Clips.Click);
+        host.Key(Key.Escape);
+        host.Run(0.5);
+        host.Key(Key.Escape);   // during the slide back: not a second back
+        host.Run(2);
+        Assert.True(Shown(host, "MainPanel"));
+        Assert.False(Shown(host, "SelectionPanel"));
+        Assert.Equal(clicks + 1, Sounds(host).Count(c => c == Clips.Click));
+    }
 }

@@ -195,12 +195,22 @@ public class SoakTests(ITestOutputHelper output)
             host.Run(0.15);   // a slide's own 0.1 s check holds the gate; let it end first
             var gateBefore = Gate();
             var settledBefore = Settled();
-            ui.OnSettingsPressed();
+            // Half the visits go through Esc, which must keep the same pairing as the buttons.
+            var byKey = random.Next(2) == 0 && !ui.ShowingResult;
+            if (byKey) EscapeKey();
+            else ui.OnSettingsPressed();
             if (settledBefore) Assert.False(Gate(), $"{scene}: gate open under the settings panel");
             host.Run(0.1 + random.NextDouble());
-            ui.OnClosePressed();
+            if (byKey) EscapeKey();
+            else ui.OnClosePressed();
             host.Run(0.7);
             if (settledBefore && Settled()) Assert.True(gateBefore == Gate(), $"{scene}: settings visit changed the gate");
+        }
+
+        private void EscapeKey()
+        {
+            host.Key(Key.Escape);
+            host.Step();
         }
 
         private void Restart()

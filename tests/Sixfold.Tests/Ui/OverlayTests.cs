@@ -112,4 +112,28 @@ public class OverlayTests
         Assert.Equal("draw", host.Object("GameoverPanel").GetComponentInChildren<Text>(true)!.Value);
         Assert.Equal(1f, host.Object("GameoverPanel").Scale.X, 3);
     }
+
+    [Fact]
+    public void Esc_opens_and_closes_settings_with_paired_gate_flips_and_does_nothing_after_the_finish()
+    {
+        var host = OpenPlaying();
+        var input = host.Find<Lightsout_InputManager>();
+        var panel = host.Find<UIController>().settingsPanel;
+        host.Key(Key.Escape);
+        host.Step();
+        Assert.True(panel.ActiveSelf);
+        Assert.False(input.allowInput);
+        host.Run(0.5);
+        host.Key(Key.Escape);
+        host.Run(0.2);
+        host.Key(Key.Escape);   // while the panel slides out: no second close, no reopening
+        host.Run(0.6);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(input.allowInput);
+
+        host.Find<UIController>().GameFinished("Solved!");
+        host.Key(Key.Escape);
+        host.Run(1);
+        Assert.False(panel.ActiveSelf);
+    }
 }
