@@ -80,13 +80,13 @@ public sealed unsafe partial class X11ClickWatch : IDisposable
         {
             XNextEvent(display, eventBuffer);
             var cookie = (XGenericEventCookie*)eventBuffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode) continue;
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != opcode) continue;
             if (XGetEventData(display, eventBuffer) == 0) continue;
             var raw = (XIRawEventHead*)cookie->Data;
             if (raw->Detail == LeftButton)
             {
-                if (cookie->EvType == XIRawButtonPress) down = true;
-                else if (cookie->EvType == XIRawButtonRelease && down)
+                if (cookie->Head.EvType == XIRawButtonPress) down = true;
+                else if (cookie->Head.EvType == XIRawButtonRelease && down)
                 {
                     down = false;
                     Clicks++;
@@ -112,8 +112,9 @@ public sealed unsafe partial class X11ClickWatch : IDisposable
         public byte* Mask;
     }
 
+    // The fields every XInput 2 event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -121,20 +122,21 @@ public sealed unsafe partial class X11ClickWatch : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
 
-    // The leading fields of XIRawEvent, up to the button number.
+    // XIRawEvent up to the button number.
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEventHead
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
