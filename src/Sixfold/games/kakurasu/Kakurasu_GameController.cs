@@ -1,6 +1,5 @@
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
 namespace Sixfold.Games.Kakurasu;
 
@@ -59,8 +58,7 @@ public sealed class Kakurasu_GameController : Component, ITilePuzzle
         if (CheckSolved())
         {
             GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
-            uiController.Require<UIController>().GameFinished("Solved!");
-            Host.Analytics.LevelComplete(GameTable.LevelName(GameTable.Kakurasu, RuntimeInfo.kakurasuMode));
+            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Kakurasu, RuntimeInfo.kakurasuMode);
         }
     }
 

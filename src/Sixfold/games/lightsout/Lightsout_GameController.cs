@@ -1,6 +1,5 @@
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
 namespace Sixfold.Games.Lightsout;
 
@@ -45,8 +44,7 @@ public sealed class Lightsout_GameController : Component, ITilePuzzle
         if (!initializing && CheckSolved())
         {
             GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
-            uiController.Require<UIController>().GameFinished("Solved!");
-            Host.Analytics.LevelComplete(GameTable.LevelName(GameTable.Lightsout, RuntimeInfo.lightsoutMode));
+            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Lightsout, RuntimeInfo.lightsoutMode);
         }
     }
 

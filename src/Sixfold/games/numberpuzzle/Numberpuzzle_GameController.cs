@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
 namespace Sixfold.Games.Numberpuzzle;
 
@@ -86,8 +85,7 @@ public sealed class Numberpuzzle_GameController : Component
 
         if (all1 || all2)
         {
-            uiController.Require<UIController>().GameFinished("Solved!");
-            Host.Analytics.LevelComplete(GameTable.LevelName(GameTable.Numberpuzzle, RuntimeInfo.numberpuzzleMode));
+            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Numberpuzzle, RuntimeInfo.numberpuzzleMode);
         }
         else
         {

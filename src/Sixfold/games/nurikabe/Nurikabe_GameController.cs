@@ -1,6 +1,5 @@
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
 namespace Sixfold.Games.Nurikabe;
 
@@ -55,8 +54,7 @@ public sealed class Nurikabe_GameController : Component, ITilePuzzle
         if (!CheckSolved()) return;
 
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
-        uiController.Require<UIController>().GameFinished("Solved!");
-        Host.Analytics.LevelComplete(GameTable.LevelName(GameTable.Nurikabe, RuntimeInfo.nurikabeMode));
+        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Nurikabe, RuntimeInfo.nurikabeMode);
     }
 
     private bool CheckSolved()

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
 namespace Sixfold.Games.Reversi;
 
@@ -134,8 +133,7 @@ public sealed class Reversi_GameController : Component
         if (noWhitePossible && noBlackPossible)
         {
             var message = whiteScore > blackScore ? "white wins" : blackScore > whiteScore ? "black wins" : "draw";
-            uiController.Require<UIController>().GameFinished(message);
-            Host.Analytics.LevelComplete(GameTable.LevelName(GameTable.Reversi, RuntimeInfo.reversiMode));
+            FinishHandOff.Report(Host, uiController, message, GameTable.Reversi, RuntimeInfo.reversiMode);
             yield break;
         }
         if (turnCounter >= SilentPassAfter)

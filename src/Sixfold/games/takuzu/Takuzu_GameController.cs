@@ -1,6 +1,5 @@
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
 namespace Sixfold.Games.Takuzu;
 
@@ -68,8 +67,7 @@ public sealed class Takuzu_GameController : Component, ITilePuzzle
         if (CheckSolved())
         {
             GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
-            uiController.Require<UIController>().GameFinished("Solved!");
-            Host.Analytics.LevelComplete(GameTable.LevelName(GameTable.Takuzu, RuntimeInfo.takuzuMode));
+            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Takuzu, RuntimeInfo.takuzuMode);
         }
     }
 
