@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sixfold.Engine;
+using Sixfold.Ui;
 
 namespace Sixfold.Games.Reversi;
 
@@ -24,12 +25,15 @@ public sealed class Reversi_HintController : Component
     public SceneObject[] dots = [];
     public SceneObject turnMarker = null!;
     public Text hint = null!;
+    private UIController? overlay;
     public float whiteMarkerX;
     public float blackMarkerX;
 
     public override void Update()
     {
-        var player = game.activePlayer;
+        overlay ??= game.uiController.Require<UIController>();
+        // Once the result is up nobody is to move any more.
+        var player = overlay.ShowingResult ? null : game.activePlayer;
         turnMarker.SetActive(player != null);
         if (player != null)
             turnMarker.Position = new Vector2(player == Reversi_GameController.White ? whiteMarkerX : blackMarkerX, turnMarker.Position.Y);
@@ -49,7 +53,7 @@ public sealed class Reversi_HintController : Component
         }
     }
 
-    /// <summary>The line under the board for the player to move; none before the first turn.</summary>
+    /// <summary>The line under the board for the player to move; none before the first turn or after the last.</summary>
     public static string HintFor(string? player, bool againstComputer) => player switch
     {
         null => "",

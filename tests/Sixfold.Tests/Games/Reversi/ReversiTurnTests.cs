@@ -176,9 +176,16 @@ public class ReversiTurnTests
         table.Host.Press(table.Stone("53"));
         table.Host.Step();
         Assert.Equal(blackTurn, hint.Value);
-        if (mode != 1) return;
-        table.Host.Run(1.6);
-        Assert.Equal(whiteTurn, hint.Value);
+        if (mode == 1)
+        {
+            table.Host.Run(1.6);
+            Assert.Equal(whiteTurn, hint.Value);
+        }
+
+        table.Host.Find<Sixfold.Ui.UIController>().GameFinished("draw");
+        table.Host.Step();
+        Assert.Equal("", hint.Value);
+        Assert.Null(table.Host.Host.Find("TurnMarker"));   // hidden with the result
     }
 
     private static IEnumerable<string> DottedCells(ReversiTable table) =>
