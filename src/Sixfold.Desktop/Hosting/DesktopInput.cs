@@ -63,9 +63,34 @@ public sealed class DesktopInput : IInputSource, IDisposable
                 case KeyboardKey.Escape: frame.Press(Key.Escape); break;
                 case KeyboardKey.Enter: frame.Press(Key.Enter); break;
                 case KeyboardKey.Space: frame.Press(Key.Space); break;
+                case KeyboardKey.KpEnter: frame.Press(Key.Enter); break;
+                case KeyboardKey.Tab: frame.Press(Key.Tab); break;
+                case KeyboardKey.Backspace: frame.Press(Key.Backspace); break;
+                case KeyboardKey.Delete: frame.Press(Key.Delete); break;
+                case KeyboardKey.Zero or KeyboardKey.Kp0: frame.Press(Key.Zero); break;
+                case KeyboardKey.One or KeyboardKey.Kp1: frame.Press(Key.One); break;
+                case KeyboardKey.A: frame.Press(Key.A); break;
+                case KeyboardKey.H: frame.Press(Key.H); break;
+                case KeyboardKey.N: frame.Press(Key.N); break;
+                case KeyboardKey.Q: frame.Press(Key.Q); break;
+                case KeyboardKey.U: frame.Press(Key.U); break;
+                case KeyboardKey.Y: frame.Press(Key.Y); break;
+                case KeyboardKey.Z: frame.Press(Key.Z); break;
+                case KeyboardKey.F1: frame.Press(Key.F1); break;
+                case KeyboardKey.F11: frame.Press(Key.F11); break;
             }
         }
+        if (frame.KeysPressed != 0) frame.Modifiers = HeldModifiers();
         return frame;
+    }
+
+    private static KeyModifiers HeldModifiers()
+    {
+        var m = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) m |= KeyModifiers.Control;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
     }
 
     /// <summary>

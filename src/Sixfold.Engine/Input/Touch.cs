@@ -7,7 +7,15 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>One touch: its phase in this frame and its position in screen pixels, x right and y up.</summary>
 public readonly record struct Touch(TouchPhase Phase, Vector2 Position);
 
-public enum Key { Up, Down, Left, Right, Escape, Enter, Space }
+public enum Key
+{
+    Up, Down, Left, Right, Escape, Enter, Space,
+    Tab, Backspace, Delete, Zero, One, A, H, N, Q, U, Y, Z, F1, F11,
+}
+
+/// <summary>Modifier keys held while a key went down.</summary>
+[Flags]
+public enum KeyModifiers { None = 0, Control = 1, Shift = 2, Alt = 4 }
 
 /// <summary>What the host's input device reports for one frame.</summary>
 public struct InputFrame
@@ -20,10 +28,17 @@ public struct InputFrame
     public Vector2? Pointer;
 
     /// <summary>Keys that went down in this frame, as bit flags of <see cref="Key"/>.</summary>
-    public int KeysPressed;
+    public long KeysPressed;
 
-    public readonly bool WasPressed(Key key) => (KeysPressed & (1 << (int)key)) != 0;
-    public void Press(Key key) => KeysPressed |= 1 << (int)key;
+    /// <summary>Modifiers held in this frame.</summary>
+    public KeyModifiers Modifiers;
+
+    public readonly bool WasPressed(Key key) => (KeysPressed & (1L << (int)key)) != 0;
+
+    /// <summary>True when the key went down with exactly these modifiers held.</summary>
+    public readonly bool WasPressed(Key key, KeyModifiers modifiers) => WasPressed(key) && Modifiers == modifiers;
+
+    public void Press(Key key) => KeysPressed |= 1L << (int)key;
 }
 
 /// <summary>Supplies the input of each frame.</summary>

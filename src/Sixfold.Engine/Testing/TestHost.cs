@@ -92,10 +92,10 @@ public sealed class TestHost
     public void Touch(TouchPhase phase, Vector2 screen, int touchCount = 1) =>
         Input.Enqueue(new InputFrame { TouchCount = touchCount, FirstTouch = new Touch(phase, screen), Pointer = screen });
 
-    /// <summary>Queues one frame in which a key goes down.</summary>
-    public void Key(Key key)
+    /// <summary>Queues one frame in which a key goes down, with these modifiers held.</summary>
+    public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        var frame = new InputFrame();
+        var frame = new InputFrame { Modifiers = modifiers };
         frame.Press(key);
         Input.Enqueue(frame);
     }
