@@ -75,13 +75,15 @@ public sealed class DesktopApp : IDisposable
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || Host.Window.CloseRequested;
 
     /// <summary>Runs one frame: input, logic, drawing.</summary>
     public void Frame()
     {
         if (Raylib.IsWindowResized() || Host.Viewport.Width != Raylib.GetScreenWidth() || Host.Viewport.Height != Raylib.GetScreenHeight())
             Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Host.Window.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        Host.Window.Fullscreen = Raylib.IsWindowFullscreen();
         var dt = Options.FixedStep ? 1.0 / 60.0 : Math.Min(Raylib.GetFrameTime(), 0.1);
         Host.Step(dt);
         audio.Update();
@@ -110,6 +112,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Host.Window.RunExitWork(Log);
         settings.Flush();
         settings.WaitForWrites();
         renderer.LastCapture?.Dispose();

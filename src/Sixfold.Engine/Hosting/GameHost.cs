@@ -28,6 +28,7 @@ public sealed class GameHost
     public AudioMixer Mixer { get; }
     public Viewport Viewport { get; }
     public ScreenControl Screen { get; } = new();
+    public WindowState Window { get; } = new();
     public FrameThreadQueue FrameThread { get; } = new();
     public IRenderer? Renderer { get; set; }
 
