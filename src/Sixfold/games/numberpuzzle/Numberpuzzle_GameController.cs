@@ -5,8 +5,8 @@ using Sixfold.Engine;
 namespace Sixfold.Games.Numberpuzzle;
 
 /// <summary>
-/// The sliding puzzle: the gap, the four slides into it, the 50-slide scramble and the two-layout solved test.
-/// The board keeps no table of cells; the tile beside the gap is found from the tiles' positions.
+/// The sliding puzzle: the four slides into the gap, the 50-slide scramble and the two-layout solved test, played on
+/// a <see cref="NumberpuzzleBoard"/>. The tiles and <see cref="emptyTilePos"/> show the board: tile n is tiles[n - 1].
 /// </summary>
 public sealed class Numberpuzzle_GameController : Component
 {
@@ -19,10 +19,20 @@ public sealed class Numberpuzzle_GameController : Component
     public bool initializing;
     public float tileSize;
 
+    /// <summary>The one copy of the layout; the tiles follow it.</summary>
+    public NumberpuzzleBoard board = null!;
+
+    /// <summary>Called after every slide that is not part of the scramble, with its direction.</summary>
+    public event Action<SlideDirection>? Slid;
+
+    private int size;
+
     public override void Start()
     {
         var mode = RuntimeInfo.numberpuzzleMode;
         if (BoardGeometry.Pitch(mode) is { } pitch) tileSize = pitch;
+        size = (int)Math.Round(Math.Sqrt(tiles.Length + 1));
+        board = ReadLayout();
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Numberpuzzle, mode));
         StartRoutine(InitializeBoard());
     }
@@ -35,21 +45,45 @@ public sealed class Numberpuzzle_GameController : Component
     /// <summary>Slides the tile on the far side of the gap in this direction into it; at an edge nothing moves.</summary>
     public void Perform(SlideDirection direction, float time)
     {
-        var sought = BoardGeometry.TileSought(emptyTilePos, direction, tileSize);
-        SceneObject? found = null;
-        foreach (var tile in tiles)
-        {
-            if (tile.Position == sought)
-            {
-                found = tile;
-                break;
-            }
-        }
-        if (found == null) return;
+        var from = board.Source(direction);
+        if (from < 0) return;
+        var number = board.Cells[from];
+        board.Apply(direction);
+        tiles[number - 1].Require<Numberpuzzle_TileController>().Move(direction.Word(), time);
+        emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
+        if (initializing) return;
+        Slid?.Invoke(direction);
+        StartRoutine(CheckSolved());
+    }
 
-        found.Require<Numberpuzzle_TileController>().Move(direction.Word(), time);
-        emptyTilePos = sought;
-        if (!initializing) StartRoutine(CheckSolved());
+    /// <summary>Slides the tile on <paramref name="cell"/> into the gap if it lies beside it; false otherwise.</summary>
+    public bool SlideCell(int cell, float time)
+    {
+        if (board.SlideFrom(cell) is not { } direction) return false;
+        Perform(direction, time);
+        return true;
+    }
+
+    /// <summary>The scene's starting layout, read once from where its tiles and gap stand.</summary>
+    private NumberpuzzleBoard ReadLayout()
+    {
+        var cells = new int[size * size];
+        for (var n = 1; n <= tiles.Length; n++)
+        {
+            var cell = CellAt(tiles[n - 1].Position);
+            if (cell < 0 || cells[cell] != 0) throw new InvalidOperationException($"tile {n} is not alone on a cell");
+            cells[cell] = n;
+        }
+        var gap = CellAt(emptyTilePos);
+        if (gap < 0 || cells[gap] != 0) throw new InvalidOperationException("the gap is not on the free cell");
+        return new NumberpuzzleBoard(size, cells);
+    }
+
+    private int CellAt(Vector2 position)
+    {
+        for (var i = 0; i < size * size; i++)
+            if (BoardGeometry.SamePlace(BoardGeometry.CellCentre(size, tileSize, i), position)) return i;
+        return -1;
     }
 
     public IEnumerator<Wait?> InitializeBoard()
@@ -59,7 +93,7 @@ public sealed class Numberpuzzle_GameController : Component
         SlideDirection? previous = null;
         for (var i = 0; i < ScrambleMoves; i++)
         {
-            var direction = ScrambleRule.Choose(Host.Random, emptyTilePos, previous);
+            var direction = ScrambleRule.Choose(Host.Random, board, previous);
             Perform(direction, ScrambleMoveTime);
             previous = direction;
             yield return Wait.Seconds(ScrambleMoveTime);
@@ -74,16 +108,8 @@ public sealed class Numberpuzzle_GameController : Component
         input.ToggleAllowSwipe();
         yield return Wait.Seconds(0.1f);
 
-        var all1 = true;
-        var all2 = true;
-        foreach (var tile in tiles)
-        {
-            var controller = tile.Require<Numberpuzzle_TileController>();
-            if (!controller.pos1Correct) all1 = false;
-            if (!controller.pos2Correct) all2 = false;
-        }
-
-        if (all1 || all2)
+        // The tiles' flags say the same of their destinations; the board is what is judged.
+        if (board.IsSolved())
         {
             FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Numberpuzzle, RuntimeInfo.numberpuzzleMode);
         }

@@ -6,8 +6,9 @@ using Sixfold.Engine;
 namespace Sixfold.Games.Reversi;
 
 /// <summary>
-/// Reversi: reads the board from the stones' tags at every turn start, finds the active player's landings,
-/// plays moves, passes, reports the result, and plays Black for the computer in mode 1.
+/// Reversi: keeps the <see cref="ReversiBoard"/> and shows it on the stones. At every turn start it reads the board
+/// into the turn's lists, finds the active player's landings, plays moves, passes, reports the result, and plays
+/// Black for the computer in mode 1.
 /// </summary>
 public sealed class Reversi_GameController : Component
 {
@@ -37,7 +38,20 @@ public sealed class Reversi_GameController : Component
     public int turnCounter;
     public bool againstAI;
 
+    /// <summary>The one copy of the position; the stones, lists and scores are read from it.</summary>
+    public ReversiBoard board = ReversiBoard.Opening();
+
+    // allStones[stoneOfCell[c]] shows cell c; the stones stand still, so this is read once from their positions.
+    private int[] stoneOfCell = [];
+    private readonly List<int> flipped = new();
+
     private Reversi_InputManager Input => GameObject.Require<Reversi_InputManager>();
+
+    /// <summary>True from the start of the computer's wait until its move has been played.</summary>
+    public bool ComputerThinking { get; private set; }
+
+    /// <summary>Called after every move that changed the board, with the move and who made it.</summary>
+    public event Action<ReversiMove, byte>? Moved;
 
     public override void Start()
     {
@@ -48,6 +62,8 @@ public sealed class Reversi_GameController : Component
         if (mode == 1) againstAI = true;
         else if (mode == 2) againstAI = false;
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Reversi, mode));
+        MapStones();
+        board = ReadStones();
         StartRoutine(ShowInitialization());
     }
 
@@ -66,13 +82,76 @@ public sealed class Reversi_GameController : Component
         NextTurn();
     }
 
+    private void MapStones()
+    {
+        stoneOfCell = Enumerable.Repeat(-1, ReversiBoard.CellCount).ToArray();
+        for (var i = 0; i < allStones.Length; i++)
+        {
+            var cell = ReversiGeometry.CellOf(allStones[i].Position);
+            if (cell < 0 || stoneOfCell[cell] >= 0) throw new InvalidOperationException($"stone {allStones[i].Name} is not alone on a cell");
+            stoneOfCell[cell] = i;
+        }
+        if (stoneOfCell.Contains(-1)) throw new InvalidOperationException("a cell of the Reversi board has no stone");
+    }
+
+    /// <summary>The scene's starting stones, read once from their tags.</summary>
+    private ReversiBoard ReadStones()
+    {
+        var read = new ReversiBoard();
+        for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
+        {
+            read[cell] = allStones[stoneOfCell[cell]].Tag switch
+            {
+                Reversi_StoneController.WhiteTag => ReversiBoard.White,
+                Reversi_StoneController.BlackTag => ReversiBoard.Black,
+                _ => ReversiBoard.Empty,
+            };
+        }
+        return read;
+    }
+
+    /// <summary>The stone that shows a board cell.</summary>
+    public SceneObject StoneOf(int cell) => allStones[stoneOfCell[cell]];
+
+    /// <summary>The board cell a stone shows, or -1 for an object that is no stone of this board.</summary>
+    public int CellOf(SceneObject stone)
+    {
+        var cell = ReversiGeometry.CellOf(stone.Position);
+        return cell >= 0 && allStones[stoneOfCell[cell]] == stone ? cell : -1;
+    }
+
+    /// <summary>Puts <paramref name="shown"/> on the board and repaints every stone whose cell changed.</summary>
+    public void ShowBoard(ReversiBoard shown)
+    {
+        for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
+        {
+            var stone = StoneOf(cell).Require<Reversi_StoneController>();
+            switch (shown[cell])
+            {
+                case ReversiBoard.White: stone.SetColor(0); break;
+                case ReversiBoard.Black: stone.SetColor(1); break;
+                default: stone.Clear(); break;
+            }
+        }
+        board = shown.Clone();
+    }
+
     public void GetState()
     {
         wStones.Clear();
         bStones.Clear();
         possiblePositions.Clear();
-        whiteStones = Host.FindAllWithTag(Reversi_StoneController.WhiteTag);
-        blackStones = Host.FindAllWithTag(Reversi_StoneController.BlackTag);
+        var white = new List<SceneObject>();
+        var black = new List<SceneObject>();
+        // In the stones' order, which is the order the scene search returns them in.
+        foreach (var stone in allStones)
+        {
+            var cell = ReversiGeometry.CellOf(stone.Position);
+            if (board[cell] == ReversiBoard.White) white.Add(stone);
+            else if (board[cell] == ReversiBoard.Black) black.Add(stone);
+        }
+        whiteStones = white.ToArray();
+        blackStones = black.ToArray();
         foreach (var stone in whiteStones) wStones.Add(stone.Position);
         foreach (var stone in blackStones) bStones.Add(stone.Position);
         whiteScore = wStones.Count;
@@ -99,6 +178,7 @@ public sealed class Reversi_GameController : Component
             whiteText.Style = FontStyle.BoldItalic;
             blackText.Style = FontStyle.Normal;
         }
+        board.ToMove = activePlayer == White ? ReversiBoard.White : ReversiBoard.Black;
         CheckMovesPossible();
         // Read again: a silent pass inside the check may already have handed the turn on.
         if (activePlayer == Black && againstAI) StartRoutine(AITurn());
@@ -111,20 +191,21 @@ public sealed class Reversi_GameController : Component
         var none = possiblePositions.Count == 0;
         if (white) noWhitePossible = none;
         else noBlackPossible = none;
-        if (none) StartRoutine(NoMovesPossible());
+        if (none) passRoutine = StartRoutine(NoMovesPossible());
     }
+
+    private Routine? passRoutine;
 
     public void PerformMove(SceneObject newStone)
     {
-        var p = newStone.Position;
-        if (!ReversiRules.Contains(possiblePositions, p)) return;
-        var white = activePlayer == White;
-        var color = white ? 0 : 1;
+        if (!ReversiRules.Contains(possiblePositions, newStone.Position)) return;
+        var cell = CellOf(newStone);
+        var mover = board.ToMove;
+        if (cell < 0 || !board.Apply(new ReversiMove(cell), flipped)) return;
+        var color = mover == ReversiBoard.White ? 0 : 1;
         newStone.Require<Reversi_StoneController>().SetColor(color);
-        var flips = ReversiRules.Captured(p, white ? wStones : bStones, white ? bStones : wStones);
-        foreach (var stone in white ? blackStones : whiteStones)
-            if (ReversiRules.Contains(flips, stone.Position)) stone.Require<Reversi_StoneController>().SetColor(color);
-        flips.Clear();
+        foreach (var c in flipped) StoneOf(c).Require<Reversi_StoneController>().SetColor(color);
+        Moved?.Invoke(new ReversiMove(cell), mover);
         NextTurn();
     }
 
@@ -152,17 +233,17 @@ public sealed class Reversi_GameController : Component
     public IEnumerator<Wait?> AITurn()
     {
         Input.ToggleAllowInput();
+        ComputerThinking = true;
         yield return Wait.Seconds(ComputerDelay);
+        ComputerThinking = false;
         AIPerformMove();
         Input.ToggleAllowInput();
     }
 
     public void AIPerformMove()
     {
-        var landing = ReversiComputer.ChooseLanding(bStones, wStones);
-        var positions = new Vector2[allStones.Length];
-        for (var i = 0; i < allStones.Length; i++) positions[i] = allStones[i].Position;
-        var index = ReversiComputer.IndexOfCell(positions, landing);
-        if (index >= 0) PerformMove(allStones[index]);
+        var order = blackStones.Select(CellOf);
+        var cell = board.GreedyChoice(ReversiBoard.Black, order);
+        if (cell >= 0) PerformMove(StoneOf(cell));
     }
 }
