@@ -50,6 +50,7 @@ public sealed class DesktopApp : IDisposable
         {
             Audio = audio,
             Settings = settings,
+            Boards = new FileBoardStore(Path.Combine(configDir, "boards"), log),
             Analytics = new JsonLinesAnalytics(Path.Combine(configDir, "events.jsonl"), log),
             Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
