@@ -1,10 +1,12 @@
+using Sixfold.Play;
+
 namespace Sixfold.Games.Numberpuzzle;
 
 /// <summary>
 /// The sliding board as plain data: <see cref="Cells"/>[i] is the number on cell i (row-major from the top-left),
 /// 0 the gap. A move is the direction a tile slides into the gap; the tile is the one beside the gap on the far side.
 /// </summary>
-public sealed class NumberpuzzleBoard
+public sealed class NumberpuzzleBoard : IMoveBoard<SlideDirection>
 {
     private readonly int[] cells;
 
@@ -30,6 +32,9 @@ public sealed class NumberpuzzleBoard
         new(size, Enumerable.Range(0, size * size).Select(i => (size * size - i) % (size * size)).ToArray());
 
     public NumberpuzzleBoard Clone() => new(Size, cells);
+
+    /// <summary>The cell the tile of the last slide in <paramref name="direction"/> came to (beside the gap).</summary>
+    public int Arrival(SlideDirection direction) => Source(direction.Opposite());
 
     /// <summary>Cell of tile <paramref name="number"/> (1-based).</summary>
     public int CellOf(int number) => Array.IndexOf(cells, number);
@@ -64,8 +69,15 @@ public sealed class NumberpuzzleBoard
         return null;
     }
 
+    /// <summary>A legal slide, recorded by the history; the slide back in the opposite direction takes it back.</summary>
+    public SlideDirection Apply(SlideDirection direction)
+    {
+        if (Slide(direction) < 0) throw new InvalidOperationException($"no tile slides {direction.Word()} into the gap");
+        return direction.Opposite();
+    }
+
     /// <summary>Slides the tile into the gap; returns the cell it left (the new gap), or -1 when nothing moves.</summary>
-    public int Apply(SlideDirection direction)
+    public int Slide(SlideDirection direction)
     {
         var from = Source(direction);
         if (from < 0) return -1;

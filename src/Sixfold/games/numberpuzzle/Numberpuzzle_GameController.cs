@@ -1,14 +1,16 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Numberpuzzle;
 
 /// <summary>
 /// The sliding puzzle: the four slides into the gap, the 50-slide scramble and the two-layout solved test, played on
 /// a <see cref="NumberpuzzleBoard"/>. The tiles and <see cref="emptyTilePos"/> show the board: tile n is tiles[n - 1].
+/// Player slides go through the shared history; the scramble's do not.
 /// </summary>
-public sealed class Numberpuzzle_GameController : Component
+public sealed class Numberpuzzle_GameController : BoardController<SlideDirection>
 {
     public const int ScrambleMoves = 50;
     public const float ScrambleMoveTime = 0.05f;
@@ -19,41 +21,52 @@ public sealed class Numberpuzzle_GameController : Component
     public bool initializing;
     public float tileSize;
 
-    /// <summary>The one copy of the layout; the tiles follow it.</summary>
-    public NumberpuzzleBoard board = null!;
-
-    /// <summary>Called after every slide that is not part of the scramble, with its direction.</summary>
-    public event Action<SlideDirection>? Slid;
-
+    private NumberpuzzleBoard board = null!;
     private int size;
+    private int mode;
+    // How long the slide being shown takes: the scramble's, or a player's (also for undo and redo).
+    private float slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
+
+    /// <summary>The one copy of the layout; the tiles follow it.</summary>
+    public NumberpuzzleBoard Board => board;
+
+    protected override SceneObject Overlay => uiController;
+    public override bool InputOpen => Input.allowSwipe;
+    private Numberpuzzle_InputManager Input => GameObject.Require<Numberpuzzle_InputManager>();
 
     public override void Start()
     {
-        var mode = RuntimeInfo.numberpuzzleMode;
+        mode = RuntimeInfo.numberpuzzleMode;
         if (BoardGeometry.Pitch(mode) is { } pitch) tileSize = pitch;
         size = (int)Math.Round(Math.Sqrt(tiles.Length + 1));
         board = ReadLayout();
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Numberpuzzle, mode));
-        StartRoutine(InitializeBoard());
+        Session.Begin(this, GameTable.Numberpuzzle, mode);
     }
+
+    public override void NewBoard() => StartRoutine(InitializeBoard());
 
     public void PerformUp(float time) => Perform(SlideDirection.Up, time);
     public void PerformDown(float time) => Perform(SlideDirection.Down, time);
     public void PerformRight(float time) => Perform(SlideDirection.Right, time);
     public void PerformLeft(float time) => Perform(SlideDirection.Left, time);
 
-    /// <summary>Slides the tile on the far side of the gap in this direction into it; at an edge nothing moves.</summary>
+    /// <summary>
+    /// The one slide path (swipe, key, scramble): slides the tile on the far side of the gap in this direction into
+    /// it; at an edge nothing moves. Outside the scramble the slide is a recorded move and the solved test follows.
+    /// </summary>
     public void Perform(SlideDirection direction, float time)
     {
-        var from = board.Source(direction);
-        if (from < 0) return;
-        var number = board.Cells[from];
-        board.Apply(direction);
-        tiles[number - 1].Require<Numberpuzzle_TileController>().Move(direction.Word(), time);
-        emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
-        if (initializing) return;
-        Slid?.Invoke(direction);
-        StartRoutine(CheckSolved());
+        if (!board.CanSlide(direction)) return;
+        slideTime = time;
+        if (initializing || History == null)
+        {
+            board.Slide(direction);
+            Show(direction);
+            if (!initializing) AfterMove();
+        }
+        else Play(direction);
+        slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
     }
 
     /// <summary>Slides the tile on <paramref name="cell"/> into the gap if it lies beside it; false otherwise.</summary>
@@ -62,6 +75,25 @@ public sealed class Numberpuzzle_GameController : Component
         if (board.SlideFrom(cell) is not { } direction) return false;
         Perform(direction, time);
         return true;
+    }
+
+    protected override void Show(SlideDirection direction)
+    {
+        var number = board.Cells[board.Arrival(direction)];
+        tiles[number - 1].Require<Numberpuzzle_TileController>().Move(direction.Word(), slideTime);
+        emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
+    }
+
+    protected override void AfterMove() => StartRoutine(CheckSolved());
+
+    // A slide back takes as long as a slide; the gate stays shut meanwhile so no slide starts from a tile in flight.
+    protected override void AfterUndoOrRedo() => StartRoutine(HoldWhileSliding());
+
+    private IEnumerator<Wait?> HoldWhileSliding()
+    {
+        Input.ToggleAllowSwipe();
+        yield return Wait.Seconds(Numberpuzzle_InputManager.PlayerMoveTime);
+        Input.ToggleAllowSwipe();
     }
 
     /// <summary>The scene's starting layout, read once from where its tiles and gap stand.</summary>
@@ -99,12 +131,14 @@ public sealed class Numberpuzzle_GameController : Component
             yield return Wait.Seconds(ScrambleMoveTime);
         }
         initializing = false;
-        GameObject.Require<Numberpuzzle_InputManager>().ToggleAllowSwipe();
+        BeginHistory(board);
+        Session.SetUpDone();
+        Input.ToggleAllowSwipe();
     }
 
     public IEnumerator<Wait?> CheckSolved()
     {
-        var input = GameObject.Require<Numberpuzzle_InputManager>();
+        var input = Input;
         input.ToggleAllowSwipe();
         yield return Wait.Seconds(0.1f);
 
@@ -117,5 +151,23 @@ public sealed class Numberpuzzle_GameController : Component
         {
             input.ToggleAllowSwipe();
         }
+    }
+
+    public override string BoardText() => board.ToText();
+
+    public override bool CanContinue(string boardText) => NumberpuzzleBoard.TryParse(boardText, mode, out _);
+
+    public override void Continue(string boardText, int moves)
+    {
+        if (!NumberpuzzleBoard.TryParse(boardText, mode, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
+        board = kept;
+        for (var cell = 0; cell < size * size; cell++)
+        {
+            var number = board.Cells[cell];
+            if (number > 0) tiles[number - 1].Require<Numberpuzzle_TileController>().Place(BoardGeometry.CellCentre(size, tileSize, cell));
+        }
+        emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
+        BeginHistory(board, moves);
+        Input.ToggleAllowSwipe();
     }
 }

@@ -1,10 +1,18 @@
+using Sixfold.Play;
+
 namespace Sixfold.Games.Reversi;
 
-/// <summary>A move: the cell a stone is placed on, or <see cref="Pass"/>.</summary>
-public readonly record struct ReversiMove(int Cell)
+/// <summary>
+/// A move of <see cref="Colour"/>: a stone placed on <see cref="Cell"/>, or a pass (cell -1). A move with
+/// <see cref="TakenBack"/> set undoes one: the stone is lifted again and those stones turn back.
+/// </summary>
+public readonly record struct ReversiMove(int Cell, byte Colour, int[]? TakenBack = null)
 {
-    public static readonly ReversiMove Pass = new(-1);
     public bool IsPass => Cell < 0;
+    public bool IsTakeBack => TakenBack != null;
+
+    public static ReversiMove Place(int cell, byte colour) => new(cell, colour);
+    public static ReversiMove PassBy(byte colour) => new(-1, colour);
 }
 
 /// <summary>
@@ -12,7 +20,7 @@ public readonly record struct ReversiMove(int Cell)
 /// (reading order, the order of the scene's stones); 0 is empty, 1 black, 2 white. <see cref="ToMove"/> is the
 /// colour whose turn it is. Every search visits the eight directions in the same fixed order.
 /// </summary>
-public sealed class ReversiBoard
+public sealed class ReversiBoard : IMoveBoard<ReversiMove>
 {
     public const byte Empty = 0;
     public const byte Black = 1;
@@ -64,6 +72,13 @@ public sealed class ReversiBoard
     public static byte Opponent(byte colour) => colour == White ? Black : White;
 
     public ReversiBoard Clone() => new(cells, ToMove);
+
+    /// <summary>Takes over another board's stones and turn, keeping this object (the history holds it).</summary>
+    public void CopyFrom(ReversiBoard other)
+    {
+        other.cells.CopyTo(cells, 0);
+        ToMove = other.ToMove;
+    }
 
     public bool SameAs(ReversiBoard other) => ToMove == other.ToMove && cells.AsSpan().SequenceEqual(other.cells);
 
@@ -149,22 +164,49 @@ public sealed class ReversiBoard
     public bool IsSolved() => !HasMove(White) && !HasMove(Black);
 
     /// <summary>
-    /// Plays a move of <see cref="ToMove"/> and hands the turn on. A placement must be legal; a pass is always taken.
-    /// Returns false (and changes nothing) for an illegal placement.
+    /// Places a stone of <see cref="ToMove"/>, turns the captured stones over (listed in <paramref name="flipped"/>)
+    /// and hands the turn on. Returns false, changing nothing, when the cell is not legal.
     /// </summary>
-    public bool Apply(ReversiMove move, List<int>? flipped = null)
+    public bool Place(int cell, List<int>? flipped = null)
     {
-        if (!move.IsPass)
-        {
-            if (!IsLegal(move.Cell, ToMove)) return false;
-            var flips = flipped ?? new List<int>();
-            flips.Clear();
-            Captured(move.Cell, ToMove, flips);
-            cells[move.Cell] = ToMove;
-            foreach (var cell in flips) cells[cell] = ToMove;
-        }
+        if (!IsLegal(cell, ToMove)) return false;
+        var flips = flipped ?? new List<int>();
+        flips.Clear();
+        Captured(cell, ToMove, flips);
+        cells[cell] = ToMove;
+        foreach (var c in flips) cells[c] = ToMove;
         ToMove = Opponent(ToMove);
         return true;
+    }
+
+    /// <summary>The player to move cannot: the turn goes to the other colour.</summary>
+    public void Pass() => ToMove = Opponent(ToMove);
+
+    /// <summary>
+    /// Plays a recorded move (the mover's colour is taken from it) and returns the move that takes it back exactly.
+    /// A placement that is not legal for its colour is refused with an exception: the history only records legal ones.
+    /// </summary>
+    public ReversiMove Apply(ReversiMove move)
+    {
+        if (move.TakenBack is { } turned)
+        {
+            if (!move.IsPass)
+            {
+                cells[move.Cell] = Empty;
+                foreach (var c in turned) cells[c] = Opponent(move.Colour);
+            }
+            ToMove = move.Colour;
+            return move with { TakenBack = null };
+        }
+        ToMove = move.Colour;
+        if (move.IsPass)
+        {
+            Pass();
+            return move with { TakenBack = [] };
+        }
+        var flips = new List<int>();
+        if (!Place(move.Cell, flips)) throw new InvalidOperationException($"cell {move.Cell} is no legal move");
+        return move with { TakenBack = flips.ToArray() };
     }
 
     /// <summary>

@@ -2,15 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Reversi;
 
 /// <summary>
 /// Reversi: keeps the <see cref="ReversiBoard"/> and shows it on the stones. At every turn start it reads the board
 /// into the turn's lists, finds the active player's landings, plays moves, passes, reports the result, and plays
-/// Black for the computer in mode 1.
+/// Black for the computer in mode 1. Every move goes through the shared history; against the computer its reply is
+/// undone together with the player's move before it.
 /// </summary>
-public sealed class Reversi_GameController : Component
+public sealed class Reversi_GameController : BoardController<ReversiMove>
 {
     public const string White = "White";
     public const string Black = "Black";
@@ -38,20 +40,32 @@ public sealed class Reversi_GameController : Component
     public int turnCounter;
     public bool againstAI;
 
-    /// <summary>The one copy of the position; the stones, lists and scores are read from it.</summary>
-    public ReversiBoard board = ReversiBoard.Opening();
+    // The one copy of the position; the stones, lists and scores are read from it. Kept as one object: the
+    // history holds it.
+    private readonly ReversiBoard board = ReversiBoard.Opening();
 
     // allStones[stoneOfCell[c]] shows cell c; the stones stand still, so this is read once from their positions.
     private int[] stoneOfCell = [];
-    private readonly List<int> flipped = new();
+    private int movesSeen;
+    private Routine? passRoutine;
 
     private Reversi_InputManager Input => GameObject.Require<Reversi_InputManager>();
+
+    public ReversiBoard Board => board;
 
     /// <summary>True from the start of the computer's wait until its move has been played.</summary>
     public bool ComputerThinking { get; private set; }
 
-    /// <summary>Called after every move that changed the board, with the move and who made it.</summary>
-    public event Action<ReversiMove, byte>? Moved;
+    /// <summary>True while a pass (with its message) waits to hand the turn on.</summary>
+    public bool Passing => passRoutine is { Finished: false };
+
+    /// <summary>The last move shown on the stones (a take-back for an undo), for views that mark it.</summary>
+    public ReversiMove? LastShown { get; private set; }
+
+    protected override SceneObject Overlay => uiController;
+
+    // Undo and redo wait while the computer thinks and while a pass is handing the turn on.
+    public override bool InputOpen => Input.allowInput && !ComputerThinking && !Passing;
 
     public override void Start()
     {
@@ -63,9 +77,11 @@ public sealed class Reversi_GameController : Component
         else if (mode == 2) againstAI = false;
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Reversi, mode));
         MapStones();
-        board = ReadStones();
-        StartRoutine(ShowInitialization());
+        board.CopyFrom(ReadStones());
+        Session.Begin(this, GameTable.Reversi, mode);
     }
+
+    public override void NewBoard() => StartRoutine(ShowInitialization());
 
     public IEnumerator<Wait?> ShowInitialization()
     {
@@ -79,7 +95,15 @@ public sealed class Reversi_GameController : Component
         }
         Input.ToggleAllowInput();
         turnCounter = -1;
+        BeginTurns(0);
+        Session.SetUpDone();
         NextTurn();
+    }
+
+    private void BeginTurns(int moves)
+    {
+        BeginHistory(board, moves);
+        movesSeen = Moves;
     }
 
     private void MapStones()
@@ -120,20 +144,36 @@ public sealed class Reversi_GameController : Component
         return cell >= 0 && allStones[stoneOfCell[cell]] == stone ? cell : -1;
     }
 
-    /// <summary>Puts <paramref name="shown"/> on the board and repaints every stone whose cell changed.</summary>
+    /// <summary>
+    /// Lays <paramref name="shown"/> on the board (stones and turn) and repaints the stones. Moves made before are
+    /// no longer undoable: the history starts again from this position.
+    /// </summary>
     public void ShowBoard(ReversiBoard shown)
+    {
+        board.CopyFrom(shown);
+        Repaint();
+        if (History != null) BeginTurns(Moves);
+    }
+
+    // Every stone whose colour differs from its cell takes the cell's: the placed stone and the turned ones for a
+    // move, the lifted stone and the turned-back ones for an undo.
+    private void Repaint()
     {
         for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
         {
-            var stone = StoneOf(cell).Require<Reversi_StoneController>();
-            switch (shown[cell])
+            var stone = StoneOf(cell);
+            var shows = stone.Tag switch
             {
-                case ReversiBoard.White: stone.SetColor(0); break;
-                case ReversiBoard.Black: stone.SetColor(1); break;
-                default: stone.Clear(); break;
-            }
+                Reversi_StoneController.WhiteTag => ReversiBoard.White,
+                Reversi_StoneController.BlackTag => ReversiBoard.Black,
+                _ => ReversiBoard.Empty,
+            };
+            if (shows == board[cell]) continue;
+            var view = stone.Require<Reversi_StoneController>();
+            if (board[cell] == ReversiBoard.White) view.SetColor(0);
+            else if (board[cell] == ReversiBoard.Black) view.SetColor(1);
+            else view.Clear();
         }
-        board = shown.Clone();
     }
 
     public void GetState()
@@ -194,18 +234,47 @@ public sealed class Reversi_GameController : Component
         if (none) passRoutine = StartRoutine(NoMovesPossible());
     }
 
-    private Routine? passRoutine;
-
     public void PerformMove(SceneObject newStone)
     {
         if (!ReversiRules.Contains(possiblePositions, newStone.Position)) return;
         var cell = CellOf(newStone);
-        var mover = board.ToMove;
-        if (cell < 0 || !board.Apply(new ReversiMove(cell), flipped)) return;
-        var color = mover == ReversiBoard.White ? 0 : 1;
-        newStone.Require<Reversi_StoneController>().SetColor(color);
-        foreach (var c in flipped) StoneOf(c).Require<Reversi_StoneController>().SetColor(color);
-        Moved?.Invoke(new ReversiMove(cell), mover);
+        if (cell < 0 || !board.IsLegal(cell, board.ToMove)) return;
+        var move = ReversiMove.Place(cell, board.ToMove);
+        if (History == null)
+        {
+            board.Apply(move);
+            Show(move);
+            AfterMove();
+            return;
+        }
+        // The computer's reply is taken back with the player's move before it.
+        Play(move, joinPrevious: againstAI && move.Colour == ReversiBoard.Black);
+    }
+
+    protected override void Show(ReversiMove move)
+    {
+        LastShown = move;
+        Repaint();
+    }
+
+    protected override void AfterMove()
+    {
+        movesSeen = Moves;
+        NextTurn();
+    }
+
+    // The board holds the position before (or after) the moves; the turn of the colour to move starts again from it.
+    protected override void AfterUndoOrRedo()
+    {
+        turnCounter += Moves - movesSeen;
+        movesSeen = Moves;
+        StartTurnOf(board.ToMove);
+    }
+
+    private void StartTurnOf(byte colour)
+    {
+        activePlayer = colour == ReversiBoard.White ? Black : White;
+        turnCounter--;
         NextTurn();
     }
 
@@ -234,6 +303,7 @@ public sealed class Reversi_GameController : Component
     {
         Input.ToggleAllowInput();
         ComputerThinking = true;
+        // Undo waits for the reply, so the board is the one this turn began with.
         yield return Wait.Seconds(ComputerDelay);
         ComputerThinking = false;
         AIPerformMove();
@@ -245,5 +315,21 @@ public sealed class Reversi_GameController : Component
         var order = blackStones.Select(CellOf);
         var cell = board.GreedyChoice(ReversiBoard.Black, order);
         if (cell >= 0) PerformMove(StoneOf(cell));
+    }
+
+    public override string BoardText() => board.ToText();
+
+    public override bool CanContinue(string boardText) => ReversiBoard.TryParse(boardText, out _);
+
+    /// <summary>The kept position, grown in at once; the turn of its colour to move starts (the computer's, maybe).</summary>
+    public override void Continue(string boardText, int moves)
+    {
+        if (!ReversiBoard.TryParse(boardText, out var kept)) throw new ArgumentException("not a Reversi board", nameof(boardText));
+        board.CopyFrom(kept);
+        Repaint();
+        Input.ToggleAllowInput();
+        turnCounter = moves;
+        BeginTurns(moves);
+        StartTurnOf(board.ToMove);
     }
 }

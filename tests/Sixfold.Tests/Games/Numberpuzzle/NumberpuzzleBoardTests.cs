@@ -28,7 +28,7 @@ public class NumberpuzzleBoardTests
     {
         var board = Parse(before, mode);
         var gap = board.Gap;
-        var from = board.Apply(direction);
+        var from = board.Slide(direction);
         if (after is null)
         {
             Assert.Equal(-1, from);
@@ -105,16 +105,39 @@ public class NumberpuzzleBoardTests
             {
                 var legal = board.LegalMoves().ToArray();
                 var move = legal[random.Range(0, legal.Length)];
-                Assert.True(board.Apply(move) >= 0);
+                Assert.True(board.Slide(move) >= 0);
                 moves.Add(move);
                 Assert.True(Parse(board.ToText(), mode).SameCells(board));
             }
             var end = board.ToText();
 
-            for (var i = moves.Count - 1; i >= 0; i--) Assert.True(board.Apply(moves[i].Opposite()) >= 0);
+            for (var i = moves.Count - 1; i >= 0; i--) Assert.True(board.Slide(moves[i].Opposite()) >= 0);
             Assert.Equal(start, board.ToText());
-            foreach (var move in moves) board.Apply(move);
+            foreach (var move in moves) board.Slide(move);
             Assert.Equal(end, board.ToText());
         }
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 4)]
+    public void The_history_takes_every_slide_back_and_makes_it_again(int mode, int seed)
+    {
+        Sixfold.Tests.Play.HistoryProperty.Check<NumberpuzzleBoard, SlideDirection>(
+            NumberpuzzleBoard.Solved(BoardGeometry.Size(mode)),
+            (board, random) => board.LegalMoves().ElementAt(random.Next(board.LegalMoves().Count())),
+            board => board.ToText(),
+            text => NumberpuzzleBoard.TryParse(text, mode, out var read) ? read : null,
+            seed, steps: 200);
+    }
+
+    [Fact]
+    public void An_edge_slide_is_no_move_the_history_can_take()
+    {
+        var board = NumberpuzzleBoard.Solved(3);
+        Assert.Throws<InvalidOperationException>(() => board.Apply(SlideDirection.Up));
+        Assert.Equal(SlideDirection.Left, board.Apply(SlideDirection.Right));
+        Assert.Equal(8, board.Arrival(SlideDirection.Right));
+        Assert.Equal(8, board.Cells[8]);
     }
 }

@@ -53,7 +53,7 @@ public class ReversiBoardTests
     {
         var board = Board(white, black);
         var flipped = new List<int>();
-        Assert.True(board.Apply(new ReversiMove(Cell(cell)), flipped));
+        Assert.True(board.Place(Cell(cell), flipped));
         Assert.Equal(whiteAfter, CellsOf(board.CellsOf(ReversiBoard.White)));
         Assert.Equal(blackAfter, CellsOf(board.CellsOf(ReversiBoard.Black)));
         Assert.Equal(ReversiBoard.Black, board.ToMove);
@@ -69,7 +69,7 @@ public class ReversiBoardTests
     {
         var board = ReversiBoard.Opening();
         var before = board.ToText();
-        Assert.False(board.Apply(new ReversiMove(Cell(cell))));
+        Assert.False(board.Place(Cell(cell)));
         Assert.Equal(before, board.ToText());
     }
 
@@ -78,7 +78,7 @@ public class ReversiBoardTests
     {
         var board = Board("00 10", "20", 'b');
         Assert.False(board.HasMove(ReversiBoard.Black));
-        Assert.True(board.Apply(ReversiMove.Pass));
+        board.Pass();
         Assert.Equal(ReversiBoard.White, board.ToMove);
         Assert.Equal("30", CellsOf(board.LegalMoves(ReversiBoard.White)));
     }
@@ -110,6 +110,37 @@ public class ReversiBoardTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_history_lifts_every_stone_and_turns_its_flips_back(int seed)
+    {
+        Sixfold.Tests.Play.HistoryProperty.Check<ReversiBoard, ReversiMove>(
+            ReversiBoard.Opening(),
+            (board, random) =>
+            {
+                var legal = board.LegalMoves(board.ToMove);
+                return legal.Count == 0 ? ReversiMove.PassBy(board.ToMove) : ReversiMove.Place(legal[random.Next(legal.Count)], board.ToMove);
+            },
+            board => board.ToText(),
+            text => ReversiBoard.TryParse(text, out var read) ? read : null,
+            seed, steps: 70);
+    }
+
+    [Fact]
+    public void A_recorded_move_plays_for_its_own_colour_and_its_take_back_restores_the_turn()
+    {
+        var board = ReversiBoard.Opening();
+        board.ToMove = ReversiBoard.Black;   // as during a pass that has not handed the turn on yet
+        var back = board.Apply(ReversiMove.Place(Cell("53"), ReversiBoard.White));
+        Assert.Equal(new[] { Cell("43") }, back.TakenBack);
+        Assert.Equal(ReversiBoard.Black, board.ToMove);
+        board.Apply(back);
+        Assert.True(board.SameAs(ReversiBoard.Opening()));
+        Assert.Throws<InvalidOperationException>(() => board.Apply(ReversiMove.Place(Cell("00"), ReversiBoard.White)));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("........")]
     [InlineData("...........................wb......bw........................... x")]   // no side to move
@@ -132,10 +163,10 @@ public class ReversiBoardTests
             while (passes < 2)
             {
                 var legal = board.LegalMoves(board.ToMove);
-                var move = legal.Count == 0 ? ReversiMove.Pass : new ReversiMove(legal[random.Range(0, legal.Count)]);
+                var move = legal.Count == 0 ? ReversiMove.PassBy(board.ToMove) : ReversiMove.Place(legal[random.Range(0, legal.Count)], board.ToMove);
                 passes = move.IsPass ? passes + 1 : 0;
                 var total = board.Count(ReversiBoard.White) + board.Count(ReversiBoard.Black);
-                Assert.True(board.Apply(move));
+                board.Apply(move);
                 Assert.Equal(total + (move.IsPass ? 0 : 1), board.Count(ReversiBoard.White) + board.Count(ReversiBoard.Black));
                 Assert.True(ReversiBoard.TryParse(board.ToText(), out var read));
                 Assert.True(read.SameAs(board));
