@@ -46,6 +46,7 @@ public sealed class PlaySession : Component
         game = playedGame;
         boardName = BoardName(gameNumber, mode);
         exitWork = Host.Window.OnExit(Keep);
+        StartRoutine(RefreshAtFrameEnd());
         Host.SceneActivated += OnSceneActivated;
         var text = Host.Boards.Read(boardName);
         if (text != null)
@@ -137,6 +138,17 @@ public sealed class PlaySession : Component
         if (input.WasPressed(Key.Z, KeyModifiers.Control) || input.WasPressed(Key.U, KeyModifiers.None)) OnUndoPressed();
         else if (input.WasPressed(Key.Y, KeyModifiers.Control) || input.WasPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) OnRedoPressed();
         Refresh();
+    }
+
+    // A game's gate may reopen in a routine, after this frame's Update: the buttons catch up before the next
+    // frame's presses are dispatched, so a press right after the gate reopens is not refused.
+    private IEnumerator<Wait?> RefreshAtFrameEnd()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            Refresh();
+        }
     }
 
     private void Refresh()

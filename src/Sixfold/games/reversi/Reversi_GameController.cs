@@ -317,7 +317,14 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>
         if (cell >= 0) PerformMove(StoneOf(cell));
     }
 
-    public override string BoardText() => board.ToText();
+    // A pass under way is certain: the board is kept (and compared) as the other colour's turn it leads to.
+    public override string BoardText()
+    {
+        if (!Passing) return board.ToText();
+        var after = board.Clone();
+        after.Pass();
+        return after.ToText();
+    }
 
     public override bool CanContinue(string boardText) => ReversiBoard.TryParse(boardText, out _);
 

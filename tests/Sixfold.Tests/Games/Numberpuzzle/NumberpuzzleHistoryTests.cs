@@ -94,6 +94,21 @@ public class NumberpuzzleHistoryTests
     }
 
     [Fact]
+    public void The_undo_button_takes_a_press_in_the_first_frame_after_the_gate_reopens()
+    {
+        var host = Open(1);
+        UntilPlaying(host);
+        var before = State(host);
+        host.Game().Perform(host.Game().Board.LegalMoves().First(), Numberpuzzle_InputManager.PlayerMoveTime);
+        host.RunUntil(() => host.Input().allowSwipe, 1);   // reopened by the solved test's routine, after Update
+        Assert.True(host.Press("UndoButton"));
+        host.Step();
+        Assert.Equal(0, host.Game().Moves);
+        host.Run(0.15);
+        Assert.Equal(before, State(host));
+    }
+
+    [Fact]
     public void Undo_is_refused_during_the_scramble_and_while_a_slide_is_tested()
     {
         var host = Open(1);

@@ -151,7 +151,10 @@ public class ReversiHistoryTests
         game.NextTurn();   // White to move: (3, 0)
         Press(host, "30");
         Assert.Equal("wwwwwbb./......../......../......../......../......../......../wwww....", Stones(host));
-        host.RunUntil(() => Gate(host) && !game.Passing && game.activePlayer == "White", 5);   // Black passed
+        // During Black's pass the board is kept as White's turn, where the pass leads.
+        Assert.True(game.Passing);
+        Assert.EndsWith(" w", game.BoardText());
+        host.RunUntil(() => Gate(host) && !game.Passing && game.activePlayer == "White", 5);
 
         Undo(host, byKey: true);
         Assert.Equal("wwwwwbb./......../......../......../......../......../......../wwb.....", Stones(host));
