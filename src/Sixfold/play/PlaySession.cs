@@ -160,7 +160,7 @@ public sealed class PlaySession : Component
         var moves = game?.Moves ?? 0;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
-        clock.Value = PlayClock.Line(seconds, moves);
+        clock.Value = game is IClockLine own ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
     }
 
     private void OnSceneActivated(Scene scene)

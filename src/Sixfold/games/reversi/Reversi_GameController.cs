@@ -12,7 +12,7 @@ namespace Sixfold.Games.Reversi;
 /// Black for the computer in mode 1. Every move goes through the shared history; against the computer its reply is
 /// undone together with the player's move before it.
 /// </summary>
-public sealed class Reversi_GameController : BoardController<ReversiMove>
+public sealed class Reversi_GameController : BoardController<ReversiMove>, IClockLine
 {
     public const string White = "White";
     public const string Black = "Black";
@@ -316,6 +316,8 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>
         var cell = board.GreedyChoice(ReversiBoard.Black, order);
         if (cell >= 0) PerformMove(StoneOf(cell));
     }
+
+    public string ClockLine(double seconds) => PlayClock.MoveNumberLine(seconds, Moves);
 
     // A pass under way is certain: the board is kept (and compared) as the other colour's turn it leads to.
     public override string BoardText()

@@ -67,7 +67,7 @@ public class ReversiHistoryTests
         var two = Stones(host);
         Assert.NotEqual(one, two);
         host.Step();
-        Assert.Contains("2 moves", host.Object("Clock").Require<Text>().Value);
+        Assert.EndsWith("· move 3", host.Object("Clock").Require<Text>().Value);
 
         Undo(host, byKey);
         Assert.Equal(one, Stones(host));
@@ -203,7 +203,7 @@ public class ReversiHistoryTests
         Assert.Equal(1, game.turnCounter);
         Assert.True(Gate(again));
         Assert.All(game.allStones, s => Assert.Equal(1, s.Scale.X));
-        Assert.Contains("1 move", again.Object("Clock").Require<Text>().Value);
+        Assert.EndsWith("· move 2", again.Object("Clock").Require<Text>().Value);
         Assert.Equal(new[] { "32", "52", "54" }, game.possiblePositions.Select(p => Cells.Format([p])).Distinct().Order());
     }
 
