@@ -69,6 +69,9 @@ public static unsafe partial class X11Native
     public static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
 
     [LibraryImport(X11)] public static partial int XGetWindowAttributes(IntPtr display, nuint window, out XWindowAttributes attributes);
+    [LibraryImport(X11)]
+    public static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
     [LibraryImport(X11)] public static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
 
     [LibraryImport(Xss)] public static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
