@@ -81,9 +81,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
     /// </summary>
     private bool Bound(string file, string replaceWith)
     {
-        var tail = SafeFile.TryReadTail(file, (int)Math.Min(maxBytes, int.MaxValue), out var length);
-        if (tail.Status == SafeFile.Status.Missing) return true;
-        if (tail.Status != SafeFile.Status.Ok) return Fail(file, tail.Problem ?? "it cannot be read");
+        var probe = SafeFile.TryReadTail(file, 0, out var length);
+        if (probe.Status == SafeFile.Status.Missing) return true;
+        if (probe.Status != SafeFile.Status.Ok) return Fail(file, probe.Problem ?? "it cannot be read");
         var rotating = file != replaceWith;
         if (rotating ? length < maxBytes : length <= maxBytes) return true;
         if (rotating)
@@ -94,6 +94,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
         if (length <= maxBytes) File.Move(file, replaceWith, overwrite: true);
         else
         {
+            var tail = SafeFile.TryReadTail(file, (int)Math.Min(maxBytes, int.MaxValue), out _);
+            if (tail.Status != SafeFile.Status.Ok) return Fail(file, tail.Problem ?? "it cannot be read");
             // Cut from the middle of a line: start after its end so the kept part is whole lines only.
             var bytes = tail.Bytes!;
             var firstBreak = Array.IndexOf(bytes, (byte)'\n');
