@@ -8,11 +8,6 @@ public static class Program
     public static int Main(string[] args)
     {
         var log = new StderrLog();
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            log.Warn(problem);
-            return 1;
-        }
         // Registered before the window opens so a signal during start-up also ends with the settings saved.
         using var signals = new ExitSignals();
         try

@@ -28,8 +28,8 @@ public sealed class DesktopApp : IDisposable
         Log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
-        if (DisplayCheck.Probe(out var workArea) is { } noDisplay) throw new WindowUnavailableException(noDisplay);
-        var fit = workArea is { } area
+        using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
+        var fit = display.WorkArea is { } area
             ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
             : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));

@@ -3,44 +3,58 @@ namespace Sixfold.Desktop.Hosting;
 /// <summary>
 /// Raylib carries on after a failed window and then crashes, so the display is checked first: the variables, then a
 /// real connection to the X server (the window goes through X11, under Wayland by way of XWayland). On success the
-/// probe also reports the screen's work area, so the window can be made to fit it.
+/// connection also tells the screen's work area, so the window can be made to fit it.
 /// </summary>
 public static class DisplayCheck
 {
     /// <summary>Why no window can be opened, or null when one can.</summary>
-    public static string? Problem() => Probe(out _);
-
-    /// <summary>As <see cref="Problem"/>, also giving the usable part of the screen (null where it is not known).</summary>
-    public static string? Probe(out ScreenArea? workArea)
+    public static string? Problem()
     {
-        workArea = null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        using var connection = Connect(out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// Connects to the display the window will use, or says why it cannot (the connection is null then). The caller
+    /// keeps the connection open until its window exists: an X server with no other client resets when the last
+    /// one leaves, and a window opened during that reset fails.
+    /// </summary>
+    public static DisplayConnection? Connect(out string? problem)
+    {
+        problem = null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayConnection(IntPtr.Zero, null);
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
-            return string.IsNullOrEmpty(wayland)
+        {
+            problem = string.IsNullOrEmpty(wayland)
                 ? "no display found (DISPLAY is not set); Sixfold needs a graphical session to open its window"
                 : $"no display found (DISPLAY is not set; WAYLAND_DISPLAY is {wayland}, but Sixfold draws through X11, so it needs XWayland and DISPLAY)";
+            return null;
+        }
         IntPtr display;
         try
         {
+            // An X server whose last client just left resets and refuses connections for a moment; a few tries
+            // spread over under a second tell that apart from a server that is not there.
             display = X11Native.XOpenDisplay(x11);
+            for (var wait = 50; display == IntPtr.Zero && wait <= 400; wait *= 2)
+            {
+                Thread.Sleep(wait);
+                display = X11Native.XOpenDisplay(x11);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"no display found (the X11 library libX11.so.6 is missing: {e.Message}); Sixfold needs it to open its window";
+            problem = $"no display found (the X11 library libX11.so.6 is missing: {e.Message}); Sixfold needs it to open its window";
+            return null;
         }
         if (display == IntPtr.Zero)
-            return $"no display found (cannot connect to the X server at DISPLAY={x11}); Sixfold needs a running graphical session to open its window";
-        try
         {
-            workArea = WorkArea(display);
+            problem = $"no display found (cannot connect to the X server at DISPLAY={x11}); Sixfold needs a running graphical session to open its window";
+            return null;
         }
-        finally
-        {
-            X11Native.XCloseDisplay(display);
-        }
-        return null;
+        return new DisplayConnection(display, WorkArea(display));
     }
 
     // The window manager's _NET_WORKAREA (screen minus panels) for the first desktop, else the whole screen.
@@ -68,6 +82,22 @@ public static class DisplayCheck
         {
             X11Native.XFree(data);
         }
+    }
+}
+
+/// <summary>An open connection to the X server, held while the window is made; knows the screen's work area.</summary>
+public sealed class DisplayConnection(IntPtr display, ScreenArea? workArea) : IDisposable
+{
+    private IntPtr display = display;
+
+    /// <summary>The usable part of the screen, or null where it is not known.</summary>
+    public ScreenArea? WorkArea { get; } = workArea;
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        X11Native.XCloseDisplay(display);
+        display = IntPtr.Zero;
     }
 }
 

@@ -197,7 +197,8 @@ public static class SafeFile
         {
             return errno switch
             {
-                UnixFile.ENOENT => new Opened(null, Status.Missing, null),
+                // A file in a folder that cannot exist (a file sits where the folder should be) is missing too.
+                UnixFile.ENOENT or UnixFile.ENOTDIR => new Opened(null, Status.Missing, null),
                 UnixFile.ENXIO or UnixFile.EISDIR => new Opened(null, Status.NotRegular, "it is not a regular file"),
                 _ => new Opened(null, Status.Unreadable, UnixFile.Message(errno)),
             };

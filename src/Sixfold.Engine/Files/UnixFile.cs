@@ -9,7 +9,7 @@ namespace Sixfold.Engine;
 /// </summary>
 internal static class UnixFile
 {
-    public const int EPERM = 1, ENOENT = 2, EACCES = 13, EISDIR = 21, ENXIO = 6;
+    public const int EPERM = 1, ENOENT = 2, EACCES = 13, EISDIR = 21, ENXIO = 6, ENOTDIR = 20;
 
     public enum FileKind { Regular, Directory, Other, Unknown }
 
