@@ -88,8 +88,13 @@ public static class SafeFile
     {
         try
         {
+            // Create-only (O_EXCL): never opens, and so never waits on, whatever appeared there meanwhile.
             if (!Exists(path))
-                using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+                using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite)) { }
+        }
+        catch (IOException) when (Exists(path))
+        {
+            // Made by someone else in between: the open below checks what it is.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
