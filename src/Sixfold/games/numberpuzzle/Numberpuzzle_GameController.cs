@@ -155,7 +155,9 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
 
     public override string BoardText() => board.ToText();
 
-    public override bool CanContinue(string boardText) => NumberpuzzleBoard.TryParse(boardText, mode, out _);
+    // A solved board is never kept, so one that reads as solved is not offered back either.
+    public override bool CanContinue(string boardText) =>
+        NumberpuzzleBoard.TryParse(boardText, mode, out var kept) && !kept.IsSolved();
 
     public override void Continue(string boardText, int moves)
     {

@@ -328,7 +328,8 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         return after.ToText();
     }
 
-    public override bool CanContinue(string boardText) => ReversiBoard.TryParse(boardText, out _);
+    // A finished game is never kept, so a board where neither side can move is not offered back either.
+    public override bool CanContinue(string boardText) => ReversiBoard.TryParse(boardText, out var kept) && !kept.IsSolved();
 
     /// <summary>The kept position, grown in at once; the turn of its colour to move starts (the computer's, maybe).</summary>
     public override void Continue(string boardText, int moves)

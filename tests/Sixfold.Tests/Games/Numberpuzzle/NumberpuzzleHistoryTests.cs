@@ -187,6 +187,7 @@ public class NumberpuzzleHistoryTests
     [Theory]
     [InlineData("213456789abcdef0")]   // two tiles swapped: no slides reach it
     [InlineData("123456780")]          // the small frame's board
+    [InlineData("0fedcba987654321")]   // already solved
     public void A_kept_board_that_is_no_board_of_the_mode_is_dropped_and_a_new_one_scrambled(string text)
     {
         var boards = new MemoryBoardStore();

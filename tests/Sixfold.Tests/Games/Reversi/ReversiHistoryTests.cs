@@ -210,7 +210,8 @@ public class ReversiHistoryTests
     [Theory]
     [InlineData("...........................wb......bw........................... x")]
     [InlineData("garbage")]
-    public void A_kept_board_that_does_not_parse_is_dropped_for_the_opening(string text)
+    [InlineData("wwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwbbbbbbbbbbbbbbbbbbbbbbbbbbbbbbbb w")]   // a finished game
+    public void A_kept_board_that_does_not_parse_or_is_over_is_dropped_for_the_opening(string text)
     {
         var boards = new MemoryBoardStore();
         boards.Write(PlaySession.BoardName(GameTable.Reversi, 1), new SavedBoard(text, 3, 1).ToText());
