@@ -58,7 +58,6 @@ public sealed class DesktopApp : IDisposable
         {
             Audio = audio,
             Settings = settings,
-            // Without a config folder unfinished boards are kept for this session only, like the settings.
             Boards = configDir == null ? new MemoryBoardStore() : new FileBoardStore(Path.Combine(configDir, "boards"), log),
             Analytics = new JsonLinesAnalytics(configDir == null ? null : Path.Combine(configDir, "events.jsonl"), log),
             Ads = houseAds,

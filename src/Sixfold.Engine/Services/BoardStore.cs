@@ -22,8 +22,9 @@ public sealed class MemoryBoardStore : IBoardStore
 }
 
 /// <summary>
-/// One file per name in a folder (&lt;folder&gt;/&lt;name&gt;.txt). Writes go to a temporary file renamed over the old one,
-/// so a crash leaves either the old board or the new; only regular files of a bounded size are read.
+/// One file per name in a folder (&lt;folder&gt;/&lt;name&gt;.txt), through <see cref="SafeFile"/>: writes go to a temporary
+/// file renamed over the old one (a crash leaves the old board or the new), and only regular files of at most
+/// <see cref="MaxBytes"/> are read (a FIFO or a device in a board's place is refused without blocking).
 /// </summary>
 public sealed class FileBoardStore(string folder, ILog log) : IBoardStore
 {
@@ -34,46 +35,33 @@ public sealed class FileBoardStore(string folder, ILog log) : IBoardStore
     public string? Read(string name)
     {
         var path = PathFor(name);
-        try
+        var read = SafeFile.TryReadRegular(path, MaxBytes);
+        switch (read.Status)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.LinkTarget != null || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0)
-            {
-                log.Warn($"ignoring saved board {path}: not a regular file");
+            case SafeFile.Status.Ok: return System.Text.Encoding.UTF8.GetString(read.Bytes!);
+            case SafeFile.Status.Missing: return null;
+            case SafeFile.Status.TooLarge:
+                log.Warn($"ignoring the kept board {path}: larger than {MaxBytes} bytes");
                 return null;
-            }
-            if (info.Length > MaxBytes)
-            {
-                log.Warn($"ignoring saved board {path}: larger than {MaxBytes} bytes");
+            case SafeFile.Status.NotRegular:
+                log.Warn($"ignoring the kept board {path}: not a regular file");
                 return null;
-            }
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"could not read saved board {path}: {e.Message}");
-            return null;
+            default:
+                log.Warn($"could not read the kept board {path}: {read.Problem}");
+                return null;
         }
     }
 
     public void Write(string name, string text)
     {
         var path = PathFor(name);
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomic(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(text)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"could not save the board to {path}: {e.Message}");
-            // The old board, if any, is untouched; a temporary file that cannot be removed is left for the next write.
-            try { File.Delete(temp); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            log.Warn($"could not keep the board in {path}: {e.Message}");
         }
     }
 
@@ -86,11 +74,11 @@ public sealed class FileBoardStore(string folder, ILog log) : IBoardStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"could not remove saved board {path}: {e.Message}");
+            log.Warn($"could not remove the kept board {path}: {e.Message}");
         }
     }
 
-    // Names come from the app's own mode table; anything else would escape the folder.
+    // Names come from the app's own mode table; anything else could leave the folder.
     private string PathFor(string name)
     {
         if (name.Length == 0 || name.Any(ch => !(char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-')))
