@@ -83,9 +83,10 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsWindowResized() || Host.Viewport.Width != Raylib.GetScreenWidth() || Host.Viewport.Height != Raylib.GetScreenHeight())
             Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Host.Window.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        Host.Window.Fullscreen = Raylib.IsWindowFullscreen();
+        Host.Window.Fullscreen = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         var dt = Options.FixedStep ? 1.0 / 60.0 : Math.Min(Raylib.GetFrameTime(), 0.1);
         Host.Step(dt);
+        WindowKeys(Host.Input);
         audio.Update();
         screenSleep.Update(Host.Screen.NeverSleep, dt);
         if (Host.Ui.PointerOverControl != handCursor)
@@ -93,6 +94,22 @@ public sealed class DesktopApp : IDisposable
             handCursor = !handCursor;
             Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
         }
+    }
+
+    /// <summary>
+    /// F11 or Alt+Enter: fullscreen on and off, as a borderless window at the screen's own resolution, so the canvas
+    /// is drawn crisp and letterboxed rather than stretched. Ctrl+Q: close, through the exit work like the window's
+    /// close button.
+    /// </summary>
+    private void WindowKeys(in InputFrame input)
+    {
+        if (input.KeysPressed == 0) return;
+        if (input.WasPressed(Key.F11, KeyModifiers.None) || input.WasPressed(Key.Enter, KeyModifiers.Alt))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Host.Window.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+        if (input.WasPressed(Key.Q, KeyModifiers.Control)) Host.Window.RequestClose();
     }
 
     public void Run()

@@ -30,6 +30,7 @@ public static class OverlayBuilder
         BuildTopBar(root, ui, title, subtitle);
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
+        GameHelpPanel.Build(scene, root, ui, title);
         return ui;
     }
 
