@@ -94,11 +94,14 @@ public sealed class BoardCursor : Component
     {
         var focus = Host.Focus;
         if (focus.PointerUsed) Shown = false;
-        if (cells.Length == 0 || !gate()) return;
-        focus.ClaimArrows();
+        if (cells.Length == 0) return;
         index = Math.Clamp(index, 0, cells.Length - 1);
+        // Under a panel the keys are the panel's; otherwise the arrows stay with the board even while it waits.
+        if (!Host.Ui.Reaches(cells[index])) return;
+        focus.ClaimArrows();
+        if (!gate()) return;
         HandleKeys(focus);
-        if (Shown && !focus.Visible && Host.Ui.Reaches(cells[index])) focus.ShowRing(cells[index]);
+        if (Shown && !focus.Visible) focus.ShowRing(cells[index]);
     }
 
     private void HandleKeys(UiFocus focus)
@@ -106,7 +109,7 @@ public sealed class BoardCursor : Component
         var input = Host.Input;
         if (input.KeysPressed == 0 || (input.Modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) != 0) return;
         var key = FirstKey(input);
-        if (key == null || !Host.Ui.Reaches(cells[index])) return;
+        if (key == null) return;
         Host.ConsumeKey(key.Value);
         // The first key after the mouse (or after the UI focus had the keys) only shows where the cursor is.
         if (!Shown || focus.Visible)
