@@ -8,7 +8,7 @@ namespace Sixfold.Desktop.Drawing;
 /// <summary>Draws the keyboard focus: a rounded ring just outside the focused control and round a board cursor's cell.</summary>
 public static class FocusRings
 {
-    private const float Outset = 4f;     // canvas units beyond the control's edge
+    private const float Outset = 1f;     // canvas units between the control's edge and the line, which runs outwards
     private const float Thickness = 3.5f;
 
     public static void Draw(UiFocus focus, Viewport viewport)

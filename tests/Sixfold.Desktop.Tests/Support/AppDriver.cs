@@ -86,6 +86,15 @@ public sealed class AppDriver : IDisposable
         Frames(steps + 1);
     }
 
+    /// <summary>A key going down (with these modifiers held) in one frame, then that frame run.</summary>
+    public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        var frame = new InputFrame { Modifiers = modifiers };
+        frame.Press(key);
+        App.Input.Inject(frame);
+        Frames(1);
+    }
+
     public SceneObject Find(string name) =>
         Host.Find(name) ?? throw new InvalidOperationException($"no active object named '{name}'");
 
