@@ -12,8 +12,8 @@ public static class GameHelpPanel
     {
         var keys = scene.Root.AddComponent<GameKeys>();
         keys.overlay = ui;
-        keys.restartButton = overlayRoot.FindChild("TopBar")!.FindChild("RestartButton")!;
-        keys.playAgainButton = ui.gameoverPanel.FindChild("Card")!.FindChild("PlayAgainButton")!;
+        keys.restartButton = overlayRoot.FindChild("TopBar")?.FindChild("RestartButton");
+        keys.playAgainButton = ui.gameoverPanel.FindChild("Card")?.FindChild("PlayAgainButton");
 
         var panel = overlayRoot.AddChild("GameHelpPanel");
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);

@@ -12,8 +12,8 @@ public sealed class GameKeys : Component
 {
     public UIController overlay = null!;
     public SceneObject helpPanel = null!;
-    public SceneObject restartButton = null!;
-    public SceneObject playAgainButton = null!;
+    public SceneObject? restartButton;
+    public SceneObject? playAgainButton;
 
     public bool HelpShown => helpPanel.ActiveSelf;
 
@@ -38,12 +38,14 @@ public sealed class GameKeys : Component
         }
         // A new board whenever a restart could be clicked: the top bar's button, or the finish panel's.
         else if (input.WasPressed(Key.N, KeyModifiers.Control)
-                 && (Host.Ui.Reaches(restartButton) || Host.Ui.Reaches(playAgainButton)))
+                 && (Reachable(restartButton) || Reachable(playAgainButton)))
         {
             Host.ConsumeKey(Key.N);
             overlay.OnRestartPressed();
         }
     }
+
+    private bool Reachable(SceneObject? button) => button != null && Host.Ui.Reaches(button);
 
     public void OpenHelp()
     {
