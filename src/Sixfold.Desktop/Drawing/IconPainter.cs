@@ -21,7 +21,6 @@ public static class IconPainter
             case "icon.undo": TurnBack(c, s, w, ink, toLeft: true); break;
             case "icon.redo": TurnBack(c, s, w, ink, toLeft: false); break;
             case "icon.settings": Gear(c, s, ink, background); break;
-            case "icon.close": Cross(c, s * 0.6f, w, ink); break;
             case "icon.help": Glyph(c, s, ink, "?"); break;
             case "icon.info": Glyph(c, s, ink, "i"); break;
             case "icon.music.on": Note(c, s, w, ink); break;

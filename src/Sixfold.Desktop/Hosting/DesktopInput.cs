@@ -30,7 +30,6 @@ public sealed class DesktopInput : IInputSource, IDisposable
 
     /// <summary>When set, only injected frames count: a driver's run is not disturbed by where the real pointer is.</summary>
     public bool ScriptedOnly { get; set; }
-    public int PendingInjected => injected.Count;
 
     public InputFrame Read()
     {

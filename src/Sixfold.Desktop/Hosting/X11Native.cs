@@ -3,14 +3,16 @@ using System.Runtime.InteropServices;
 namespace Sixfold.Desktop.Hosting;
 
 /// <summary>
-/// Every call the desktop host makes into the X libraries (libX11, libXss, libXi), in one place. Each library is
-/// loaded on first use, so a system without one fails only the feature that needs it (with DllNotFoundException).
+/// Every call into the X libraries (libX11, libXss, libXi, and libXtst for the window tests' input), in one place
+/// for the host and its tests. Each library is loaded on first use, so a system without one fails only the feature
+/// that needs it (with DllNotFoundException).
 /// </summary>
 public static unsafe partial class X11Native
 {
     private const string X11 = "libX11.so.6";
     private const string Xss = "libXss.so.1";
     private const string Xi = "libXi.so.6";
+    private const string Xtst = "libXtst.so.6";
 
     [StructLayout(LayoutKind.Sequential)]
     public struct XIEventMask
@@ -54,6 +56,9 @@ public static unsafe partial class X11Native
     [LibraryImport(X11)] public static partial int XResetScreenSaver(IntPtr display);
     [LibraryImport(X11)] public static partial int XFree(IntPtr data);
     [LibraryImport(X11)] public static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+    [LibraryImport(X11)] public static partial int XForceScreenSaver(IntPtr display, int mode);
+    [LibraryImport(X11)] public static partial int XGetScreenSaver(IntPtr display, out int timeout, out int interval, out int blanking, out int exposures);
+    [LibraryImport(X11)] public static partial int XSetScreenSaver(IntPtr display, int timeout, int interval, int blanking, int exposures);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
@@ -76,7 +81,13 @@ public static unsafe partial class X11Native
 
     [LibraryImport(Xss)] public static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
     [LibraryImport(Xss)] public static partial void XScreenSaverSuspend(IntPtr display, int suspend);
+    [LibraryImport(Xss)] public static partial IntPtr XScreenSaverAllocInfo();
+    [LibraryImport(Xss)] public static partial int XScreenSaverQueryInfo(IntPtr display, nuint drawable, IntPtr info);
 
     [LibraryImport(Xi)] public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport(Xi)] public static partial int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);
+
+    [LibraryImport(Xtst)] public static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, nuint delay);
+    [LibraryImport(Xtst)] public static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+    [LibraryImport(Xtst)] public static partial int XTestFakeButtonEvent(IntPtr display, uint button, int press, nuint delay);
 }

@@ -1,18 +1,21 @@
 namespace Sixfold.Engine;
 
-/// <summary>The backends a host plugs into the engine; tests plug in doubles.</summary>
+/// <summary>
+/// The backends a host plugs into the engine. Every one is required: a host that forgot one would otherwise run on
+/// a double without a word. Tests plug in their doubles through <see cref="Testing.TestHost"/>.
+/// </summary>
 public sealed class PlatformServices
 {
-    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
-    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
-    public IBoardStore Boards { get; init; } = new MemoryBoardStore();
-    public IAnalytics Analytics { get; init; } = new RecordingAnalytics();
-    public IAdService Ads { get; init; } = new ScriptedAdService();
-    public IRandomSource Random { get; init; } = new SystemRandomSource();
-    public IInputSource Input { get; init; } = new ManualInputSource();
-    public ILog Log { get; init; } = new StderrLog();
-    public int ScreenWidth { get; init; } = (int)Canvas.Width;
-    public int ScreenHeight { get; init; } = (int)Canvas.Height;
+    public required IAudioBackend Audio { get; init; }
+    public required ISettingsStore Settings { get; init; }
+    public required IBoardStore Boards { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public required IAdService Ads { get; init; }
+    public required IRandomSource Random { get; init; }
+    public required IInputSource Input { get; init; }
+    public required ILog Log { get; init; }
+    public required int ScreenWidth { get; init; }
+    public required int ScreenHeight { get; init; }
 }
 
 /// <summary>Draws the scenes; the desktop host plugs in one, headless hosts none.</summary>

@@ -25,6 +25,8 @@ public sealed class TestHost
             Random = random ?? new SystemRandomSource(seed),
             Input = Input,
             Log = Log,
+            ScreenWidth = (int)Canvas.Width,
+            ScreenHeight = (int)Canvas.Height,
         });
     }
 

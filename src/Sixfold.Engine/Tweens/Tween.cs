@@ -30,14 +30,6 @@ public sealed class Tween : Component
     public void PlayForward() => Direction = 1;
     public void PlayBackward() => Direction = -1;
 
-    /// <summary>Jumps to an end without animating.</summary>
-    public void Snap(bool toEnd)
-    {
-        Progress = toEnd ? 1 : 0;
-        Direction = 0;
-        Apply();
-    }
-
     internal void Advance(float dt)
     {
         if (Direction == 0) return;

@@ -16,7 +16,6 @@ public sealed class Button : Component
     public bool Pressed { get; internal set; }
 
     public void AddListener(Action listener) => onClick.Add(listener);
-    public void RemoveAllListeners() => onClick.Clear();
 
     /// <summary>Listens for a secondary (right) click; a button without such listeners ignores one.</summary>
     public void AddSecondaryListener(Action listener) => onSecondary.Add(listener);

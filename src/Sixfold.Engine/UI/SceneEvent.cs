@@ -5,8 +5,6 @@ public sealed class SceneEvent
 {
     private readonly List<Action> listeners = new();
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action listener) => listeners.Add(listener);
 
     public void Invoke()

@@ -24,7 +24,6 @@ public sealed class HouseAdvert : Component
         ("Nurikabe", "Find the sea between the islands."),
     ];
 
-    private readonly Random random = new();
     private HouseAdService service = null!;
     private Image thumbnail = null!;
     private Text title = null!;
@@ -82,7 +81,7 @@ public sealed class HouseAdvert : Component
     internal void Begin(string placementId)
     {
         placement = placementId;
-        Promoted = random.Next(1, Promos.Count + 1);
+        Promoted = Host.Random.Range(1, Promos.Count + 1); // the host's source, so a seeded run shows the same adverts
         var (name, text) = Promos[Promoted - 1];
         thumbnail.Picture = Pictures.Thumbnail(Promoted);
         title.Value = name;

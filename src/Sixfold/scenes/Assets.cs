@@ -10,7 +10,6 @@ public static class Pictures
     public static readonly Picture Undo = new("icon.undo");
     public static readonly Picture Redo = new("icon.redo");
     public static readonly Picture Settings = new("icon.settings");
-    public static readonly Picture Close = new("icon.close");
     public static readonly Picture Help = new("icon.help");
     public static readonly Picture Info = new("icon.info");
     public static readonly Picture MusicOn = new("icon.music.on");

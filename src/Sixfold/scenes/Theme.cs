@@ -14,12 +14,10 @@ public static class Theme
     public static readonly Rgba AccentInk = new(255, 255, 255);
     public static readonly Rgba Button = new(232, 229, 222);
     public static readonly Rgba Backdrop = new(20, 24, 32, 150);
-    public static readonly Rgba Success = new(86, 202, 98);
     public static readonly Rgba FocusRing = new(232, 96, 28);
 
     public const float TileRadius = 6f;
     public const float CardRadius = 18f;
     public const float ButtonRadius = 14f;
     public const float TopBarY = 350f;
-    public const float TitleY = 285f;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using static Sixfold.Desktop.Hosting.X11Native;
 
 namespace Sixfold.Desktop.Tests.Host;
 
@@ -72,16 +73,5 @@ public class ScreenSleepWindowTests
             XSetScreenSaver(display, timeout, interval, blanking, exposures);
             XCloseDisplay(display);
         }
-
-        [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
-        [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
-        [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
-        [DllImport("libX11.so.6")] private static extern int XFree(IntPtr data);
-        [DllImport("libX11.so.6")] private static extern UIntPtr XDefaultRootWindow(IntPtr display);
-        [DllImport("libX11.so.6")] private static extern int XForceScreenSaver(IntPtr display, int mode);
-        [DllImport("libX11.so.6")] private static extern int XGetScreenSaver(IntPtr display, out int timeout, out int interval, out int blanking, out int exposures);
-        [DllImport("libX11.so.6")] private static extern int XSetScreenSaver(IntPtr display, int timeout, int interval, int blanking, int exposures);
-        [DllImport("libXss.so.1")] private static extern IntPtr XScreenSaverAllocInfo();
-        [DllImport("libXss.so.1")] private static extern int XScreenSaverQueryInfo(IntPtr display, UIntPtr drawable, IntPtr info);
     }
 }

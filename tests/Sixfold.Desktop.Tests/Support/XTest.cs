@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Sixfold.Desktop.Hosting;
+using static Sixfold.Desktop.Hosting.X11Native;
 
 namespace Sixfold.Desktop.Tests;
 
@@ -51,8 +51,4 @@ internal sealed class XTest : IDisposable
     }
 
     public void Dispose() => X11Native.XCloseDisplay(display);
-
-    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, nuint delay);
-    [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
-    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, nuint delay);
 }

@@ -1,5 +1,6 @@
 using Sixfold.Ads;
 using Sixfold.Engine;
+using Sixfold.Tests.Games;
 
 namespace Sixfold.Tests.Ads;
 
@@ -20,10 +21,10 @@ public class HouseAdTests
 
     private const double Frame = 1.0 / 60;
 
-    private static (GameHost Host, HouseAdService Ads, Listener Listener) Open()
+    private static (GameHost Host, HouseAdService Ads, Listener Listener) Open(IRandomSource? random = null)
     {
         var ads = new HouseAdService();
-        var host = new GameHost(new SceneCatalog().Add("S", _ => { }), new PlatformServices { Ads = ads, Log = new RecordingLog() });
+        var host = new Sixfold.Engine.Testing.TestHost(new SceneCatalog().Add("S", _ => { }), ads: ads, random: random).Host;
         ads.Attach(host);
         var listener = new Listener(host);
         ads.AddListener(listener);
@@ -66,6 +67,22 @@ public class HouseAdTests
         Assert.All(listener.Heard, h => Assert.Equal(Environment.CurrentManagedThreadId, h.Thread));
         Assert.False(advert.GameObject.ActiveSelf);
         Assert.True(ads.IsReady("video"));
+    }
+
+    [Fact]
+    public void The_promoted_puzzle_is_drawn_from_the_hosts_random_source()
+    {
+        var random = new SequenceRandomSource(ints: [4, 2]);
+        var (host, ads, _) = Open(random);
+        ads.Initialize("id", false);
+        host.Step(Frame);
+        ads.Show("video");
+        Assert.Equal(4, ads.Advert!.Promoted);
+        Assert.Equal((1, 7), random.RangesAsked.Single());
+        ads.Advert.Skip();
+        host.Step(Frame);
+        ads.Show("video");
+        Assert.Equal(2, ads.Advert.Promoted);
     }
 
     [Fact]

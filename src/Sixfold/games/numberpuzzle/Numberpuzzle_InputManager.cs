@@ -59,6 +59,16 @@ public sealed class Numberpuzzle_InputManager : Component
         else if (input.WasPressed(Key.Left)) Perform(SlideDirection.Left);
     }
 
-    private void Perform(SlideDirection direction) =>
-        GameObject.Require<Numberpuzzle_GameController>().Perform(direction, PlayerMoveTime);
+    // A swipe or key names its move: up, down, right or left.
+    private void Perform(SlideDirection direction)
+    {
+        var game = GameObject.Require<Numberpuzzle_GameController>();
+        switch (direction)
+        {
+            case SlideDirection.Up: game.PerformUp(PlayerMoveTime); break;
+            case SlideDirection.Down: game.PerformDown(PlayerMoveTime); break;
+            case SlideDirection.Right: game.PerformRight(PlayerMoveTime); break;
+            case SlideDirection.Left: game.PerformLeft(PlayerMoveTime); break;
+        }
+    }
 }

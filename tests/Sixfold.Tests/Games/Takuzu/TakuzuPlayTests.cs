@@ -145,8 +145,10 @@ public class TakuzuPlayTests
         for (int i = 0; i < game.Size * game.Size; i++)
         {
             int want = target[i / game.Size, i % game.Size];
-            while (!Tile(host, i).IsGiven && Tile(host, i).status != want)
+            // The cycle has three states, so three presses reach any of them; a broken cycle fails here, not hangs.
+            for (var presses = 0; !Tile(host, i).IsGiven && Tile(host, i).status != want; presses++)
             {
+                Assert.True(presses < 3, $"tile {i} never showed {want} in three presses");
                 Assert.Empty(host.Analytics.Completes);
                 Assert.True(host.Press(game.tiles[i]));
             }
