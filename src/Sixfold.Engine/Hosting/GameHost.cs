@@ -1,9 +1,11 @@
 namespace Sixfold.Engine;
 
 /// <summary>
-/// Runs the frame loop. One frame: read input and dispatch UI presses; activate a completed load; start new
-/// components; update every active component; resume routines whose wait is over; advance tweens; draw;
-/// resume end-of-frame routines.
+/// Runs the frame loop. One frame: advance the clock; run the work posted to the frame thread before this frame
+/// began (work posted during the drain waits for the next frame); read input and dispatch UI presses; move the
+/// keyboard focus; activate a completed load; start new components; update every active component; resume
+/// routines whose wait is over; advance tweens; draw; resume end-of-frame routines; let the settings store save
+/// changes that have waited long enough.
 /// </summary>
 public sealed class GameHost
 {
