@@ -68,7 +68,7 @@ public sealed class DesktopApp : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
         })
         { Renderer = renderer = new SceneRenderer(fonts) };
-        houseAds.Attach(Host);
+        houseAds.Attach(Host, HouseAdvertScreen.Build);
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
     }

@@ -5,7 +5,7 @@ namespace Sixfold.Ads;
 /// <summary>
 /// The desktop's ad service: a local "house advert" for one of the app's own puzzles, shown full screen with a
 /// countdown and a Skip button. Nothing goes over the network. Made before the host exists (<c>new HouseAdService()</c>
-/// for <see cref="PlatformServices.Ads"/>), then given the host with <see cref="Attach"/>; its screen is built on
+/// for <see cref="PlatformServices.Ads"/>), then given the host and the screen's builder with <see cref="Attach"/>; its screen is built on
 /// first use. Every notification reaches the listeners on the frame thread, at the start of a later frame.
 /// </summary>
 public sealed class HouseAdService : IAdService
@@ -16,15 +16,18 @@ public sealed class HouseAdService : IAdService
     private GameHost? host;
     private bool initialized;
     private HouseAdvert? advert;
+    private Func<GameHost, HouseAdService, HouseAdvert>? buildScreen;
 
     public bool Showing => advert is { Showing: true };
 
     /// <summary>The advert's screen, once it has been built.</summary>
     public HouseAdvert? Advert => advert;
 
-    public void Attach(GameHost gameHost)
+    /// <summary>Gives the service its host and the builder of the advert's screen (the scene builders own the look).</summary>
+    public void Attach(GameHost gameHost, Func<GameHost, HouseAdService, HouseAdvert> screen)
     {
         host = gameHost;
+        buildScreen = screen;
         if (initialized) Post(l => l.OnAdReady(Placement));
     }
 
@@ -48,7 +51,7 @@ public sealed class HouseAdService : IAdService
             else foreach (var l in listeners.ToArray()) l.OnAdFinished(placementId, ShowResult.Failed);
             return;
         }
-        advert ??= HouseAdvert.Build(host!, this);
+        advert ??= buildScreen!(host!, this);
         advert.Begin(placementId);
         Post(l => l.OnAdStarted(placementId));
     }

@@ -1,6 +1,5 @@
-using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Scenes;
 using Sixfold.Ui;
 
 namespace Sixfold.Ads;
@@ -14,15 +13,9 @@ public sealed class HouseAdvert : Component
     public const float Duration = 5f;
     public const float SkipAfter = 2f;
 
+    /// <summary>The six puzzles' names and advert lines, by game number from 1.</summary>
     public static readonly IReadOnlyList<(string Title, string Line)> Promos =
-    [
-        ("Lights Out", "One press, five lights. Can you switch them all off?"),
-        ("Reversi", "Outflank the computer, or a friend on the same screen."),
-        ("Number Puzzle", "Slide the tiles back into order."),
-        ("Takuzu", "Zeros and ones, in perfect balance."),
-        ("Kakurasu", "Shade the cells until every sum adds up."),
-        ("Nurikabe", "Find the sea between the islands."),
-    ];
+        GameTable.All.Select(g => (g.Name, g.Tagline)).ToArray();
 
     private HouseAdService service = null!;
     private Image thumbnail = null!;
@@ -41,41 +34,17 @@ public sealed class HouseAdvert : Component
 
     public SceneObject SkipButton => skipButton;
 
-    internal static HouseAdvert Build(GameHost host, HouseAdService service)
+    /// <summary>Hands the advert the parts of its screen; the screen itself is built by the scene builders.</summary>
+    public void Wire(HouseAdService adService, Image thumbnailImage, Text titleText, Text lineText, Text countdownText,
+        Image ringImage, SceneObject skip)
     {
-        var root = host.Scenes.Persistent.Create("HouseAdvert");
-        root.Size = new Vector2(Canvas.Width, Canvas.Height);
-        var advert = root.AddComponent<HouseAdvert>();
-        advert.service = service;
-        UiKit.Panel(root, "Backdrop", Vector2.Zero, root.Size, new Rgba(24, 30, 42, 245), catchPresses: true);
-        var card = UiKit.Panel(root, "Card", new Vector2(0, 10), new Vector2(390, 560), Theme.Card, Theme.CardRadius, shadow: true);
-        UiKit.Label(card, "Badge", "Advert", new Vector2(-140, 250), new Vector2(90, 26), 16, Theme.MutedInk, FontStyle.Bold);
-
-        var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 90), new Vector2(190, 190), Rgba.Clear);
-        advert.thumbnail = thumb.Require<Image>();
-        advert.title = UiKit.Label(card, "Title", "", new Vector2(0, -40), new Vector2(360, 50), 38, Theme.Ink, FontStyle.Bold);
-        advert.line = UiKit.Label(card, "Line", "", new Vector2(0, -100), new Vector2(340, 60), 20, Theme.Ink, wrap: true);
-        UiKit.Label(card, "Where", "Free in Sixfold: open it from the game selection.", new Vector2(0, -160), new Vector2(340, 50),
-            16, Theme.MutedInk, wrap: true);
-
-        // Why this advert: a small button that folds a note in and out.
-        var why = UiKit.Button(card, "WhyButton", new Vector2(-140, -235), new Vector2(40, 40), () => { }, picture: Pictures.Info);
-        var note = UiKit.Label(card, "WhyNote", "Adverts can be switched off in Settings.", new Vector2(30, -235), new Vector2(290, 40),
-            15, Theme.MutedInk, align: TextAlign.Left, wrap: true);
-        var showHide = why.AddComponent<ButtonShowHide>();
-        showHide.showHideGroup = [note.GameObject];
-        note.GameObject.SetActive(false);
-
-        var timer = UiKit.Panel(card, "Countdown", new Vector2(150, 240), new Vector2(48, 48), Theme.Accent);
-        advert.ring = timer.Require<Image>();
-        advert.ring.FillMethod = FillMethod.Radial;
-        advert.ring.CornerRadius = 24;
-        advert.countdown = UiKit.Label(timer, "Seconds", "", Vector2.Zero, new Vector2(48, 48), 20, Theme.Ink, FontStyle.Bold);
-
-        advert.skipButton = UiKit.Button(root, "SkipButton", new Vector2(140, -330), new Vector2(130, 52), advert.Skip, "Skip",
-            color: Theme.Card, fontSize: 22);
-        root.SetActive(false);
-        return advert;
+        service = adService;
+        thumbnail = thumbnailImage;
+        title = titleText;
+        line = lineText;
+        countdown = countdownText;
+        ring = ringImage;
+        skipButton = skip;
     }
 
     internal void Begin(string placementId)
@@ -83,7 +52,7 @@ public sealed class HouseAdvert : Component
         placement = placementId;
         Promoted = Host.Random.Range(1, Promos.Count + 1); // the host's source, so a seeded run shows the same adverts
         var (name, text) = Promos[Promoted - 1];
-        thumbnail.Picture = Pictures.Thumbnail(Promoted);
+        thumbnail.Picture = AssetNames.Picture(GameTable.Get(Promoted).Thumbnail);
         title.Value = name;
         line.Value = text;
         skipButton.SetActive(false);

@@ -1,3 +1,4 @@
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Ads;
@@ -6,7 +7,7 @@ namespace Sixfold.Ads;
 /// Decides whether a video advert is shown while a puzzle scene loads, and tells the menu when it is over.
 /// Adverts are spaced: the first of a process at once, later ones only after more than five minutes.
 /// </summary>
-public sealed class MonetizationController : Component, IAdListener
+public sealed class MonetizationController : Component, IAdListener, IAdPacing
 {
     /// <summary>The ad service's identifier of this app.</summary>
     public const string GameIdentifier = "3470512";

@@ -1,41 +1,102 @@
+using Sixfold.Engine;
+
 namespace Sixfold.App;
 
-/// <summary>The six games: game numbers, mode fields, scene names and level labels.</summary>
+/// <summary>One mode of a game: its number (1 or 2), the board's side, what the menu and the top bar call it, its scene.</summary>
+public sealed record GameMode(int Number, int Size, string Label, string Subtitle, string Scene);
+
+/// <summary>
+/// A game's colours, shared by its scene, its pieces and its thumbnail. Roles a game does not use stay clear.
+/// </summary>
+public sealed record GamePalette
+{
+    /// <summary>The plate (or felt) under the cells.</summary>
+    public required Rgba Board { get; init; }
+
+    /// <summary>A cell at rest: unlit, unmarked, a tile.</summary>
+    public required Rgba Cell { get; init; }
+
+    /// <summary>The first mark: a lit light, a shaded cell, land, a given digit's cell, a black stone.</summary>
+    public Rgba Mark { get; init; }
+
+    /// <summary>The second mark: sea, a white stone, a goal cell.</summary>
+    public Rgba Second { get; init; }
+
+    /// <summary>Grid lines and the board's edge where a game draws them.</summary>
+    public Rgba Line { get; init; }
+    public Rgba Edge { get; init; }
+
+    /// <summary>Digits on the cells.</summary>
+    public Rgba Ink { get; init; }
+}
+
+/// <summary>Everything about one game: its number, names, modes, palette, thumbnail and advert line.</summary>
+public sealed record GameInfo(int Number, string Key, string Name, IReadOnlyList<GameMode> Modes, GamePalette Palette,
+    PictureId Thumbnail, string Tagline)
+{
+    /// <summary>The mode with that number, or null for a mode that is not played.</summary>
+    public GameMode? Mode(int mode) => mode >= 1 && mode <= Modes.Count ? Modes[mode - 1] : null;
+
+    /// <summary>The level name of the analytics events: the name, a space, the mode in decimal ("Lights Out 1").</summary>
+    public string LevelName(int mode) => Name + " " + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>The six games, in the menu's order. Every fact about a game is read from here.</summary>
 public static class GameTable
 {
     public const int Lightsout = 1, Reversi = 2, Numberpuzzle = 3, Takuzu = 4, Kakurasu = 5, Nurikabe = 6;
 
     public const string MenuScene = "Menu";
 
+    // The slate plate under every board but Reversi's felt, and the light grey of a cell at rest.
+    private static readonly Rgba Slate = new(60, 70, 86);
+    private static readonly Rgba Light = new(240, 240, 240);
+    private static readonly Rgba Digits = new(38, 44, 56);
+
+    private static GameMode Square(int number, int size, string key) =>
+        new(number, size, $"{size}×{size}", $"{size} × {size}", $"{key}_{size:00}x{size:00}");
+
+    public static readonly IReadOnlyList<GameInfo> All =
+    [
+        new(Lightsout, "Lightsout", "Lights Out", [Square(1, 5, "Lightsout"), Square(2, 9, "Lightsout")],
+            new GamePalette { Board = Slate, Cell = Light, Mark = new(250, 212, 6) },
+            PictureId.ThumbLightsout, "One press, five lights. Can you switch them all off?"),
+        new(Reversi, "Reversi", "Reversi",
+            [new(1, 8, "vs computer", "against the computer", "Reversi"), new(2, 8, "2 players", "two players", "Reversi")],
+            new GamePalette
+            {
+                Board = new(28, 128, 72), Cell = new(28, 128, 72), Edge = new(16, 92, 50), Line = new(12, 70, 38),
+                Mark = new(0, 0, 0), Second = new(255, 255, 255),
+            },
+            PictureId.ThumbReversi, "Outflank the computer, or a friend on the same screen."),
+        new(Numberpuzzle, "Numberpuzzle", "Number Puzzle",
+            [new(1, 3, "8", "8 tiles", "Numberpuzzle_08"), new(2, 4, "15", "15 tiles", "Numberpuzzle_15")],
+            new GamePalette { Board = Slate, Cell = new(248, 241, 227), Ink = Digits },
+            PictureId.ThumbNumberpuzzle, "Slide the tiles back into order."),
+        new(Takuzu, "Takuzu", "Takuzu", [Square(1, 4, "Takuzu"), Square(2, 8, "Takuzu")],
+            new GamePalette { Board = Slate, Cell = Light, Mark = new(224, 122, 95), Ink = Digits },
+            PictureId.ThumbTakuzu, "Zeros and ones, in perfect balance."),
+        new(Kakurasu, "Kakurasu", "Kakurasu", [Square(1, 4, "Kakurasu"), Square(2, 7, "Kakurasu")],
+            new GamePalette { Board = Slate, Cell = Light, Mark = new(86, 202, 98), Second = new(255, 255, 255), Ink = Digits },
+            PictureId.ThumbKakurasu, "Shade the cells until every sum adds up."),
+        new(Nurikabe, "Nurikabe", "Nurikabe", [Square(1, 5, "Nurikabe"), Square(2, 9, "Nurikabe")],
+            new GamePalette { Board = Slate, Cell = Light, Mark = new(253, 208, 36), Second = new(53, 184, 248), Ink = Digits },
+            PictureId.ThumbNurikabe, "Find the sea between the islands."),
+    ];
+
+    /// <summary>The game with that number.</summary>
+    public static GameInfo Get(int game) =>
+        game >= 1 && game <= All.Count ? All[game - 1] : throw new ArgumentOutOfRangeException(nameof(game));
+
     /// <summary>The scene a game's mode 1 or 2 loads; null for any other mode.</summary>
-    public static string? SceneFor(int game, int mode) => (game, mode) switch
-    {
-        (Lightsout, 1) => "Lightsout_05x05",
-        (Lightsout, 2) => "Lightsout_09x09",
-        (Reversi, 1 or 2) => "Reversi",
-        (Numberpuzzle, 1) => "Numberpuzzle_08",
-        (Numberpuzzle, 2) => "Numberpuzzle_15",
-        (Takuzu, 1) => "Takuzu_04x04",
-        (Takuzu, 2) => "Takuzu_08x08",
-        (Kakurasu, 1) => "Kakurasu_04x04",
-        (Kakurasu, 2) => "Kakurasu_07x07",
-        (Nurikabe, 1) => "Nurikabe_05x05",
-        (Nurikabe, 2) => "Nurikabe_09x09",
-        _ => null,
-    };
+    public static string? SceneFor(int game, int mode) => Get(game).Mode(mode)?.Scene;
 
-    public static string Label(int game) => game switch
-    {
-        Lightsout => "Lights Out ",
-        Reversi => "Reversi ",
-        Numberpuzzle => "Number Puzzle ",
-        Takuzu => "Takuzu ",
-        Kakurasu => "Kakurasu ",
-        Nurikabe => "Nurikabe ",
-        _ => throw new ArgumentOutOfRangeException(nameof(game)),
-    };
+    /// <summary>The board's side in a mode (the number puzzle: tiles along one side); 0 for a mode not played.</summary>
+    public static int SizeFor(int game, int mode) => Get(game).Mode(mode)?.Size ?? 0;
 
-    /// <summary>The level name of the analytics events: the game label followed by the mode in decimal.</summary>
-    public static string LevelName(int game, int mode) =>
-        Label(game) + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The game's name as the player reads it ("Lights Out").</summary>
+    public static string Label(int game) => Get(game).Name;
+
+    /// <summary>The level name of the analytics events: the game's name, a space, the mode in decimal.</summary>
+    public static string LevelName(int game, int mode) => Get(game).LevelName(mode);
 }

@@ -25,7 +25,7 @@ public class HouseAdTests
     {
         var ads = new HouseAdService();
         var host = new Sixfold.Engine.Testing.TestHost(new SceneCatalog().Add("S", _ => { }), ads: ads, random: random).Host;
-        ads.Attach(host);
+        ads.Attach(host, Sixfold.Scenes.HouseAdvertScreen.Build);
         var listener = new Listener(host);
         ads.AddListener(listener);
         host.Scenes.Load("S");

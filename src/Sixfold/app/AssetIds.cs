@@ -1,0 +1,48 @@
+using Sixfold.Engine;
+
+namespace Sixfold.App;
+
+/// <summary>Every picture the host paints in code. The desktop painters cover each one (a test checks).</summary>
+public enum PictureId
+{
+    Back, Restart, Undo, Redo, Settings, Help, Info, MusicOn, MusicOff, SoundOn, SoundOff, Trophy, Spinner,
+    ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
+}
+
+/// <summary>Every sound the host synthesises. The desktop synthesiser covers each one (a test checks).</summary>
+public enum ClipId
+{
+    Click, Overlay, Win, Play, Open, Select, Music,
+}
+
+/// <summary>
+/// The names the engine carries for pictures and clips (an image's <see cref="Picture"/>, an audio source's clip):
+/// made here from the ids and read back into ids by the host, so no name is typed twice.
+/// </summary>
+public static class AssetNames
+{
+    private static readonly Dictionary<PictureId, Picture> Pictures = Enum.GetValues<PictureId>().ToDictionary(id => id, id => new Picture(NameOf(id)));
+    private static readonly Dictionary<string, PictureId> PictureIds = Pictures.ToDictionary(p => p.Value.Name, p => p.Key);
+    private static readonly Dictionary<string, ClipId> ClipIds = Enum.GetValues<ClipId>().ToDictionary(NameOf, id => id);
+
+    public static Picture Picture(PictureId id) => Pictures[id];
+
+    /// <summary>The picture's id; false for a picture not made from one.</summary>
+    public static bool TryRead(Picture picture, out PictureId id) => PictureIds.TryGetValue(picture.Name, out id);
+
+    public static string NameOf(ClipId id) => id.ToString().ToLowerInvariant();
+
+    /// <summary>The clip's id; false for a name not made from one.</summary>
+    public static bool TryRead(string clip, out ClipId id) => ClipIds.TryGetValue(clip, out id);
+
+    // "icon.music.off" for MusicOff, "thumb.3" for the third game's thumbnail.
+    private static string NameOf(PictureId id) => id switch
+    {
+        >= PictureId.ThumbLightsout => $"thumb.{id - PictureId.ThumbLightsout + 1}",
+        PictureId.MusicOn => "icon.music.on",
+        PictureId.MusicOff => "icon.music.off",
+        PictureId.SoundOn => "icon.sound.on",
+        PictureId.SoundOff => "icon.sound.off",
+        _ => "icon." + id.ToString().ToLowerInvariant(),
+    };
+}

@@ -1,0 +1,22 @@
+using Sixfold.Engine;
+
+namespace Sixfold.App;
+
+/// <summary>
+/// The in-game overlay as the play layer and the games see it (the ui layer's UIController implements it): whether
+/// the finish panel or the settings panel is up, the click sound, and the finish itself.
+/// </summary>
+public interface IGameOverlay
+{
+    /// <summary>True from the finish until the scene ends.</summary>
+    bool ShowingResult { get; }
+
+    /// <summary>True while the settings panel is open.</summary>
+    bool SettingsOpen { get; }
+
+    /// <summary>The object whose sound the overlay's own buttons make.</summary>
+    SceneObject ClickSound { get; }
+
+    /// <summary>Shows the finish panel with the message; games finish through FinishHandOff.Report instead.</summary>
+    void GameFinished(string message);
+}

@@ -1,0 +1,71 @@
+using Sixfold.Tests.Support;
+
+namespace Sixfold.Tests.App;
+
+/// <summary>
+/// The layers of src/Sixfold, each using only those before it: app (contracts and shared facts) → play (move
+/// history, clock, kept boards) → games → ui → ads → scenes (the builders). The engine sits under all of them in
+/// its own assembly, the desktop host above them in its own. A game uses no other game.
+/// </summary>
+public static class Layers
+{
+    public static readonly string[] Order = ["App", "Play", "Games", "Ui", "Ads", "Scenes"];
+
+    /// <summary>The layer's rank below <paramref name="root"/> (and the game's name, for a game), or null outside.</summary>
+    public static (int Rank, string? Game)? Of(Type type, string root)
+    {
+        var ns = type.Namespace;
+        if (ns == null || !ns.StartsWith(root + ".", StringComparison.Ordinal)) return null;
+        var parts = ns[(root.Length + 1)..].Split('.');
+        var rank = Array.IndexOf(Order, parts[0]);
+        if (rank < 0) return null;
+        return (rank, parts[0] == "Games" && parts.Length > 1 ? parts[1] : null);
+    }
+
+    /// <summary>Every reference from a type of <paramref name="types"/> to a later layer, or to another game.</summary>
+    public static List<(Type From, string Where, Type Used)> Backward(IEnumerable<Type> types, string root)
+    {
+        var faults = new List<(Type, string, Type)>();
+        foreach (var type in types.Where(t => !t.IsNested))
+        {
+            if (Of(type, root) is not { } from) continue;
+            var seen = new HashSet<Type>();
+            foreach (var (used, where) in TypeReferences.Of(type))
+            {
+                if (Of(used, root) is not { } to || !seen.Add(used)) continue;
+                var otherGame = from.Game != null && to.Game != null && from.Game != to.Game;
+                if (to.Rank > from.Rank || otherGame)
+                    faults.Add((type, where, used));   // the first place it is named
+            }
+        }
+        return faults;
+    }
+}
+
+public class LayerTests
+{
+    [Fact]
+    public void No_type_of_the_app_uses_a_later_layer_or_another_game()
+    {
+        var types = typeof(Sixfold.App.GameTable).Assembly.GetTypes();
+        Assert.Contains(types, t => Layers.Of(t, "Sixfold") is { Rank: 5 });   // the scan reaches the last layer
+        var faults = Layers.Backward(types, "Sixfold");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Select(f => $"{f.From.FullName} ({f.Where}) uses {f.Used.FullName}")));
+    }
+
+    [Fact]
+    public void The_check_finds_backward_references_in_signatures_bodies_lambdas_and_between_games()
+    {
+        var faults = Layers.Backward(typeof(LayerFixture.App.Contract).Assembly.GetTypes(), "Sixfold.Tests.LayerFixture")
+            .Select(f => $"{f.From.Name} -> {f.Used.Namespace![27..]}.{f.Used.Name} ({f.Where.Split(' ')[0]})")
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(new[]
+        {
+            "Board -> Games.Two.Shared (base)",                     // a game built on another game
+            "Contract -> Ads.Advert (<>c:)",                         // named only inside a lambda
+            "Contract -> Games.One.Board (Game)",                    // in a signature
+            "Contract -> Scenes.Builder (Make)",                     // in a method body
+            "Contract -> Ui.View (field)",
+        }, faults);
+    }
+}
