@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Desktop.Audio;
@@ -23,7 +24,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private int musicCursor;
     private readonly short[] chunk = new short[StreamChunk];
 
-    public RaylibAudio(ILog log, IEnumerable<string> clips, bool enabled = true)
+    public RaylibAudio(ILog log, IEnumerable<ClipId> clips, bool enabled = true)
     {
         if (enabled)
         {
@@ -37,7 +38,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             log.Warn(enabled ? "no audio device could be opened; running without sound" : "audio is off for this run");
             return;
         }
-        foreach (var clip in clips) rendering[clip] = Task.Run(() => Synth.Render(clip, SampleRate));
+        foreach (var clip in clips) rendering[AssetNames.NameOf(clip)] = Task.Run(() => Synth.Render(clip, SampleRate));
         musicSamples = Task.Run(() => Synth.RenderMusic(SampleRate));
     }
 

@@ -1,3 +1,5 @@
+using Sixfold.App;
+
 namespace Sixfold.Desktop.Audio;
 
 /// <summary>
@@ -10,39 +12,51 @@ public static class Synth
     private const float EffectPeak = 0.6f;
     private const float MusicPeak = 0.35f;
 
-    /// <summary>A short sound effect by clip name; empty for a name it does not know.</summary>
-    public static float[] Render(string clip, int sampleRate)
+    /// <summary>A short sound effect by the clip's name; empty for a name that is no clip, or the music's.</summary>
+    public static float[] Render(string clip, int sampleRate) =>
+        AssetNames.TryRead(clip, out ClipId id) && id != ClipId.Music ? Render(id, sampleRate) : [];
+
+    /// <summary>Whether a clip has a sound made here: every effect by <see cref="Render(ClipId, int)"/>, the music by <see cref="RenderMusic"/>.</summary>
+    public static bool Covers(ClipId clip) => clip == ClipId.Music || Effect(clip, new Voice(8000));
+
+    /// <summary>A short sound effect; empty for the music (see <see cref="RenderMusic"/>).</summary>
+    public static float[] Render(ClipId clip, int sampleRate)
     {
         var s = new Voice(sampleRate);
+        return Effect(clip, s) ? s.Finish(EffectPeak) : [];
+    }
+
+    private static bool Effect(ClipId clip, Voice s)
+    {
         switch (clip)
         {
-            case "click":
+            case ClipId.Click:
                 // A soft wooden tick.
                 s.Tone(0, 0.07, 1568, 0.9, attack: 0.002, decay: 0.018, harmonics: [1, 0.25]);
                 s.Tone(0, 0.05, 3136 * 1.01, 0.15, attack: 0.001, decay: 0.008);
                 break;
-            case "overlay":
+            case ClipId.Overlay:
                 // A light upward glide, like a card sliding in.
                 s.Glide(0, 0.26, 520, 880, 0.8, attack: 0.02, decay: 0.09);
                 s.Tone(0.05, 0.22, 1320, 0.18, attack: 0.01, decay: 0.07);
                 break;
-            case "play":
+            case ClipId.Play:
                 // A bright rising major arpeggio.
                 Bell(s, 0.00, 0.40, Midi(72), 0.8);
                 Bell(s, 0.07, 0.40, Midi(76), 0.75);
                 Bell(s, 0.14, 0.50, Midi(79), 0.75);
                 Bell(s, 0.21, 0.60, Midi(84), 0.65);
                 break;
-            case "open":
+            case ClipId.Open:
                 // A rounded pop that lifts in pitch.
                 s.Glide(0, 0.16, 392, 660, 0.9, attack: 0.004, decay: 0.05, harmonics: [1, 0.2]);
                 break;
-            case "select":
+            case ClipId.Select:
                 // Two notes that settle: a confirmation.
                 Bell(s, 0.00, 0.25, Midi(79), 0.8);
                 Bell(s, 0.09, 0.40, Midi(84), 0.8);
                 break;
-            case "win":
+            case ClipId.Win:
                 // An arpeggio up to a held major chord.
                 Bell(s, 0.00, 0.50, Midi(72), 0.7);
                 Bell(s, 0.10, 0.50, Midi(76), 0.7);
@@ -51,9 +65,9 @@ public static class Synth
                 s.Tone(0.32, 1.05, Midi(48), 0.35, attack: 0.02, decay: 0.4);
                 break;
             default:
-                return [];
+                return false;
         }
-        return s.Finish(EffectPeak);
+        return true;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sixfold.App;
 
 namespace Sixfold.Desktop.Drawing;
 
@@ -9,28 +10,47 @@ public static class IconPainter
     /// <summary>The app's fonts, for icons that are letters; raylib's font when unset.</summary>
     public static FontLibrary? Fonts { get; set; }
 
+    private delegate void Painter(Vector2 centre, float side, float stroke, Color ink, Color background);
+
+    private static readonly Dictionary<PictureId, Painter> Icons = new()
+    {
+        [PictureId.Back] = (c, s, w, ink, _) => Back(c, s, w, ink),
+        [PictureId.Restart] = (c, s, w, ink, _) => Restart(c, s, w, ink),
+        [PictureId.Undo] = (c, s, w, ink, _) => TurnBack(c, s, w, ink, toLeft: true),
+        [PictureId.Redo] = (c, s, w, ink, _) => TurnBack(c, s, w, ink, toLeft: false),
+        [PictureId.Settings] = (c, s, _, ink, background) => Gear(c, s, ink, background),
+        [PictureId.Help] = (c, s, _, ink, _) => Glyph(c, s, ink, "?"),
+        [PictureId.Info] = (c, s, _, ink, _) => Glyph(c, s, ink, "i"),
+        [PictureId.MusicOn] = (c, s, w, ink, _) => Note(c, s, w, ink),
+        [PictureId.MusicOff] = (c, s, w, ink, _) => { Note(c, s, w, ink.WithAlpha(110)); Slash(c, s, w, ink); },
+        [PictureId.SoundOn] = (c, s, w, ink, _) => Speaker(c, s, w, ink, waves: true),
+        [PictureId.SoundOff] = (c, s, w, ink, _) => { Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); },
+        [PictureId.Trophy] = (c, s, _, ink, _) => Trophy(c, s, ink),
+        [PictureId.Spinner] = (c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
+    };
+
+    private static readonly HashSet<string> Unknown = new();
+
+    /// <summary>Whether a picture has a painter here or among the thumbnails.</summary>
+    public static bool Covers(PictureId id) => Icons.ContainsKey(id) || ThumbnailPainter.Covers(id);
+
+    /// <summary>Paints the picture an image names; a name made from no picture id is said once on stderr.</summary>
     public static void Paint(string name, Rectangle area, Color ink, Color background)
     {
+        if (AssetNames.TryReadPicture(name, out var id)) Paint(id, area, ink, background);
+        else if (Unknown.Add(name)) Console.Error.WriteLine($"sixfold: no painter for the picture \"{name}\"; it is left blank");
+    }
+
+    public static void Paint(PictureId id, Rectangle area, Color ink, Color background)
+    {
+        if (!Icons.TryGetValue(id, out var paint))
+        {
+            ThumbnailPainter.TryPaint(id, area);
+            return;
+        }
         var s = Math.Min(area.Width, area.Height);
         var c = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
-        var w = Math.Max(1.5f, s * 0.1f);
-        switch (name)
-        {
-            case "icon.back": Back(c, s, w, ink); break;
-            case "icon.restart": Restart(c, s, w, ink); break;
-            case "icon.undo": TurnBack(c, s, w, ink, toLeft: true); break;
-            case "icon.redo": TurnBack(c, s, w, ink, toLeft: false); break;
-            case "icon.settings": Gear(c, s, ink, background); break;
-            case "icon.help": Glyph(c, s, ink, "?"); break;
-            case "icon.info": Glyph(c, s, ink, "i"); break;
-            case "icon.music.on": Note(c, s, w, ink); break;
-            case "icon.music.off": Note(c, s, w, ink.WithAlpha(110)); Slash(c, s, w, ink); break;
-            case "icon.sound.on": Speaker(c, s, w, ink, waves: true); break;
-            case "icon.sound.off": Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); break;
-            case "icon.trophy": Trophy(c, s, ink); break;
-            case "icon.spinner": Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)); break;
-            default: ThumbnailPainter.TryPaint(name, area, ink); break;
-        }
+        paint(c, s, Math.Max(1.5f, s * 0.1f), ink, background);
     }
 
     private static void Line(Vector2 a, Vector2 b, float w, Color ink)
@@ -85,13 +105,6 @@ public static class IconPainter
         }
         Raylib.DrawCircleV(c, r, ink);
         Raylib.DrawCircleV(c, r * 0.45f, background.A > 0 ? background : Color.White);
-    }
-
-    private static void Cross(Vector2 c, float s, float w, Color ink)
-    {
-        var d = s / 2;
-        Line(c + new Vector2(-d, -d), c + new Vector2(d, d), w, ink);
-        Line(c + new Vector2(-d, d), c + new Vector2(d, -d), w, ink);
     }
 
     private static void Slash(Vector2 c, float s, float w, Color ink) =>

@@ -1,52 +1,57 @@
 using System.Numerics;
 using Raylib_cs;
+using Sixfold.App;
 
 namespace Sixfold.Desktop.Drawing;
 
 /// <summary>Small pictures of each game's board, drawn with primitives in the games' own colours.</summary>
 public static class ThumbnailPainter
 {
-    private static readonly Color Slate = new(60, 70, 86, 255);
-    private static readonly Color Light = new(240, 240, 240, 255);
-    private static readonly Color Lit = new(250, 212, 6, 255);
-    private static readonly Color Given = new(224, 122, 95, 255);
-    private static readonly Color Green = new(86, 202, 98, 255);
-    private static readonly Color Land = new(253, 208, 36, 255);
-    private static readonly Color Sea = new(53, 184, 248, 255);
-    private static readonly Color Felt = new(34, 139, 74, 255);
-    private static readonly Color InkBlack = new(30, 30, 30, 255);
+    // Every colour but the ink comes from the game table, so a thumbnail shows its game as the game's scene does.
+    private static readonly GamePalette LightsoutColours = GameTable.Palette(GameTable.Lightsout);
+    private static readonly GamePalette ReversiColours = GameTable.Palette(GameTable.Reversi);
+    private static readonly GamePalette NumberpuzzleColours = GameTable.Palette(GameTable.Numberpuzzle);
+    private static readonly GamePalette TakuzuColours = GameTable.Palette(GameTable.Takuzu);
+    private static readonly GamePalette KakurasuColours = GameTable.Palette(GameTable.Kakurasu);
+    private static readonly GamePalette NurikabeColours = GameTable.Palette(GameTable.Nurikabe);
+    private static readonly Color Slate = LightsoutColours.Board.ToRaylib();
+    private static readonly Color Ink = NumberpuzzleColours.Ink.ToRaylib();
 
-    /// <summary>Paints the picture named "thumb.N" into a rectangle (window pixels); false for other names.</summary>
-    public static bool TryPaint(string name, Rectangle rect, Color ink)
+    /// <summary>Whether the picture is a game's thumbnail, which this painter covers.</summary>
+    public static bool Covers(PictureId id) => GameOf(id) != null;
+
+    /// <summary>Paints a game's thumbnail into a rectangle (window pixels); false for other pictures.</summary>
+    public static bool TryPaint(PictureId id, Rectangle rect)
     {
-        if (!name.StartsWith("thumb.", StringComparison.Ordinal)) return false;
+        if (GameOf(id) is not { } game) return false;
         var side = Math.Min(rect.Width, rect.Height);
         var area = new Rectangle(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
-        switch (name)
+        switch (game)
         {
-            case "thumb.1": Lightsout(area); break;
-            case "thumb.2": Reversi(area); break;
-            case "thumb.3": Numberpuzzle(area); break;
-            case "thumb.4": Takuzu(area); break;
-            case "thumb.5": Kakurasu(area); break;
-            case "thumb.6": Nurikabe(area); break;
-            default: Raylib.DrawRectangleLinesEx(area, 2, ink); break;
+            case GameTable.Lightsout: Lightsout(area); break;
+            case GameTable.Reversi: Reversi(area); break;
+            case GameTable.Numberpuzzle: Numberpuzzle(area); break;
+            case GameTable.Takuzu: Takuzu(area); break;
+            case GameTable.Kakurasu: Kakurasu(area); break;
+            case GameTable.Nurikabe: Nurikabe(area); break;
         }
         return true;
     }
 
+    private static int? GameOf(PictureId id) => GameTable.All.FirstOrDefault(g => g.Thumbnail == id)?.Number;
+
     private static void Lightsout(Rectangle a)
     {
         const string lit = "0100011100010000010100111";
-        Grid(a, 5, i => lit[i] == '1' ? Lit : Light);
+        Grid(a, 5, i => (lit[i] == '1' ? LightsoutColours.Mark : LightsoutColours.Cell).ToRaylib());
     }
 
     private static void Reversi(Rectangle a)
     {
-        Raylib.DrawRectangleRounded(a, 0.12f, 8, Felt);
+        Raylib.DrawRectangleRounded(a, 0.12f, 8, ReversiColours.Board.ToRaylib());
         const int n = 6;
         var pitch = a.Width / n;
-        var line = new Color(20, 90, 45, 255);
+        var line = ReversiColours.Line.ToRaylib();
         for (var i = 1; i < n; i++)
         {
             Raylib.DrawLineEx(new Vector2(a.X + i * pitch, a.Y), new Vector2(a.X + i * pitch, a.Y + a.Height), Math.Max(1, pitch * 0.05f), line);
@@ -58,18 +63,18 @@ public static class ThumbnailPainter
         {
             var c = new Vector2(a.X + (col + 0.5f) * pitch, a.Y + (row + 0.5f) * pitch);
             Raylib.DrawCircleV(c + new Vector2(0, pitch * 0.05f), pitch * 0.4f, new Color(0, 0, 0, 60));
-            Raylib.DrawCircleV(c, pitch * 0.38f, white ? Color.White : InkBlack);
+            Raylib.DrawCircleV(c, pitch * 0.38f, (white ? ReversiColours.Second : ReversiColours.Mark).ToRaylib());
         }
     }
 
     private static void Numberpuzzle(Rectangle a) =>
-        Grid(a, 3, i => i == 8 ? Slate : Light, i => i == 8 ? null : (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Grid(a, 3, i => i == 8 ? Slate : NumberpuzzleColours.Cell.ToRaylib(), i => i == 8 ? null : (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static void Takuzu(Rectangle a)
     {
         const string digits = "1 0 0 1  1 0 1  0";
         const string given = "1010010010001000";
-        Grid(a, 4, i => given[i] == '1' ? Given : Light, i => digits[i] == ' ' ? null : digits[i].ToString());
+        Grid(a, 4, i => (given[i] == '1' ? TakuzuColours.Mark : TakuzuColours.Cell).ToRaylib(), i => digits[i] == ' ' ? null : digits[i].ToString());
     }
 
     private static void Kakurasu(Rectangle a)
@@ -77,7 +82,7 @@ public static class ThumbnailPainter
         // A 4 × 4 board with a strip of goals to its right and below.
         var board = new Rectangle(a.X, a.Y, a.Width * 0.8f, a.Height * 0.8f);
         const string shaded = "0110100000111001";
-        Grid(board, 4, i => shaded[i] == '1' ? Green : Light);
+        Grid(board, 4, i => (shaded[i] == '1' ? KakurasuColours.Mark : KakurasuColours.Cell).ToRaylib());
         var pitch = board.Width / 4;
         int[] rowSums = [5, 1, 7, 5];
         int[] colSums = [6, 1, 4, 7];
@@ -91,7 +96,7 @@ public static class ThumbnailPainter
     private static void Nurikabe(Rectangle a)
     {
         const string land = "1110100001101001011000000";
-        Grid(a, 5, i => land[i] == '1' ? Land : Sea, i => i switch { 0 => "3", 4 => "2", 15 => "2", 17 => "3", _ => null });
+        Grid(a, 5, i => (land[i] == '1' ? NurikabeColours.Mark : NurikabeColours.Second).ToRaylib(), i => i switch { 0 => "3", 4 => "2", 15 => "2", 17 => "3", _ => null });
     }
 
     /// <summary>An n × n board of rounded cells on a slate plate, with optional digits.</summary>
@@ -104,7 +109,7 @@ public static class ThumbnailPainter
         {
             var cell = new Rectangle(a.X + gap + (i % n) * pitch, a.Y + gap + (i / n) * pitch, pitch - gap, pitch - gap);
             Raylib.DrawRectangleRounded(cell, 0.2f, 6, colour(i));
-            if (digit?.Invoke(i) is { } text) Label(cell, text, InkBlack);
+            if (digit?.Invoke(i) is { } text) Label(cell, text, Ink);
         }
     }
 

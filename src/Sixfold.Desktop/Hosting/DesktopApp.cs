@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sixfold.Ads;
+using Sixfold.App;
 using Sixfold.Desktop.Audio;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
@@ -48,7 +49,7 @@ public sealed class DesktopApp : IDisposable
         settings = new JsonFileSettingsStore(configDir == null ? null : Path.Combine(configDir, "settings.json"), log);
         fonts = new FontLibrary(log, options.FontFile);
         IconPainter.Fonts = fonts;
-        audio = new RaylibAudio(log, [Clips.Click, Clips.Overlay, Clips.Win, Clips.Play, Clips.Open, Clips.Select], options.Audio);
+        audio = new RaylibAudio(log, Enum.GetValues<ClipId>().Where(c => c != ClipId.Music), options.Audio);
         screenSleep = new ScreenSleepInhibitor(log);
         Input = new DesktopInput(() => Host!.Viewport, X11ClickWatch.TryOpen());
         // The house advert builds its card in the running host, so it is attached once the host exists.

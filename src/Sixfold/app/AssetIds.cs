@@ -30,6 +30,9 @@ public static class AssetNames
     /// <summary>The picture's id; false for a picture not made from one.</summary>
     public static bool TryRead(Picture picture, out PictureId id) => PictureIds.TryGetValue(picture.Name, out id);
 
+    /// <summary>The id of a picture's name; false for a name not made from one.</summary>
+    public static bool TryReadPicture(string name, out PictureId id) => PictureIds.TryGetValue(name, out id);
+
     public static string NameOf(ClipId id) => id.ToString().ToLowerInvariant();
 
     /// <summary>The clip's id; false for a name not made from one.</summary>

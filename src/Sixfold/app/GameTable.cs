@@ -91,8 +91,10 @@ public static class GameTable
     /// <summary>The scene a game's mode 1 or 2 loads; null for any other mode.</summary>
     public static string? SceneFor(int game, int mode) => Get(game).Mode(mode)?.Scene;
 
-    /// <summary>The board's side in a mode (the number puzzle: tiles along one side); 0 for a mode not played.</summary>
-    public static int SizeFor(int game, int mode) => Get(game).Mode(mode)?.Size ?? 0;
+    /// <summary>The board's side in a mode (the number puzzle: cells along one side); <paramref name="otherwise"/> for a mode not played.</summary>
+    public static int SizeFor(int game, int mode, int otherwise = 0) => Get(game).Mode(mode)?.Size ?? otherwise;
+
+    public static GamePalette Palette(int game) => Get(game).Palette;
 
     /// <summary>The game's name as the player reads it ("Lights Out").</summary>
     public static string Label(int game) => Get(game).Name;

@@ -1,36 +1,37 @@
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Scenes;
 
-/// <summary>Names of the pictures the host paints in code.</summary>
+/// <summary>The pictures the host paints in code, made from their ids (<see cref="PictureId"/>).</summary>
 public static class Pictures
 {
-    public static readonly Picture Back = new("icon.back");
-    public static readonly Picture Restart = new("icon.restart");
-    public static readonly Picture Undo = new("icon.undo");
-    public static readonly Picture Redo = new("icon.redo");
-    public static readonly Picture Settings = new("icon.settings");
-    public static readonly Picture Help = new("icon.help");
-    public static readonly Picture Info = new("icon.info");
-    public static readonly Picture MusicOn = new("icon.music.on");
-    public static readonly Picture MusicOff = new("icon.music.off");
-    public static readonly Picture SoundOn = new("icon.sound.on");
-    public static readonly Picture SoundOff = new("icon.sound.off");
-    public static readonly Picture Trophy = new("icon.trophy");
-    public static readonly Picture Spinner = new("icon.spinner");
+    public static readonly Picture Back = AssetNames.Picture(PictureId.Back);
+    public static readonly Picture Restart = AssetNames.Picture(PictureId.Restart);
+    public static readonly Picture Undo = AssetNames.Picture(PictureId.Undo);
+    public static readonly Picture Redo = AssetNames.Picture(PictureId.Redo);
+    public static readonly Picture Settings = AssetNames.Picture(PictureId.Settings);
+    public static readonly Picture Help = AssetNames.Picture(PictureId.Help);
+    public static readonly Picture Info = AssetNames.Picture(PictureId.Info);
+    public static readonly Picture MusicOn = AssetNames.Picture(PictureId.MusicOn);
+    public static readonly Picture MusicOff = AssetNames.Picture(PictureId.MusicOff);
+    public static readonly Picture SoundOn = AssetNames.Picture(PictureId.SoundOn);
+    public static readonly Picture SoundOff = AssetNames.Picture(PictureId.SoundOff);
+    public static readonly Picture Trophy = AssetNames.Picture(PictureId.Trophy);
+    public static readonly Picture Spinner = AssetNames.Picture(PictureId.Spinner);
 
     /// <summary>A small picture of a game's board, by game number.</summary>
-    public static Picture Thumbnail(int game) => new($"thumb.{game}");
+    public static Picture Thumbnail(int game) => AssetNames.Picture(GameTable.Get(game).Thumbnail);
 }
 
-/// <summary>Names of the sounds the host synthesises.</summary>
+/// <summary>The names of the sounds the host synthesises, made from their ids (<see cref="ClipId"/>).</summary>
 public static class Clips
 {
-    public const string Click = "click";
-    public const string Overlay = "overlay";
-    public const string Win = "win";
-    public const string Play = "play";
-    public const string Open = "open";
-    public const string Select = "select";
-    public const string Music = "music";
+    public static readonly string Click = AssetNames.NameOf(ClipId.Click);
+    public static readonly string Overlay = AssetNames.NameOf(ClipId.Overlay);
+    public static readonly string Win = AssetNames.NameOf(ClipId.Win);
+    public static readonly string Play = AssetNames.NameOf(ClipId.Play);
+    public static readonly string Open = AssetNames.NameOf(ClipId.Open);
+    public static readonly string Select = AssetNames.NameOf(ClipId.Select);
+    public static readonly string Music = AssetNames.NameOf(ClipId.Music);
 }

@@ -25,8 +25,7 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
     public override void Start()
     {
         var mode = RuntimeInfo.lightsoutMode;
-        if (mode == 1) size = 5;
-        else if (mode == 2) size = 9;
+        size = GameTable.SizeFor(GameTable.Lightsout, mode, size);
         board = new LightsoutBoard(size);
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Lightsout, mode));
         Session.Begin(this, GameTable.Lightsout, mode);

@@ -1,3 +1,4 @@
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Games.Lightsout;
@@ -5,8 +6,8 @@ namespace Sixfold.Games.Lightsout;
 /// <summary>One light: lit (1) or unlit (0), shown by its colour; a view of its cell on the board.</summary>
 public sealed class Lightsout_TileController : Component
 {
-    public static readonly Rgba Lit = new(250, 212, 6);
-    public static readonly Rgba Unlit = new(240, 240, 240);
+    public static readonly Rgba Lit = GameTable.Palette(GameTable.Lightsout).Mark;
+    public static readonly Rgba Unlit = GameTable.Palette(GameTable.Lightsout).Cell;
 
     public int status;
 

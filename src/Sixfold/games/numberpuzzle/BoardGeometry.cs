@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 
 namespace Sixfold.Games.Numberpuzzle;
 
@@ -20,8 +21,8 @@ public static class BoardGeometry
         _ => null,
     };
 
-    /// <summary>Cells along one side of the frame: 3 for mode 1, 4 for mode 2.</summary>
-    public static int Size(int mode) => mode == 2 ? 4 : 3;
+    /// <summary>Cells along one side of the frame: 3 for mode 1, 4 for mode 2 (any other mode: as mode 1).</summary>
+    public static int Size(int mode) => GameTable.SizeFor(GameTable.Numberpuzzle, mode == 2 ? 2 : 1);
 
     /// <summary>Centre of the cell at (row from the top, column from the left).</summary>
     public static Vector2 CellCentre(int size, float pitch, int row, int column)
