@@ -1,0 +1,396 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Sixfold.Engine;
+
+namespace Sixfold.History;
+
+/// <summary>
+/// The play history in an SQLite file (WAL, with a busy timeout so two running copies share it). The file is opened,
+/// migrated and the old events file imported on a background thread, which also makes every write; reads wait for
+/// the writes queued before them. A file that is not a database, or is from a newer version, is set aside and a new
+/// one begun; a folder that cannot be written keeps the session's games in memory.
+/// </summary>
+public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
+{
+    public const string FileName = "history.db";
+    private const string ImportedKey = "events_imported";
+    private const int BusyTimeoutMs = 5000;
+    private static readonly TimeSpan ReadWait = TimeSpan.FromSeconds(2);
+
+    private readonly string path;
+    private readonly string? eventsPath;
+    private readonly ILog log;
+    private readonly BlockingCollection<Action> queue = new();
+    private readonly Thread writer;
+    private readonly ManualResetEventSlim opened = new();
+    private readonly MemoryPlayHistory session = new();
+    private readonly object gate = new();
+    // The one connection is used by the writer thread and by readers; this keeps one use at a time.
+    private readonly object dbLock = new();
+    private SqliteConnection? connection;
+    private int pending;
+    private bool memoryOnly;
+
+    /// <param name="folder">The data folder; history.db is kept there.</param>
+    /// <param name="eventsPath">An events file to bring in the first time the history is opened, if there is one.</param>
+    public SqlitePlayHistory(string folder, ILog log, string? eventsPath = null)
+    {
+        path = Path.Combine(folder, FileName);
+        this.eventsPath = eventsPath;
+        this.log = log;
+        writer = new Thread(Run) { IsBackground = true, Name = "history writer" };
+        Enqueue(Open);
+        writer.Start();
+    }
+
+    public string FilePath => path;
+
+    /// <summary>True once the file could not be used: this session's games are kept in memory only.</summary>
+    public bool InMemory
+    {
+        get { lock (gate) return memoryOnly; }
+    }
+
+    public void Record(GameRecord record) => Enqueue(() => Write(record));
+
+    public void Clear() => Enqueue(() =>
+    {
+        session.Clear();
+        Use(c => Execute(c, "DELETE FROM games"));
+    });
+
+    /// <summary>Waits until every write queued so far is done (or the wait gives up).</summary>
+    public bool WaitForWrites(TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? ReadWait);
+        lock (gate)
+        {
+            while (pending > 0)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return pending == 0;
+            }
+            return true;
+        }
+    }
+
+    public ModeRows ReadMode(int game, int mode)
+    {
+        var memory = session.ReadMode(game, mode);
+        var rows = Read(c =>
+        {
+            var played = Convert.ToInt32(Scalar(c, "SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m", game, mode), CultureInfo.InvariantCulture);
+            var solves = new List<SolveRow>();
+            using var command = Command(c,
+                "SELECT day, duration, moves FROM games WHERE game = $g AND mode = $m AND result IN ('solved', 'won') ORDER BY ended",
+                game, mode);
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                solves.Add(new SolveRow(DateOnly.FromDayNumber(reader.GetInt32(0)), reader.GetDouble(1), reader.GetInt32(2)));
+            return new ModeRows(played, solves);
+        });
+        if (rows is null) return memory;
+        return memory.Played == 0 ? rows : new ModeRows(rows.Played + memory.Played, rows.Solves.Concat(memory.Solves).ToList());
+    }
+
+    public IReadOnlyList<DayCount> SolvedPerDay(DateOnly from)
+    {
+        var rows = Read(c =>
+        {
+            var days = new List<DayCount>();
+            using var command = Command(c,
+                "SELECT day, COUNT(*) FROM games WHERE day >= $d AND result IN ('solved', 'won') GROUP BY day ORDER BY day");
+            command.Parameters.AddWithValue("$d", from.DayNumber);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) days.Add(new DayCount(DateOnly.FromDayNumber(reader.GetInt32(0)), reader.GetInt32(1)));
+            return days;
+        }) ?? [];
+        return rows.Concat(session.SolvedPerDay(from)).GroupBy(d => d.Day).OrderBy(g => g.Key)
+            .Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList();
+    }
+
+    public IReadOnlyList<ReversiTally> ReversiResults(int game)
+    {
+        var rows = Read(c =>
+        {
+            var tallies = new List<ReversiTally>();
+            using var command = Command(c,
+                "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
+                game);
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                tallies.Add(new ReversiTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
+            return tallies;
+        }) ?? [];
+        return rows.Concat(session.ReversiResults(game)).ToList();
+    }
+
+    public double? BestTime(int game, int mode)
+    {
+        var stored = Read(c => Scalar(c, "SELECT MIN(duration) FROM games WHERE game = $g AND mode = $m AND result = 'solved'", game, mode) ?? DBNull.Value) is double d
+            ? d : (double?)null;
+        var memory = session.BestTime(game, mode);
+        return stored is null ? memory : memory is null ? stored : Math.Min(stored.Value, memory.Value);
+    }
+
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        writer.Join(TimeSpan.FromSeconds(5));
+        lock (dbLock)
+        {
+            connection?.Dispose();
+            connection = null;
+        }
+    }
+
+    private void Enqueue(Action work)
+    {
+        lock (gate) pending++;
+        try
+        {
+            queue.Add(work);
+        }
+        catch (InvalidOperationException)
+        {
+            Done(); // the store is closing; nothing more is written
+        }
+    }
+
+    private void Done()
+    {
+        lock (gate)
+        {
+            pending--;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private void Run()
+    {
+        foreach (var work in queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                log.Warn($"play history: {e.Message}");
+            }
+            finally
+            {
+                Done();
+            }
+        }
+    }
+
+    private void Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var c = Connect();
+            if (c is null)
+            {
+                SetAside();
+                c = Connect() ?? throw new IOException("a new history file could not be begun");
+            }
+            var importing = Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null;
+            if (importing)
+            {
+                var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath);
+                using var transaction = c.BeginTransaction();
+                foreach (var game in games) Insert(c, transaction, game);
+                using var mark = Command(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)");
+                mark.Transaction = transaction;
+                mark.Parameters.AddWithValue("$k", ImportedKey);
+                mark.Parameters.AddWithValue("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+                mark.ExecuteNonQuery();
+                transaction.Commit();
+            }
+            lock (dbLock) connection = c;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            GoMemoryOnly(e.Message);
+        }
+        finally
+        {
+            opened.Set();
+        }
+    }
+
+    /// <summary>An open, migrated connection; null when the file is not a usable history (it is closed then).</summary>
+    private SqliteConnection? Connect()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutMs / 1000,
+        }.ToString());
+        try
+        {
+            c.Open();
+            Execute(c, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            // Reading the version is the first touch of the file: a file that is not a database fails here.
+            if (HistorySchema.Version(c) > HistorySchema.Latest)
+            {
+                c.Dispose();
+                return null;
+            }
+            Execute(c, "PRAGMA journal_mode = WAL");
+            Execute(c, "PRAGMA synchronous = NORMAL");
+            HistorySchema.Migrate(c);
+            return c;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 26 /* not a database */ or 11 /* corrupt */)
+        {
+            c.Dispose();
+            return null;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+    }
+
+    private void SetAside()
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        log.Warn($"play history {path} could not be read; kept it as {aside} and began a new one");
+    }
+
+    private void Write(GameRecord record)
+    {
+        if (InMemory)
+        {
+            session.Record(record);
+            return;
+        }
+        lock (dbLock)
+        {
+            if (connection is not { } c)
+            {
+                session.Record(record);
+                return;
+            }
+            try
+            {
+                using var transaction = c.BeginTransaction();
+                Insert(c, transaction, record);
+                transaction.Commit();
+                return;
+            }
+            catch (SqliteException e)
+            {
+                session.Record(record);
+                GoMemoryOnly(e.Message);
+            }
+        }
+    }
+
+    private void GoMemoryOnly(string reason)
+    {
+        lock (gate)
+        {
+            if (memoryOnly) return;
+            memoryOnly = true;
+        }
+        log.Warn($"play history {path} cannot be written ({reason}); this session's games are kept in memory only");
+    }
+
+    private void Use(Action<SqliteConnection> work)
+    {
+        if (InMemory) return;
+        lock (dbLock)
+        {
+            if (connection is not { } c) return;
+            try
+            {
+                work(c);
+            }
+            catch (SqliteException e)
+            {
+                GoMemoryOnly(e.Message);
+            }
+        }
+    }
+
+    /// <summary>Runs a query once the writes queued before it are done; null when the file cannot be read.</summary>
+    private T? Read<T>(Func<SqliteConnection, T> query) where T : class
+    {
+        opened.Wait(ReadWait);
+        WaitForWrites();
+        lock (dbLock)
+        {
+            if (connection is null) return null;
+            try
+            {
+                return query(connection);
+            }
+            catch (SqliteException e)
+            {
+                log.Warn($"play history {path} could not be read ({e.Message})");
+                return null;
+            }
+        }
+    }
+
+    private static void Insert(SqliteConnection c, SqliteTransaction transaction, GameRecord r)
+    {
+        using var command = Command(c,
+            """
+            INSERT INTO games (game, mode, started, ended, day, result, duration, moves, hints, undos, score_own, score_other, opponent)
+            VALUES ($g, $m, $started, $ended, $day, $result, $duration, $moves, $hints, $undos, $own, $other, $opponent)
+            """, r.Game, r.Mode);
+        command.Transaction = transaction;
+        command.Parameters.AddWithValue("$started", r.Started.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$ended", r.Ended.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$day", r.Day.DayNumber);
+        command.Parameters.AddWithValue("$result", ResultName(r.Result));
+        command.Parameters.AddWithValue("$duration", r.DurationSeconds);
+        command.Parameters.AddWithValue("$moves", r.Moves);
+        command.Parameters.AddWithValue("$hints", r.Hints);
+        command.Parameters.AddWithValue("$undos", r.Undos);
+        command.Parameters.AddWithValue("$own", (object?)r.ScoreOwn ?? DBNull.Value);
+        command.Parameters.AddWithValue("$other", (object?)r.ScoreOther ?? DBNull.Value);
+        command.Parameters.AddWithValue("$opponent", (object?)r.Opponent ?? DBNull.Value);
+        command.ExecuteNonQuery();
+    }
+
+    public static string ResultName(GameResult result) => result.ToString().ToLowerInvariant();
+
+    private static GameResult ParseResult(string name) =>
+        Enum.TryParse<GameResult>(name, ignoreCase: true, out var r) ? r : GameResult.Finished;
+
+    private static SqliteCommand Command(SqliteConnection c, string sql, int? game = null, int? mode = null)
+    {
+        var command = c.CreateCommand();
+        command.CommandText = sql;
+        if (game is { } g) command.Parameters.AddWithValue("$g", g);
+        if (mode is { } m) command.Parameters.AddWithValue("$m", m);
+        return command;
+    }
+
+    private static object? Scalar(SqliteConnection c, string sql, int? game = null, int? mode = null)
+    {
+        using var command = Command(c, sql, game, mode);
+        var value = command.ExecuteScalar();
+        return value is DBNull ? null : value;
+    }
+
+    private static void Execute(SqliteConnection c, string sql)
+    {
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
