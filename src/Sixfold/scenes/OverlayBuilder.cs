@@ -57,6 +57,7 @@ public static class OverlayBuilder
         var trophy = card.FindChild("Trophy")!.Require<Image>();
         trophy.PictureTint = new Rgba(250, 190, 40);
         UiKit.Label(card, "Message", "", new Vector2(0, 15), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, Sixfold.App.FinishHandOff.BestLine, "", new Vector2(0, -27), new Vector2(320, 24), 18, Theme.MutedInk);
         UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -75), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);

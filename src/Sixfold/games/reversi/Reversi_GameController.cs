@@ -133,7 +133,7 @@ public sealed class Reversi_GameController : Component
         if (noWhitePossible && noBlackPossible)
         {
             var message = whiteScore > blackScore ? "white wins" : blackScore > whiteScore ? "black wins" : "draw";
-            FinishHandOff.Report(Host, uiController, message, GameTable.Reversi, RuntimeInfo.reversiMode);
+            FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore);
             yield break;
         }
         if (turnCounter >= SilentPassAfter)
