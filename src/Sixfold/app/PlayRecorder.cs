@@ -70,9 +70,13 @@ public sealed class PlayRecorder
                 }
     }
 
+    /// <summary>The game and mode begun last, for the statistics panel to open on.</summary>
+    public (int Game, int Mode)? LastPlayed { get; private set; }
+
     public void Begin(int game, int mode)
     {
         Leave(GameResult.Abandoned);
+        LastPlayed = (game, mode);
         Current = new GameInProgress(game, mode, host.Services.Time.GetUtcNow(), host.Clock.Now);
     }
 
