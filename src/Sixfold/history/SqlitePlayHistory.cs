@@ -83,7 +83,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             var played = Convert.ToInt32(Scalar(c, "SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m", game, mode), CultureInfo.InvariantCulture);
             var solves = new List<SolveRow>();
             using var command = Command(c,
-                "SELECT day, duration, moves FROM games WHERE game = $g AND mode = $m AND result IN ('solved', 'won') ORDER BY ended",
+                "SELECT day, duration, moves FROM games WHERE game = $g AND mode = $m AND result IN ('solved', 'won') ORDER BY ended, id",
                 game, mode);
             using var reader = command.ExecuteReader();
             while (reader.Read())
