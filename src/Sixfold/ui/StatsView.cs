@@ -83,7 +83,7 @@ public sealed class StatsView : Component
         reversiTable.SetActive(false);
         chartTitle.Value = s.RecentTimes.Count == 0
             ? "Last solve times"
-            : $"Last {s.RecentTimes.Count} solve times · best {PlayStatistics.FormatTime(s.RecentTimes[s.RecentBestIndex])}";
+            : $"Last {s.RecentTimes.Count} {(s.RecentTimes.Count == 1 ? "solve" : "solves")}, best {PlayStatistics.FormatTime(s.RecentTimes[s.RecentBestIndex])} in green";
         chartEmpty.GameObject.SetActive(s.RecentTimes.Count == 0);
         var longest = s.RecentTimes.Count == 0 ? 1 : Math.Max(1, s.RecentTimes.Max());
         for (var i = 0; i < bars.Length; i++)
