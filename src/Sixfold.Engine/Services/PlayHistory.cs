@@ -39,8 +39,18 @@ public sealed record GameRecord(
 /// <summary>A solved game as the statistics see it, in the order the games were played.</summary>
 public readonly record struct SolveRow(DateOnly Day, double DurationSeconds, int Moves);
 
-/// <summary>Everything the statistics of one game and mode are computed from.</summary>
-public sealed record ModeRows(int Played, IReadOnlyList<SolveRow> Solves);
+/// <summary>
+/// Everything the statistics of one game and mode are computed from: counts and extremes the store can answer
+/// from its indexes, the distinct days with a solve, and the most recent solve times (oldest first).
+/// </summary>
+public sealed record ModeRows(
+    int Played,
+    int Solved,
+    double? BestSeconds,
+    double? MedianSeconds,
+    int? FewestMoves,
+    IReadOnlyList<DateOnly> SolveDays,
+    IReadOnlyList<double> RecentTimes);
 
 /// <summary>Games solved (or won) on one day, across every game.</summary>
 public readonly record struct DayCount(DateOnly Day, int Solved);
@@ -93,7 +103,7 @@ public sealed class MemoryPlayHistory : IPlayHistory
             var mine = records.Where(r => r.Game == game && r.Mode == mode).ToList();
             var solves = mine.Where(r => PlayStatistics.Counts(r.Result)).OrderBy(r => r.Ended)
                 .Select(r => new SolveRow(r.Day, r.DurationSeconds, r.Moves)).ToList();
-            return new ModeRows(mine.Count, solves);
+            return PlayStatistics.Summarise(mine.Count, solves);
         }
     }
 

@@ -25,22 +25,22 @@ public static class PlayStatistics
     /// <summary>Whether a result counts as a solve for streaks and activity.</summary>
     public static bool Counts(GameResult result) => result is GameResult.Solved or GameResult.Won;
 
+    /// <summary>The rows of one mode from its games in play order: what a store answers with its queries.</summary>
+    public static ModeRows Summarise(int played, IReadOnlyList<SolveRow> solves)
+    {
+        var times = solves.Select(s => s.DurationSeconds).ToArray();
+        // A move count of zero means the board did not count moves.
+        var moves = solves.Where(s => s.Moves > 0).Select(s => s.Moves).ToArray();
+        return new ModeRows(played, solves.Count, times.Length == 0 ? null : times.Min(), Median(times),
+            moves.Length == 0 ? null : moves.Min(), solves.Select(s => s.Day).Distinct().ToList(),
+            times.Skip(Math.Max(0, times.Length - RecentCount)).ToList());
+    }
+
     public static ModeStatistics ForMode(ModeRows rows, DateOnly today)
     {
-        var solves = rows.Solves;
-        double? best = null;
-        int? fewest = null;
-        var times = new double[solves.Count];
-        for (var i = 0; i < solves.Count; i++)
-        {
-            times[i] = solves[i].DurationSeconds;
-            if (best is null || times[i] < best) best = times[i];
-            // A move count of zero means the board did not count moves.
-            if (solves[i].Moves > 0 && (fewest is null || solves[i].Moves < fewest)) fewest = solves[i].Moves;
-        }
-        var (current, longest) = Streaks(solves.Select(s => s.Day), today);
-        var recent = times.Skip(Math.Max(0, times.Length - RecentCount)).ToArray();
-        return new ModeStatistics(rows.Played, solves.Count, best, Median(times), fewest, current, longest, recent, IndexOfMin(recent));
+        var (current, longest) = Streaks(rows.SolveDays, today);
+        return new ModeStatistics(rows.Played, rows.Solved, rows.BestSeconds, rows.MedianSeconds, rows.FewestMoves,
+            current, longest, rows.RecentTimes, IndexOfMin(rows.RecentTimes));
     }
 
     /// <summary>The middle value (the mean of the two middle values for an even count), or null for none.</summary>
@@ -101,10 +101,10 @@ public static class PlayStatistics
         return t.TotalHours >= 1 ? $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}" : $"{t.Minutes}:{t.Seconds:00}";
     }
 
-    private static int IndexOfMin(double[] values)
+    private static int IndexOfMin(IReadOnlyList<double> values)
     {
         var index = -1;
-        for (var i = 0; i < values.Length; i++)
+        for (var i = 0; i < values.Count; i++)
             if (index < 0 || values[i] < values[index]) index = i;
         return index;
     }

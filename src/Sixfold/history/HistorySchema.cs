@@ -32,8 +32,12 @@ public static class HistorySchema
         // 2: facts about the file itself (the events import), and the indexes the statistics read through.
         """
         CREATE TABLE meta (key TEXT PRIMARY KEY, value TEXT NOT NULL);
-        CREATE INDEX games_by_mode ON games (game, mode, result, ended, day, duration, moves);
+        CREATE INDEX games_by_duration ON games (game, mode, result, duration);
+        CREATE INDEX games_by_moves ON games (game, mode, result, moves);
+        CREATE INDEX games_by_ended ON games (game, mode, result, ended, duration);
+        CREATE INDEX games_by_solve_day ON games (game, mode, result, day);
         CREATE INDEX games_by_day ON games (day, result);
+        CREATE INDEX games_by_opponent ON games (game, result, opponent);
         """,
     ];
 

@@ -54,6 +54,20 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     public void Record(GameRecord record) => Enqueue(() => Write(record));
 
+    /// <summary>Records many games in one transaction (a bulk import).</summary>
+    public void RecordAll(IReadOnlyList<GameRecord> records) => Enqueue(() =>
+    {
+        var written = false;
+        Use(c =>
+        {
+            using var transaction = c.BeginTransaction();
+            foreach (var record in records) Insert(c, transaction, record);
+            transaction.Commit();
+            written = true;
+        });
+        if (!written) foreach (var record in records) session.Record(record);
+    });
+
     public void Clear() => Enqueue(() =>
     {
         session.Clear();
@@ -78,20 +92,50 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     public ModeRows ReadMode(int game, int mode)
     {
         var memory = session.ReadMode(game, mode);
+        // A game's solves are all of one kind: solved puzzles, won Reversi games.
+        var solved = ResultName(game == App.GameTable.Reversi ? GameResult.Won : GameResult.Solved);
         var rows = Read(c =>
         {
-            var played = Convert.ToInt32(Scalar(c, "SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m", game, mode), CultureInfo.InvariantCulture);
-            var solves = new List<SolveRow>();
-            using var command = Command(c,
-                "SELECT day, duration, moves FROM games WHERE game = $g AND mode = $m AND result IN ('solved', 'won') ORDER BY ended, id",
-                game, mode);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-                solves.Add(new SolveRow(DateOnly.FromDayNumber(reader.GetInt32(0)), reader.GetDouble(1), reader.GetInt32(2)));
-            return new ModeRows(played, solves);
+            const string Where = "WHERE game = $g AND mode = $m AND result = $r";
+            int Int(string sql) => Convert.ToInt32(Scalar(c, sql, game, mode, solved) ?? 0, CultureInfo.InvariantCulture);
+            double? Real(string sql) => Scalar(c, sql, game, mode, solved) is { } v ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
+            var count = Int($"SELECT COUNT(*) FROM games {Where}");
+            var fewest = Int($"SELECT MIN(moves) FROM games {Where} AND moves > 0");
+            return new ModeRows(
+                Int("SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m"),
+                count,
+                Real($"SELECT MIN(duration) FROM games {Where}"),
+                count == 0 ? null : count % 2 == 1
+                    ? Real($"SELECT duration FROM games {Where} ORDER BY duration LIMIT 1 OFFSET {count / 2}")
+                    : Real($"SELECT AVG(duration) FROM (SELECT duration FROM games {Where} ORDER BY duration LIMIT 2 OFFSET {count / 2 - 1})"),
+                fewest == 0 ? null : fewest,
+                Column(c, $"SELECT DISTINCT day FROM games {Where} ORDER BY day", game, mode, solved, r => DateOnly.FromDayNumber(r.GetInt32(0))),
+                Column(c, $"SELECT duration FROM (SELECT duration, ended, id FROM games {Where} ORDER BY ended DESC, id DESC LIMIT {PlayStatistics.RecentCount}) ORDER BY ended, id",
+                    game, mode, solved, r => r.GetDouble(0)));
         });
         if (rows is null) return memory;
-        return memory.Played == 0 ? rows : new ModeRows(rows.Played + memory.Played, rows.Solves.Concat(memory.Solves).ToList());
+        return memory.Played == 0 ? rows : Merge(rows, memory);
+    }
+
+    /// <summary>The file's rows with the session's games that could not be written (the median then is the file's).</summary>
+    private static ModeRows Merge(ModeRows stored, ModeRows memory) => new(
+        stored.Played + memory.Played,
+        stored.Solved + memory.Solved,
+        Min(stored.BestSeconds, memory.BestSeconds),
+        stored.MedianSeconds ?? memory.MedianSeconds,
+        stored.FewestMoves is { } a && memory.FewestMoves is { } b ? Math.Min(a, b) : stored.FewestMoves ?? memory.FewestMoves,
+        stored.SolveDays.Concat(memory.SolveDays).Distinct().ToList(),
+        stored.RecentTimes.Concat(memory.RecentTimes).TakeLast(PlayStatistics.RecentCount).ToList());
+
+    private static double? Min(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
+
+    private static List<T> Column<T>(SqliteConnection c, string sql, int game, int mode, string result, Func<SqliteDataReader, T> read)
+    {
+        using var command = Command(c, sql, game, mode, result);
+        using var reader = command.ExecuteReader();
+        var values = new List<T>();
+        while (reader.Read()) values.Add(read(reader));
+        return values;
     }
 
     public IReadOnlyList<DayCount> SolvedPerDay(DateOnly from)
@@ -130,8 +174,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     {
         var stored = Read(c => Scalar(c, "SELECT MIN(duration) FROM games WHERE game = $g AND mode = $m AND result = 'solved'", game, mode) ?? DBNull.Value) is double d
             ? d : (double?)null;
-        var memory = session.BestTime(game, mode);
-        return stored is null ? memory : memory is null ? stored : Math.Min(stored.Value, memory.Value);
+        return Min(stored, session.BestTime(game, mode));
     }
 
     public void Dispose()
@@ -371,18 +414,19 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     private static GameResult ParseResult(string name) =>
         Enum.TryParse<GameResult>(name, ignoreCase: true, out var r) ? r : GameResult.Finished;
 
-    private static SqliteCommand Command(SqliteConnection c, string sql, int? game = null, int? mode = null)
+    private static SqliteCommand Command(SqliteConnection c, string sql, int? game = null, int? mode = null, string? result = null)
     {
         var command = c.CreateCommand();
         command.CommandText = sql;
         if (game is { } g) command.Parameters.AddWithValue("$g", g);
         if (mode is { } m) command.Parameters.AddWithValue("$m", m);
+        if (result is { } r) command.Parameters.AddWithValue("$r", r);
         return command;
     }
 
-    private static object? Scalar(SqliteConnection c, string sql, int? game = null, int? mode = null)
+    private static object? Scalar(SqliteConnection c, string sql, int? game = null, int? mode = null, string? result = null)
     {
-        using var command = Command(c, sql, game, mode);
+        using var command = Command(c, sql, game, mode, result);
         var value = command.ExecuteScalar();
         return value is DBNull ? null : value;
     }

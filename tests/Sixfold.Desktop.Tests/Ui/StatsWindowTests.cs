@@ -58,7 +58,7 @@ public class StatsWindowTests
 
         Assert.True(app.App.History.WaitForWrites());
         using var again = new SqlitePlayHistory(app.ConfigDir, new RecordingLog());
-        Assert.Single(again.ReadMode(GameTable.Lightsout, 1).Solves);
+        Assert.Equal(1, again.ReadMode(GameTable.Lightsout, 1).Solved);
         Assert.DoesNotContain(app.Log.Messages, m => m.Contains("history"));
     }
 

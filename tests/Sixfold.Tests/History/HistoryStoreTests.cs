@@ -57,10 +57,42 @@ public sealed class HistoryStoreTests : IDisposable
         using var again = Open();
         var rows = again.ReadMode(GameTable.Lightsout, 1);
         Assert.Equal(3, rows.Played);
-        Assert.Equal([40.0, 30.0], rows.Solves.Select(s => s.DurationSeconds));
+        Assert.Equal([40.0, 30.0], rows.RecentTimes);
+        Assert.Equal((2, 30.0, 35.0, 12), (rows.Solved, rows.BestSeconds!.Value, rows.MedianSeconds!.Value, rows.FewestMoves!.Value));
         Assert.Equal(30, again.BestTime(GameTable.Lightsout, 1));
         Assert.Null(again.BestTime(GameTable.Lightsout, 2));
         Assert.Empty(log.Messages);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(44)]
+    public void The_files_queries_agree_with_the_statistics_over_the_same_games(int count)
+    {
+        var memory = new MemoryPlayHistory();
+        var random = new Random(count);
+        using (var history = Open())
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var ended = Noon.AddHours(-7 * i);                     // later rows are older: order is by time, not by row
+                var result = i % 5 == 4 ? GameResult.Abandoned : GameResult.Solved;
+                var record = new GameRecord(GameTable.Nurikabe, 2, ended.AddMinutes(-3), ended, result, random.Next(5, 500), random.Next(0, 4) * 10);
+                history.Record(record);
+                memory.Record(record);
+                history.Record(record with { Mode = 1 });
+            }
+            var stored = history.ReadMode(GameTable.Nurikabe, 2);
+            var expected = memory.ReadMode(GameTable.Nurikabe, 2);
+            Assert.Equal((expected.Played, expected.Solved, expected.BestSeconds, expected.MedianSeconds, expected.FewestMoves),
+                (stored.Played, stored.Solved, stored.BestSeconds, stored.MedianSeconds, stored.FewestMoves));
+            Assert.Equal(expected.SolveDays.Order(), stored.SolveDays);
+            Assert.Equal(expected.RecentTimes, stored.RecentTimes);
+            Assert.Equal(memory.SolvedPerDay(Noon.AddDays(-3).Date is var d ? DateOnly.FromDateTime(d) : default).Sum(x => x.Solved) * 2,
+                history.SolvedPerDay(DateOnly.FromDateTime(Noon.AddDays(-3).Date)).Sum(x => x.Solved));
+        }
     }
 
     [Fact]
@@ -108,10 +140,10 @@ public sealed class HistoryStoreTests : IDisposable
         ]);
         using (var history = Open(events))
         {
-            Assert.Equal([90.0], history.ReadMode(GameTable.Lightsout, 1).Solves.Select(s => s.DurationSeconds));
+            Assert.Equal([90.0], history.ReadMode(GameTable.Lightsout, 1).RecentTimes);
             var takuzu = history.ReadMode(GameTable.Takuzu, 2);
             Assert.Equal(2, takuzu.Played);                                   // one abandoned, one solved
-            Assert.Equal([120.0], takuzu.Solves.Select(s => s.DurationSeconds));
+            Assert.Equal([120.0], takuzu.RecentTimes);
             Assert.Equal(1, history.ReadMode(GameTable.Reversi, 1).Played);   // its outcome is not known
             Assert.Empty(history.ReversiResults(GameTable.Reversi));
             Assert.Equal(1, history.ReadMode(GameTable.Nurikabe, 1).Played);

@@ -55,7 +55,7 @@ public class PlayStatisticsTests
         {
             (5, 95, 30), (4, 60, 0), (4, 80, 22), (1, 45, 25), (0, 70, 28),
         };
-        var rows = new ModeRows(8, solves.Select(s => new SolveRow(D(s.Item1), s.Item2, s.Item3)).ToList());
+        var rows = PlayStatistics.Summarise(8, solves.Select(s => new SolveRow(D(s.Item1), s.Item2, s.Item3)).ToList());
         var stats = PlayStatistics.ForMode(rows, Today);
         Assert.Equal(8, stats.Played);
         Assert.Equal(5, stats.Solved);
@@ -70,7 +70,7 @@ public class PlayStatisticsTests
     [Fact]
     public void The_chart_keeps_the_last_thirty_solves_and_marks_the_best_among_them()
     {
-        var rows = new ModeRows(40, Enumerable.Range(0, 40).Select(i => new SolveRow(Today, i == 3 ? 1 : 100 - i, 0)).ToList());
+        var rows = PlayStatistics.Summarise(40, Enumerable.Range(0, 40).Select(i => new SolveRow(Today, i == 3 ? 1 : 100 - i, 0)).ToList());
         var stats = PlayStatistics.ForMode(rows, Today);
         Assert.Equal(1, stats.BestSeconds);                   // the best of all time is older than the chart
         Assert.Equal(PlayStatistics.RecentCount, stats.RecentTimes.Count);
