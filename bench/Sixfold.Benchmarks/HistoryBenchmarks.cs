@@ -11,6 +11,7 @@ namespace Sixfold.Benchmarks;
 /// the figures computed from them. Also what recording a game costs the frame thread (it only queues the write).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class HistoryBenchmarks
 {
     private const int Games = 100_000;

@@ -265,10 +265,10 @@ public static class MenuScene
         clear.confirmRow = card.AddChild("ClearConfirm");
         clear.confirmRow.Position = new Vector2(0, -140);
         clear.confirmRow.SetActive(false);
-        UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-62, 0), new Vector2(150, 36), 16, Theme.Ink);
-        UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(50, 0), new Vector2(66, 36), clear.OnConfirmPressed, "Clear",
+        UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-72, 0), new Vector2(150, 36), 16, Theme.Ink);
+        UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(40, 0), new Vector2(66, 36), clear.OnConfirmPressed, "Clear",
             color: new Rgba(206, 72, 64), ink: Theme.AccentInk, fontSize: 16);
-        UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(122, 0), new Vector2(66, 36), clear.OnCancelPressed, "Keep", fontSize: 16);
+        UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(112, 0), new Vector2(66, 36), clear.OnCancelPressed, "Keep", fontSize: 16);
         clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", new Vector2(0, -140), new Vector2(300, 36), 17, Theme.MutedInk);
         clear.doneLabel.GameObject.SetActive(false);
     }

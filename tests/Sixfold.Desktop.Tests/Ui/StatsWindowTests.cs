@@ -51,8 +51,13 @@ public class StatsWindowTests
         app.Frames(2);
         Assert.Equal(["0", "0"], view.figureValues.Take(2).Select(t => t.Value));
         Assert.True(view.chartEmpty.GameObject.ActiveSelf);
-        app.Click("PreviousButton");
-        app.Click("PreviousButton");
+        app.Click("NextButton");
+        app.Frames(2);
+        Assert.Equal((GameTable.Reversi, 1), (view.SelectedGame, view.SelectedMode));
+        Assert.True(view.reversiTable.ActiveSelf);
+        Assert.False(view.chart.ActiveSelf);
+        using (app.Shot("stats-reversi")) { }
+        for (var i = 0; i < 3; i++) app.Click("PreviousButton");
         app.Frames(2);
         Assert.Equal((GameTable.Nurikabe, 2), (view.SelectedGame, view.SelectedMode));
 
@@ -69,6 +74,7 @@ public class StatsWindowTests
         var now = DateTimeOffset.UtcNow;
         app.Host.History.Record(new GameRecord(GameTable.Takuzu, 1, now, now, GameResult.Solved, 30));
         app.Frames(5);
+        using (app.Shot("title-with-stats")) { }
         app.Click("SettingsButton");
         app.Frames(40);
         app.Click("ClearHistoryButton");
