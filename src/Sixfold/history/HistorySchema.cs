@@ -54,9 +54,13 @@ public static class HistorySchema
     public static void Migrate(SqliteConnection connection, int? target = null)
     {
         var to = target ?? Latest;
-        for (var version = Version(connection); version < to; version++)
+        while (true)
         {
-            using var transaction = connection.BeginTransaction();
+            // The version is read inside the write lock: a second copy starting at the same moment waits, then
+            // finds the step already made.
+            using var transaction = connection.BeginTransaction(deferred: false);
+            var version = Version(connection);
+            if (version >= to) return;
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
             command.CommandText = Steps[version] + $"\nPRAGMA user_version = {version + 1};";

@@ -240,11 +240,14 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
                 SetAside();
                 c = Connect() ?? throw new IOException("a new history file could not be begun");
             }
-            var importing = Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null;
-            if (importing)
+            if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null)
             {
                 var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath);
-                using var transaction = c.BeginTransaction();
+                // Checked again under the write lock, so two copies starting together import once.
+                using var transaction = c.BeginTransaction(deferred: false);
+                using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");
+                check.Transaction = transaction;
+                if (check.ExecuteScalar() is not (null or DBNull)) games = [];
                 foreach (var game in games) Insert(c, transaction, game);
                 using var mark = Command(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)");
                 mark.Transaction = transaction;
