@@ -14,18 +14,18 @@ public static class EventsImport
 {
     private sealed record Event(DateTimeOffset Time, bool Start, int Game, int Mode);
 
-    /// <summary>The games in the rotated file and then the current one, oldest first.</summary>
-    public static List<GameRecord> ReadFiles(string eventsPath)
+    /// <summary>The games in the rotated file and then the current one, oldest first, from events before a time.</summary>
+    public static List<GameRecord> ReadFiles(string eventsPath, DateTimeOffset before)
     {
         var lines = new List<string>();
         foreach (var path in new[] { eventsPath + ".1", eventsPath })
             if (File.Exists(path)) lines.AddRange(File.ReadAllLines(path));
-        return Games(lines);
+        return Games(lines, before);
     }
 
-    public static List<GameRecord> Games(IEnumerable<string> lines)
+    public static List<GameRecord> Games(IEnumerable<string> lines, DateTimeOffset before)
     {
-        var events = lines.Select(Parse).OfType<Event>().ToList();
+        var events = lines.Select(Parse).OfType<Event>().Where(e => e.Time < before).ToList();
         var games = new List<GameRecord>();
         for (var i = 0; i < events.Count; i++)
         {

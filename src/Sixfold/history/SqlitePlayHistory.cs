@@ -20,6 +20,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     private readonly string path;
     private readonly string? eventsPath;
+    private readonly DateTimeOffset importBefore;
     private readonly ILog log;
     private readonly BlockingCollection<Action> queue = new();
     private readonly Thread writer;
@@ -38,6 +39,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     {
         path = Path.Combine(folder, FileName);
         this.eventsPath = eventsPath;
+        // This session's own events are recorded as games already; only what came before is brought in.
+        importBefore = DateTimeOffset.UtcNow;
         this.log = log;
         writer = new Thread(Run) { IsBackground = true, Name = "history writer" };
         Enqueue(Open);
@@ -242,7 +245,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             }
             if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null)
             {
-                var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath);
+                var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore);
                 // Checked again under the write lock, so two copies starting together import once.
                 using var transaction = c.BeginTransaction(deferred: false);
                 using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");

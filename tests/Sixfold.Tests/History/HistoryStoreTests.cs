@@ -137,6 +137,8 @@ public sealed class HistoryStoreTests : IDisposable
             Line("2026-06-02T10:00:00.0000000Z", "level_start", "Reversi 1"),
             Line("2026-06-02T10:09:00.0000000Z", "level_complete", "Reversi 1"),
             Line("2026-06-02T11:00:00.0000000Z", "level_start", "Nurikabe 1"),
+            // This session's own event, written after the store was made: the recorder has that game already.
+            Line(DateTimeOffset.UtcNow.AddMinutes(1).ToString("O"), "level_start", "Kakurasu 2"),
         ]);
         using (var history = Open(events))
         {
@@ -147,12 +149,13 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.Equal(1, history.ReadMode(GameTable.Reversi, 1).Played);   // its outcome is not known
             Assert.Empty(history.ReversiResults(GameTable.Reversi));
             Assert.Equal(1, history.ReadMode(GameTable.Nurikabe, 1).Played);
+            Assert.Equal(0, history.ReadMode(GameTable.Kakurasu, 2).Played);
         }
         File.AppendAllLines(events, [Line("2026-06-03T09:00:00.0000000Z", "level_start", "Lights Out 1"),
             Line("2026-06-03T09:00:10.0000000Z", "level_complete", "Lights Out 1")]);
         using (var again = Open(events))
             Assert.Equal(1, again.ReadMode(GameTable.Lightsout, 1).Played);
-        Assert.Equal(9, File.ReadAllLines(events).Length);                   // the events file itself is untouched
+        Assert.Equal(10, File.ReadAllLines(events).Length);                   // the events file itself is untouched
     }
 
     public static TheoryData<string, Action<string>> Unreadable => new()
