@@ -60,7 +60,7 @@ public class HistoryBenchmarks
     {
         var stats = PlayStatistics.ForMode(history.ReadMode(Game, 1), today);
         var strip = PlayStatistics.Activity(history.SolvedPerDay(PlayStatistics.ActivityStart(today)), today);
-        var reversi = Game == GameTable.Reversi ? PlayStatistics.Reversi(history.ReversiResults(Game)).Count : 0;
+        var reversi = Game == GameTable.Reversi ? PlayStatistics.Reversi(history.ReversiResults(Game, 1)).Count : 0;
         return stats.Solved + strip[^1] + reversi;
     }
 

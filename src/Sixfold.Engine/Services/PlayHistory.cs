@@ -71,7 +71,8 @@ public interface IPlayHistory
     /// <summary>Solved or won games per day from a day on (days with none are left out).</summary>
     IReadOnlyList<DayCount> SolvedPerDay(DateOnly from);
 
-    IReadOnlyList<ReversiTally> ReversiResults(int game);
+    /// <summary>Reversi results of one mode, counted per opponent and result.</summary>
+    IReadOnlyList<ReversiTally> ReversiResults(int game, int mode);
 
     /// <summary>The shortest solve of a game and mode, or null when none is recorded.</summary>
     double? BestTime(int game, int mode);
@@ -114,10 +115,10 @@ public sealed class MemoryPlayHistory : IPlayHistory
                 .GroupBy(r => r.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Count())).ToList();
     }
 
-    public IReadOnlyList<ReversiTally> ReversiResults(int game)
+    public IReadOnlyList<ReversiTally> ReversiResults(int game, int mode)
     {
         lock (gate)
-            return records.Where(r => r.Game == game && r.Result is GameResult.Won or GameResult.Lost or GameResult.Drawn)
+            return records.Where(r => r.Game == game && r.Mode == mode && r.Result is GameResult.Won or GameResult.Lost or GameResult.Drawn)
                 .GroupBy(r => (r.Opponent ?? "", r.Result)).Select(g => new ReversiTally(g.Key.Item1, g.Key.Result, g.Count())).ToList();
     }
 

@@ -37,7 +37,7 @@ public static class HistorySchema
         CREATE INDEX games_by_ended ON games (game, mode, result, ended, duration);
         CREATE INDEX games_by_solve_day ON games (game, mode, result, day);
         CREATE INDEX games_by_day ON games (day, result);
-        CREATE INDEX games_by_opponent ON games (game, result, opponent);
+        CREATE INDEX games_by_opponent ON games (game, mode, result, opponent);
         """,
     ];
 

@@ -157,20 +157,20 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             .Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList();
     }
 
-    public IReadOnlyList<ReversiTally> ReversiResults(int game)
+    public IReadOnlyList<ReversiTally> ReversiResults(int game, int mode)
     {
         var rows = Read(c =>
         {
             var tallies = new List<ReversiTally>();
             using var command = Command(c,
-                "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
-                game);
+                "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND mode = $m AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
+                game, mode);
             using var reader = command.ExecuteReader();
             while (reader.Read())
                 tallies.Add(new ReversiTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
             return tallies;
         }) ?? [];
-        return rows.Concat(session.ReversiResults(game)).ToList();
+        return rows.Concat(session.ReversiResults(game, mode)).ToList();
     }
 
     public double? BestTime(int game, int mode)

@@ -65,7 +65,7 @@ public sealed class StatsView : Component
         gameName.Value = GameTable.Label(game).Trim();
         modeName.Value = modeLabel(game, mode);
         var stats = PlayStatistics.ForMode(history.ReadMode(game, mode), today);
-        if (game == GameTable.Reversi) ShowReversi(stats, PlayStatistics.Reversi(history.ReversiResults(game)), mode);
+        if (game == GameTable.Reversi) ShowReversi(stats, PlayStatistics.Reversi(history.ReversiResults(game, mode)), mode);
         else ShowPuzzle(stats);
         var activity = PlayStatistics.Activity(history.SolvedPerDay(PlayStatistics.ActivityStart(today)), today);
         var most = Math.Max(1, activity.Max());
