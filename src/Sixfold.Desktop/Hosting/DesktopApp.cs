@@ -29,17 +29,25 @@ public sealed class DesktopApp : IDisposable
         Options = options;
         Log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
+        using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
+        var fit = display.WorkArea is { } area
+            ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
+            : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(fit.Width, fit.Height, Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.FixedStep) Raylib.SetTargetFPS(60);
 
         var configDir = options.ConfigDirectory ?? SettingsPaths.ConfigDirectory("sixfold");
+        if (configDir == null)
+            log.Warn("no folder for settings found (HOME is unset or missing and the account has no home folder); settings are kept for this session only");
         ConfigDirectory = configDir;
-        settings = new JsonFileSettingsStore(Path.Combine(configDir, "settings.json"), log);
+        settings = new JsonFileSettingsStore(configDir == null ? null : Path.Combine(configDir, "settings.json"), log);
         fonts = new FontLibrary(log, options.FontFile);
         IconPainter.Fonts = fonts;
         audio = new RaylibAudio(log, [Clips.Click, Clips.Overlay, Clips.Win, Clips.Play, Clips.Open, Clips.Select], options.Audio);
@@ -48,14 +56,15 @@ public sealed class DesktopApp : IDisposable
         // The house advert builds its card in the running host, so it is attached once the host exists.
         var houseAds = new HouseAdService();
 
-        var eventsPath = Path.Combine(configDir, "events.jsonl");
+        var eventsPath = configDir == null ? null : Path.Combine(configDir, "events.jsonl");
         // Opened, migrated and filled from the events file on its own thread; start-up does not wait for it.
-        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? DataFolder.For("sixfold"), log, eventsPath);
+        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold"), log, eventsPath);
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
             History = history,
             Audio = audio,
             Settings = settings,
+            Boards = configDir == null ? new MemoryBoardStore() : new FileBoardStore(Path.Combine(configDir, "boards"), log),
             Analytics = new JsonLinesAnalytics(eventsPath, log),
             Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
@@ -76,7 +85,8 @@ public sealed class DesktopApp : IDisposable
     public GameHost Host { get; }
     public DesktopInput Input { get; }
     public ILog Log { get; }
-    public string ConfigDirectory { get; }
+    /// <summary>The folder of settings and usage events; null when there is none and settings live in memory.</summary>
+    public string? ConfigDirectory { get; }
     public bool AudioReady => audio.Ready;
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;
@@ -90,9 +100,10 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsWindowResized() || Host.Viewport.Width != Raylib.GetScreenWidth() || Host.Viewport.Height != Raylib.GetScreenHeight())
             Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Host.Window.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        Host.Window.Fullscreen = Raylib.IsWindowFullscreen();
+        Host.Window.Fullscreen = Raylib.IsWindowFullscreen() || windowedBounds != null;
         var dt = Options.FixedStep ? 1.0 / 60.0 : Math.Min(Raylib.GetFrameTime(), 0.1);
         Host.Step(dt);
+        WindowKeys(Host.Input);
         audio.Update();
         screenSleep.Update(Host.Screen.NeverSleep, dt);
         if (Host.Ui.PointerOverControl != handCursor)
@@ -100,6 +111,47 @@ public sealed class DesktopApp : IDisposable
             handCursor = !handCursor;
             Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
         }
+    }
+
+    /// <summary>
+    /// F11 or Alt+Enter: fullscreen on and off, as a borderless window at the screen's own resolution, so the canvas
+    /// is drawn crisp and letterboxed rather than stretched. Ctrl+Q: close, through the exit work like the window's
+    /// close button.
+    /// </summary>
+    private void WindowKeys(in InputFrame input)
+    {
+        if (input.KeysPressed == 0) return;
+        if (input.WasPressed(Key.F11, KeyModifiers.None) || input.WasPressed(Key.Enter, KeyModifiers.Alt)) ToggleFullscreen();
+        if (input.WasPressed(Key.Q, KeyModifiers.Control)) Host.Window.RequestClose();
+    }
+
+    // Where the window was before it filled the screen; null while windowed.
+    private (int X, int Y, int Width, int Height)? windowedBounds;
+
+    /// <summary>
+    /// Fills the monitor with an undecorated window rather than switching the monitor's mode (raylib's own toggles go
+    /// through GLFW's monitor switch, which left later windows of the same process failing under Xvfb).
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        if (windowedBounds is { } b)
+        {
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowSize(b.Width, b.Height);
+            Raylib.SetWindowPosition(b.X, b.Y);
+            windowedBounds = null;
+        }
+        else
+        {
+            var at = Raylib.GetWindowPosition();
+            windowedBounds = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowPosition((int)origin.X, (int)origin.Y);
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Host.Window.Fullscreen = windowedBounds != null;
     }
 
     public void Run()

@@ -12,10 +12,14 @@ public static class FinishHandOff
 
     public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode)
     {
+        var session = uiController.GetComponent<Sixfold.Play.PlaySession>();
+        session?.Finish();
         var ui = uiController.Require<UIController>();
         ui.GameFinished(message);
+        // The board's own clock (paused with the settings and an unfocused window) and move count, where it has them.
+        if (session?.Game is { } played && PlayRecorder.Of(host).Current is { } current) current.Moves = played.Moves;
         // Reversi's result is recorded by its own end, with the stones counted.
-        if (game != GameTable.Reversi && PlayRecorder.Of(host).Solved() is { } times) ShowBest(ui, times);
+        if (game != GameTable.Reversi && PlayRecorder.Of(host).Solved(session?.Seconds) is { } times) ShowBest(ui, times);
         host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
     }
 

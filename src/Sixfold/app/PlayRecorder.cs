@@ -80,12 +80,15 @@ public sealed class PlayRecorder
         Current = new GameInProgress(game, mode, host.Services.Time.GetUtcNow(), host.Clock.Now);
     }
 
-    /// <summary>A puzzle was solved: records it and returns its time beside the best before it.</summary>
-    public FinishTimes? Solved()
+    /// <summary>
+    /// A puzzle was solved: records it and returns its time beside the best before it. The board's own clock gives
+    /// the time where the scene has one; otherwise it is the frame clock's time since the scene began.
+    /// </summary>
+    public FinishTimes? Solved(double? seconds = null)
     {
         if (Current is not { } game) return null;
         var best = host.History.BestTime(game.Game, game.Mode);
-        var record = End(GameResult.Solved);
+        var record = End(GameResult.Solved, seconds: seconds);
         return new FinishTimes(record.DurationSeconds, best);
     }
 
@@ -103,12 +106,12 @@ public sealed class PlayRecorder
         if (Current != null) End(result);
     }
 
-    private GameRecord End(GameResult result, int? own = null, int? other = null, string? opponent = null)
+    private GameRecord End(GameResult result, int? own = null, int? other = null, string? opponent = null, double? seconds = null)
     {
         var game = Current!;
         Current = null;
         var record = new GameRecord(game.Game, game.Mode, game.Started, host.Services.Time.GetUtcNow(), result,
-            Math.Max(0, host.Clock.Now - game.StartedAt), game.Moves, game.Hints, game.Undos, own, other, opponent);
+            Math.Max(0, seconds ?? host.Clock.Now - game.StartedAt), game.Moves, game.Hints, game.Undos, own, other, opponent);
         host.History.Record(record);
         return record;
     }

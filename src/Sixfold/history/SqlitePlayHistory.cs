@@ -33,11 +33,11 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     private int pending;
     private bool memoryOnly;
 
-    /// <param name="folder">The data folder; history.db is kept there.</param>
     /// <param name="eventsPath">An events file to bring in the first time the history is opened, if there is one.</param>
-    public SqlitePlayHistory(string folder, ILog log, string? eventsPath = null)
+    /// <param name="folder">The data folder; history.db is kept there. With none, the history is kept in memory.</param>
+    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null)
     {
-        path = Path.Combine(folder, FileName);
+        path = folder == null ? "" : Path.Combine(folder, FileName);
         this.eventsPath = eventsPath;
         // This session's own events are recorded as games already; only what came before is brought in.
         importBefore = DateTimeOffset.UtcNow;
@@ -236,6 +236,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     {
         try
         {
+            if (path.Length == 0) throw new IOException("there is no data folder");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var c = Connect();
             if (c is null)

@@ -56,6 +56,7 @@ public sealed class UIController : Component
 
     public void OnBackPressed()
     {
+        GetComponent<Sixfold.Play.PlaySession>()?.Keep();
         Play(clickSound);
         PlayRecorder.Of(Host).Leave(GameResult.Abandoned);
         Host.Scenes.Load(GameTable.MenuScene);
@@ -63,6 +64,7 @@ public sealed class UIController : Component
 
     public void OnRestartPressed()
     {
+        GetComponent<Sixfold.Play.PlaySession>()?.Discard();
         Play(clickSound);
         PlayRecorder.Of(Host).Leave(GameResult.Restarted);
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
