@@ -87,16 +87,17 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.Scale = new Vector3(0, 0, 1);
         UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
-        var card = UiKit.Panel(panel, "Card", new Vector2(0, -40), new Vector2(340, 270), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        var card = UiKit.Panel(panel, "Card", new Vector2(0, -40), new Vector2(340, 250), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
         UiKit.Panel(card, "Trophy", new Vector2(0, 75), new Vector2(56, 56), Rgba.Clear).Require<Image>().Picture = Pictures.Trophy;
         var trophy = card.FindChild("Trophy")!.Require<Image>();
         trophy.PictureTint = new Rgba(250, 190, 40);
         UiKit.Label(card, "Message", "", new Vector2(0, 15), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
         UiKit.Label(card, "Stats", "", new Vector2(0, -22), new Vector2(320, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, Sixfold.App.FinishHandOff.BestLine, "", new Vector2(0, -44), new Vector2(320, 20), 16, Theme.MutedInk);
-        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -85), new Vector2(140, 56), ui.OnRestartPressed,
+        // Above the trophy: the card has no room beneath the time and moves.
+        UiKit.Label(card, Sixfold.App.FinishHandOff.BestLine, "", new Vector2(0, 111), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
+        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -75), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
-        UiKit.Button(card, "MenuButton", new Vector2(80, -85), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
+        UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
         return panel;
     }

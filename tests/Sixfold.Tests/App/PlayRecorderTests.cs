@@ -30,18 +30,20 @@ public class PlayRecorderTests
     private static string BestLine(TestHost host) => host.Object(FinishHandOff.BestLine).Require<Text>().Value;
 
     [Fact]
-    public void A_solve_is_recorded_with_its_time_on_the_frame_clock_and_the_card_shows_the_best()
+    public void A_solve_is_recorded_with_the_boards_own_time_and_moves_and_the_card_shows_the_best()
     {
         var host = Playing();
-        var started = PlayRecorder.Of(host.Host).Current!.StartedAt;
         host.Run(2);
         Solve(host);
 
+        var session = host.Find<Sixfold.Play.PlaySession>();
         var record = Assert.Single(Records(host));
         Assert.Equal((GameTable.Lightsout, 1, GameResult.Solved), (record.Game, record.Mode, record.Result));
-        Assert.Equal(host.Time - started, record.DurationSeconds, 6);
+        Assert.Equal(session.Seconds, record.DurationSeconds, 6);
+        Assert.InRange(record.DurationSeconds, 2, 2.1);
+        Assert.Equal(session.Game!.Moves, record.Moves);
+        Assert.True(record.Moves > 0);
         Assert.True(record.Ended >= record.Started);
-        Assert.Equal((0, 0, 0), (record.Moves, record.Hints, record.Undos));
         Assert.Equal(FinishHandOff.NewBest, BestLine(host));
         Assert.Equal(new[] { ("start", "Lights Out 1"), ("complete", "Lights Out 1") }, host.Analytics.Events);
     }
