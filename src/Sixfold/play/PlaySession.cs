@@ -53,6 +53,8 @@ public sealed class PlaySession : Component
             if (SavedBoard.TryParse(text, out var saved) && playedGame.CanContinue(saved.Board))
             {
                 waiting = saved;
+                if (continuePanel.FindChild("Card")?.FindChild("Stats")?.GetComponent<Text>() is { } stats)
+                    stats.Value = PlayClock.Line(saved.Seconds, saved.Moves);
                 continuePanel.SetActive(true);
                 return;
             }

@@ -172,6 +172,7 @@ public class PlaySessionTests
 
         var again = Open(boards, seed: 99);
         Assert.True(again.Object("ContinuePanel").ActiveSelf);
+        Assert.Equal("0:04 · 2 moves", again.Object("ContinuePanel").FindChild("Card")!.FindChild("Stats")!.Require<Text>().Value);
         again.Run(2);   // nothing is set up while the card waits
         Assert.False(again.Find<Lightsout_InputManager>().allowInput);
         Assert.True(again.Press("ContinueButton"));
