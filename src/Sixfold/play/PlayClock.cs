@@ -16,4 +16,8 @@ public static class PlayClock
 
     public static string Line(double seconds, int moves) =>
         string.Create(CultureInfo.InvariantCulture, $"{Time(seconds)} · {moves} {(moves == 1 ? "move" : "moves")}");
+
+    /// <summary>For turn games: "1:23 · move 15", the number of the move to be made.</summary>
+    public static string MoveNumberLine(double seconds, int movesMade) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Time(seconds)} · move {movesMade + 1}");
 }

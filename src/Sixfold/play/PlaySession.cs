@@ -47,6 +47,7 @@ public sealed class PlaySession : Component
         game = playedGame;
         boardName = BoardName(gameNumber, mode);
         exitWork = Host.Window.OnExit(Keep);
+        StartRoutine(RefreshAtFrameEnd());
         Host.SceneActivated += OnSceneActivated;
         var text = Host.Boards.Read(boardName);
         if (text != null)
@@ -142,6 +143,17 @@ public sealed class PlaySession : Component
         Refresh();
     }
 
+    // A game's gate may reopen in a routine, after this frame's Update: the buttons catch up before the next
+    // frame's presses are dispatched, so a press right after the gate reopens is not refused.
+    private IEnumerator<Wait?> RefreshAtFrameEnd()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            Refresh();
+        }
+    }
+
     private void Refresh()
     {
         var open = Open;
@@ -151,7 +163,7 @@ public sealed class PlaySession : Component
         var moves = game?.Moves ?? 0;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
-        clock.Value = PlayClock.Line(seconds, moves);
+        clock.Value = game is IClockLine own ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
     }
 
     private void OnSceneActivated(Scene scene)
