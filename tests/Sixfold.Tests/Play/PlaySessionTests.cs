@@ -209,6 +209,7 @@ public class PlaySessionTests
     [Theory]
     [InlineData("not a board")]
     [InlineData("sixfold board 1\nseconds 3\nmoves 2\nboard 9:000\n")]
+    [InlineData("sixfold board 1\nseconds 3\nmoves 2\nboard 5:0000000000000000000000000\n")]   // already solved
     public void A_kept_board_that_is_not_of_the_mode_is_dropped_with_one_line_and_a_fresh_board_made(string text)
     {
         var boards = new MemoryBoardStore();
