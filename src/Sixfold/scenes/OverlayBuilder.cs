@@ -42,6 +42,7 @@ public static class OverlayBuilder
         session.clock = bar.FindChild("Clock")!.Require<Text>();
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
+        GameHelpPanel.Build(scene, root, ui, title);
         return ui;
     }
 
