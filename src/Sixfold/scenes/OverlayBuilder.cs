@@ -30,6 +30,8 @@ public static class OverlayBuilder
         BuildTopBar(root, ui, title, subtitle);
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
+        // Last child, so the finish backdrop dims the top bar along with the page.
+        root.AddChild(ui.gameoverPanel);
         return ui;
     }
 
@@ -61,7 +63,23 @@ public static class OverlayBuilder
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
+        BuildFinishAside(root, panel, card, ui);
         return panel;
+    }
+
+    // "View board" below the card sets it aside; "Show result" at the foot of the page brings it back.
+    private static void BuildFinishAside(SceneObject root, SceneObject panel, SceneObject card, UIController ui)
+    {
+        var aside = root.AddComponent<FinishPanelAside>();
+        aside.overlay = ui;
+        aside.card = card;
+        aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
+        aside.dimmed = aside.backdrop.Color;
+        // A child of the card, just below it, so it goes and comes back with the card.
+        UiKit.Button(card, "ViewBoardButton", new Vector2(0, -card.Size.Y / 2 - 44), new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
+        aside.showResultButton = UiKit.Button(panel, "ShowResultButton", new Vector2(0, -Canvas.Height / 2 + 50), new Vector2(170, 48),
+            aside.Toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
+        aside.showResultButton.SetActive(false);
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)
