@@ -207,7 +207,7 @@ public static class MenuScene
         UiKit.Label(card, "Version", "Version 1.0", new Vector2(0, 152), new Vector2(330, 24), 18, Theme.MutedInk);
         UiKit.Label(card, "Body",
             "Six single-screen logic puzzles: Lights Out, Reversi, a sliding number puzzle, Takuzu, Kakurasu " +
-            "and Nurikabe. The puzzles deal a fresh board each time; Reversi opens from the same four stones, against a friend or the computer.",
+            "and Nurikabe. Each puzzle deals a fresh board; Reversi always opens from the same four stones.",
             new Vector2(0, 70), new Vector2(320, 120), 18, Theme.Ink, wrap: true);
 
         // A switch that folds the credits in and out; its icon follows its state.
@@ -219,9 +219,9 @@ public static class MenuScene
         var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-48, -20), new Vector2(40, 40), Rgba.Clear);
         var toggle = toggleObj.AddComponent<Toggle>();
         var icon = toggleObj.AddComponent<ToggleButtonIcon>();
-        // A radio button: a ring, filled with a dot while on.
-        icon.onIcon = Pictures.RadioOn;
-        icon.offIcon = Pictures.RadioOff;
+        // A radio button: a ring in both states; the toggle itself draws the dot inside it while on.
+        icon.onIcon = Pictures.RadioRing;
+        icon.offIcon = Pictures.RadioRing;
         toggleObj.Require<Image>().PictureTint = Theme.Ink;
         toggle.AddListener(on => credits.SetActive(on));
         UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(44, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
