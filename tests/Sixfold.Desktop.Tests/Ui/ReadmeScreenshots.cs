@@ -37,7 +37,15 @@ public class ReadmeScreenshots
         var page = Colors.Of(Sixfold.Scenes.Theme.Page);
         Assert.InRange(grid.Count(p => !Colors.Near(shot.Pixel(p.Item1, p.Item2), page)), grid.Count / 20, grid.Count);
         if (Environment.GetEnvironmentVariable("SIXFOLD_README_SHOTS") is { Length: > 0 } folder)
-            shot.Save(Path.Combine(Path.GetFullPath(folder), name + ".png"));
+            shot.Save(Path.Combine(Path.GetFullPath(folder, RepositoryRoot()), name + ".png"));
+    }
+
+    // A relative folder is taken from the repository's root, wherever the test runner starts.
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Sixfold.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
     }
 
     private static void SetMode(int game, int mode)
