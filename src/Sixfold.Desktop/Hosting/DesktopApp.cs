@@ -30,7 +30,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        FitToContentScale(options);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.FixedStep) Raylib.SetTargetFPS(60);
@@ -62,6 +62,28 @@ public sealed class DesktopApp : IDisposable
         houseAds.Attach(Host);
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
+    }
+
+    // On a high-density screen the window opens larger by the screen's scale, so the canvas fills real pixels.
+    private static void FitToContentScale(DesktopOptions options)
+    {
+        var scale = WindowScaling.ContentScale(Raylib.GetWindowScaleDPI());
+        var (minWidth, minHeight) = WindowScaling.Minimum(scale, Theme.SmallestText);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        if (scale <= 1f) return;
+        var (width, height) = WindowScaling.Scaled(options.Width, options.Height, scale);
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            Raylib.SetWindowSize(width, height);
+            return;
+        }
+        // Kept in proportion within nine tenths of the screen, and centred on it.
+        var fit = Math.Min(1f, 0.9f * Math.Min(screenWidth / (float)width, screenHeight / (float)height));
+        (width, height) = (Math.Max(minWidth, (int)(width * fit)), Math.Max(minHeight, (int)(height * fit)));
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
     }
 
     public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());

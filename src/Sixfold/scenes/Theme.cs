@@ -16,6 +16,9 @@ public static class Theme
     public static readonly Rgba Backdrop = new(20, 24, 32, 150);
     public static readonly Rgba Success = Sixfold.App.CellColours.Chosen;
 
+    /// <summary>No text is set smaller than this (canvas units), so the smallest window keeps it readable.</summary>
+    public const float SmallestText = 15f;
+
     public const float TileRadius = 6f;
     public const float CardRadius = 18f;
     public const float ButtonRadius = 14f;
