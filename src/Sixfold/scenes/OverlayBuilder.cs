@@ -75,9 +75,10 @@ public static class OverlayBuilder
         aside.card = card;
         aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
         aside.dimmed = aside.backdrop.Color;
-        // A child of the card, just below it, so it goes and comes back with the card.
-        UiKit.Button(card, "ViewBoardButton", new Vector2(0, -card.Size.Y / 2 - 44), new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
-        aside.showResultButton = UiKit.Button(panel, "ShowResultButton", new Vector2(0, -Canvas.Height / 2 + 50), new Vector2(170, 48),
+        // Both at the foot of the page, clear of every board; "View board" is the card's child, so it goes with the card.
+        var foot = new Vector2(0, -Canvas.Height / 2 + 50);
+        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
+        aside.showResultButton = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
             aside.Toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
         aside.showResultButton.SetActive(false);
     }
