@@ -59,6 +59,7 @@ public sealed class DesktopApp : IDisposable
         {
             Audio = audio,
             Settings = settings,
+            Boards = configDir == null ? new MemoryBoardStore() : new FileBoardStore(Path.Combine(configDir, "boards"), log),
             Analytics = new JsonLinesAnalytics(configDir == null ? null : Path.Combine(configDir, "events.jsonl"), log),
             Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),

@@ -34,6 +34,7 @@ public sealed class GameHost
 
     public IAudioBackend Audio => Services.Audio;
     public ISettingsStore Settings => Services.Settings;
+    public IBoardStore Boards => Services.Boards;
     public IAnalytics Analytics => Services.Analytics;
     public IAdService Ads => Services.Ads;
     public IRandomSource Random => Services.Random;

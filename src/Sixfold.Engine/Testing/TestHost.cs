@@ -11,13 +11,15 @@ public sealed class TestHost
     public const double FrameSeconds = 1.0 / 60.0;
 
     public TestHost(SceneCatalog catalog, int seed = 1, ISettingsStore? settings = null, IRandomSource? random = null,
-        IAdService? ads = null)
+        IAdService? ads = null, MemoryBoardStore? boards = null)
     {
+        Boards = boards ?? new MemoryBoardStore();
         Settings = settings as MemorySettingsStore ?? new MemorySettingsStore();
         Host = new GameHost(catalog, new PlatformServices
         {
             Audio = Audio,
             Settings = settings ?? Settings,
+            Boards = Boards,
             Analytics = Analytics,
             Ads = ads ?? Ads,
             Random = random ?? new SystemRandomSource(seed),
@@ -30,6 +32,7 @@ public sealed class TestHost
     public ManualInputSource Input { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public MemorySettingsStore Settings { get; }
+    public MemoryBoardStore Boards { get; }
     public ScriptedAdService Ads { get; } = new();
     public RecordingAudio Audio { get; } = new();
     public RecordingLog Log { get; } = new();

@@ -71,6 +71,15 @@ public sealed class AppDriver : IDisposable
     }
 
     public void Click(SceneObject obj) => ClickWindow(WindowPoint(obj));
+
+    /// <summary>A key going down with these modifiers held, in one frame.</summary>
+    public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        var frame = new InputFrame { Modifiers = modifiers };
+        frame.Press(key);
+        App.Input.Inject(frame);
+        Frames(1);
+    }
     public void Click(string objectName) => Click(Find(objectName));
 
     /// <summary>A left-button drag between two window pixels over a few frames.</summary>
