@@ -42,7 +42,7 @@ public static class OverlayBuilder
         session.clock = bar.FindChild("Clock")!.Require<Text>();
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
-        // Last child, so the finish backdrop dims the top bar along with the page.
+        // Last child, so the finish veil dims the top bar along with the page.
         root.AddChild(ui.gameoverPanel);
         return ui;
     }
@@ -110,6 +110,12 @@ public static class OverlayBuilder
         aside.card = card;
         aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
         aside.dimmed = aside.backdrop.Color;
+        // The finish panel lies above the top bar, so the bar dims with the page; over the bar's buttons the veil is
+        // a shade that takes no presses, so they stay as pressable as before.
+        var (edge, top, bottom) = (Theme.TopBarY - TopBarSlots.Icon / 2 - 6, Canvas.Height / 2, -Canvas.Height / 2);
+        aside.backdrop.GameObject.Position = new Vector2(0, (edge + bottom) / 2);
+        aside.backdrop.GameObject.Size = new Vector2(Canvas.Width, edge - bottom);
+        aside.barShade = UiKit.Panel(panel, "BarShade", new Vector2(0, (top + edge) / 2), new Vector2(Canvas.Width, top - edge), aside.dimmed).Require<Image>();
         // Both at the foot of the page, clear of every board; "View board" is the card's child, so it goes with the card.
         var foot = new Vector2(0, -Canvas.Height / 2 + 50);
         UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
