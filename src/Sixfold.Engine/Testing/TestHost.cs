@@ -82,6 +82,19 @@ public sealed class TestHost
     public bool Press(string objectName) =>
         Press(Host.Find(objectName) ?? throw new InvalidOperationException($"no active object named '{objectName}'"));
 
+    /// <summary>Right-clicks the centre of an object between frames, through hit-testing: true when it reached the object.</summary>
+    public bool RightClick(SceneObject obj) => Host.Ui.SecondaryClickAt(obj.WorldPosition) == obj;
+
+    public bool RightClick(string objectName) =>
+        RightClick(Host.Find(objectName) ?? throw new InvalidOperationException($"no active object named '{objectName}'"));
+
+    /// <summary>Queues one frame with a right click at a canvas point, as the mouse gives it.</summary>
+    public void QueueRightClick(Vector2 canvas)
+    {
+        var screen = Host.Viewport.CanvasToScreen(canvas);
+        Input.Enqueue(new InputFrame { SecondaryClick = screen, Pointer = screen });
+    }
+
     /// <summary>Queues a one-finger drag from one canvas point to another: down, a move, and up in three frames.</summary>
     public void Swipe(Vector2 fromCanvas, Vector2 toCanvas)
     {

@@ -42,8 +42,9 @@ public static class OverlayBuilder
         session.clock = bar.FindChild("Clock")!.Require<Text>();
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
-        // Last child, so the finish veil dims the top bar along with the page.
+        // Last of the game's panels, so the finish veil dims the top bar along with the page.
         root.AddChild(ui.gameoverPanel);
+        GameHelpPanel.Build(scene, root, ui, title);
         return ui;
     }
 

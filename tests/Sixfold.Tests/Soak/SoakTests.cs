@@ -207,7 +207,9 @@ public class SoakTests(ITestOutputHelper output)
                 if (roll < 2) Restart();
                 else if (roll < 4) Back();
                 else if (roll < 10) VisitSettings();
-                else if (roll < 40) UndoOrRedo();
+                else if (roll < 14) RightClickSomething();
+                else if (roll < 44) UndoOrRedo();
+                else if (roll < 110) SendKeys();
                 else if (roll < 200) Swipe();
                 else PressSomething();
                 Inputs++;
@@ -221,6 +223,40 @@ public class SoakTests(ITestOutputHelper output)
             Collect(host.Host.Scenes.Active!.Root);
             if (buttons.Count > 0) host.Press(buttons[random.Next(buttons.Count)]);
             host.Step();
+        }
+
+        private void RightClickSomething()
+        {
+            buttons.Clear();
+            Collect(host.Host.Scenes.Active!.Root);
+            if (buttons.Count > 0) host.RightClick(buttons[random.Next(buttons.Count)]);
+            host.Step();
+        }
+
+        private static readonly Key[] BoardKeys =
+            [Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Zero, Key.One, Key.Backspace, Key.Delete];
+
+        /// <summary>Cursor keys, now and then after a Tab; Enter and Space never press a button that leaves the board.</summary>
+        private void SendKeys()
+        {
+            // A two-finger start leaves a swipe's frames one behind; let them run so the check below sees the key's frame.
+            while (host.Input.Pending > 0) host.Step();
+            if (random.Next(8) == 0)
+            {
+                host.Key(Key.Tab, random.Next(2) == 0 ? KeyModifiers.None : KeyModifiers.Shift);
+                host.Step();
+            }
+            var key = BoardKeys[random.Next(BoardKeys.Length)];
+            if (key is Key.Space or Key.Enter && InTopBarOrFinish(host.Host.Focus.Ring)) key = Key.Down;
+            host.Key(key);
+            host.Step();
+        }
+
+        private static bool InTopBarOrFinish(SceneObject? obj)
+        {
+            for (; obj != null; obj = obj.Parent)
+                if (obj.Name is "TopBar" or "GameoverPanel") return true;
+            return false;
         }
 
         private void Collect(SceneObject obj)
