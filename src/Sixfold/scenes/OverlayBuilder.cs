@@ -42,8 +42,7 @@ public static class OverlayBuilder
         session.clock = bar.FindChild("Clock")!.Require<Text>();
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
-        // Last of the game's panels, so the finish veil dims the top bar along with the page.
-        root.AddChild(ui.gameoverPanel);
+        root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
         GameHelpPanel.Build(scene, root, ui, title);
         return ui;
     }
@@ -111,18 +110,27 @@ public static class OverlayBuilder
         aside.card = card;
         aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
         aside.dimmed = aside.backdrop.Color;
-        // The finish panel lies above the top bar, so the bar dims with the page; over the bar's buttons the veil is
-        // a shade that takes no presses, so they stay as pressable as before.
-        var (edge, top, bottom) = (Theme.TopBarY - TopBarSlots.Icon / 2 - 6, Canvas.Height / 2, -Canvas.Height / 2);
-        aside.backdrop.GameObject.Position = new Vector2(0, (edge + bottom) / 2);
-        aside.backdrop.GameObject.Size = new Vector2(Canvas.Width, edge - bottom);
-        aside.barShade = UiKit.Panel(panel, "BarShade", new Vector2(0, (top + edge) / 2), new Vector2(Canvas.Width, top - edge), aside.dimmed).Require<Image>();
+        // The backdrop stops where the top bar's shade begins, so the page is dimmed once everywhere.
+        aside.backdrop.GameObject.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
+        aside.backdrop.GameObject.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
         // Both at the foot of the page, clear of every board; "View board" is the card's child, so it goes with the card.
         var foot = new Vector2(0, -Canvas.Height / 2 + 50);
         UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
         aside.showResultButton = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
             aside.Toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
         aside.showResultButton.SetActive(false);
+    }
+
+    // Lower edge of the top bar's shade: under its clock line.
+    private const float TopBarShadeEdge = Theme.TopBarY + TopBarSlots.ClockY - 14;
+
+    // Drawn over the top bar so it dims with the page under the finish card; it takes no presses, so the bar's
+    // buttons work as before.
+    private static Image BuildTopBarShade(SceneObject root)
+    {
+        var top = Canvas.Height / 2;
+        return UiKit.Panel(root, "TopBarShade", new Vector2(0, (top + TopBarShadeEdge) / 2),
+            new Vector2(Canvas.Width, top - TopBarShadeEdge), Rgba.Clear).Require<Image>();
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)
