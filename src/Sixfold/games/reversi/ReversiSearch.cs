@@ -14,7 +14,7 @@ public static class ReversiSearch
     public const int MinimumDepth = 4;
 
     /// <summary>Empty cells from which the search reads on to the end of the game.</summary>
-    public const int ExactEmpties = 10;
+    public const int ExactEmpties = 8;
 
     private const int Win = 100_000;
     private const ulong Corners = 0x8100000000000081UL;
