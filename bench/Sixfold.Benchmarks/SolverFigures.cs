@@ -26,11 +26,14 @@ public static class SolverFigures
         Report("Nurikabe 9x9 hint", nurikabe, b => NurikabeHints.Hint(b.Status, b.Given, b.Numbers, 9, b.Sea));
         Report("Nurikabe 9x9 hint, no known solution", nurikabe, b => NurikabeHints.Hint(b.Status, b.Given, b.Numbers, 9));
         var sliding = Boards(boards, () => SlidingBoard(random));
-        Report("15 tiles hint", sliding, b => SlidingSolver.Hint(b, 4));
+        Report("15 tiles optimal within hint budget", sliding, b => SlidingSolver.Optimal(b, 4, SlidingSolver.HintBudget));
+        Report("15 tiles near-optimal", sliding, b => SlidingSolver.NearOptimal(b, 4));
+        Report("15 tiles hint, searched from scratch", sliding, b => new SlidingHints(4).Hint(b));
+        Report("15 tiles par (once per scramble, off the frame)", sliding, b => SlidingSolver.Par(b, 4));
         int overBudget = sliding.Count(b => SlidingSolver.Par(b, 4) is null);
-        Console.WriteLine($"  15 tiles: {overBudget} of {boards} boards past the search budget (no par shown)");
-        Report("Reversi Hard hint (40 ms budget)", Boards(boards, () => ReversiBoard(random)),
-            b => ReversiSearch.BestMove(b.Board, b.Player, TimeSpan.FromMilliseconds(40)));
+        Console.WriteLine($"  15 tiles: {overBudget} of {boards} boards past the par budget (no par shown)");
+        Report("Reversi Hard hint (30 ms budget)", Boards(boards, () => ReversiBoard(random)),
+            b => ReversiSearch.BestMove(b.Board, b.Player, TimeSpan.FromMilliseconds(30)));
 
         Report("Takuzu 8x8 mistakes", Boards(boards, () => TakuzuBoard(random)), b => TakuzuMistakes.Find(b.Grid));
         Report("Nurikabe 9x9 mistakes", nurikabe, b => NurikabeMistakes.Find(b.Status, b.Given, b.Numbers, 9));

@@ -4,29 +4,89 @@ namespace Sixfold.Games.Numberpuzzle;
 /// Shortest solutions of the sliding board. A board is cells in reading order holding tile numbers, 0 for the
 /// gap. Either finished layout counts (<see cref="TargetLayouts"/>), so the search is IDA* towards the nearer
 /// one, guided by the smaller of the two Manhattan-plus-linear-conflict estimates, both kept up to date per slide.
-/// The 3 × 3 board is always solved exactly; the 4 × 4 search stops at <see cref="NodeBudget"/> nodes.
+/// The 3 × 3 board is always solved exactly; a 4 × 4 search stops after the nodes it is given.
 /// </summary>
 public static class SlidingSolver
 {
-    /// <summary>Nodes one 4 × 4 search may expand before it gives up (some tens of milliseconds).</summary>
-    public const long NodeBudget = 4_000_000;
+    /// <summary>Nodes for the par of a 4 × 4 board, worked out once per scramble away from the frame (about two seconds at most).</summary>
+    public const long ParBudget = 8_000_000;
 
-    /// <summary>The fewest slides to a finished layout; null when the 4 × 4 search runs past its budget.</summary>
-    public static int? Par(IReadOnlyList<int> board, int size) => Optimal(board, size)?.Count;
+    /// <summary>Nodes for one 4 × 4 hint searched from scratch (a few tens of milliseconds).</summary>
+    public const long HintBudget = 30_000;
+
+    /// <summary>The fewest slides to a finished layout; null when the 4 × 4 search runs past <paramref name="budget"/> nodes.</summary>
+    public static int? Par(IReadOnlyList<int> board, int size, long budget = ParBudget) => Optimal(board, size, budget)?.Count;
 
     /// <summary>
     /// The cell of the tile to slide into the gap next: from an optimal solution, or, past the budget, from a
     /// weighted search's near-optimal one. Null on a finished board.
     /// </summary>
-    public static int? Hint(IReadOnlyList<int> board, int size)
+    public static int? Hint(IReadOnlyList<int> board, int size, long budget = ParBudget)
     {
-        var path = Optimal(board, size) ?? Search(board, size, weight: 3, long.MaxValue);
+        var path = Solution(board, size, budget, out _);
         return path is { Count: > 0 } ? path[0] : null;
     }
 
+    /// <summary>An optimal solution within the budget, else a weighted search's near-optimal one; <paramref name="optimal"/> says which.</summary>
+    public static List<int> Solution(IReadOnlyList<int> board, int size, long budget, out bool optimal)
+    {
+        var path = Optimal(board, size, budget);
+        optimal = path is not null;
+        return path ?? NearOptimal(board, size);
+    }
+
+    /// <summary>
+    /// A solution by weighted best-first search (estimates counted three times over): far fewer nodes than a
+    /// shortest one, and in practice only a few slides longer.
+    /// </summary>
+    public static List<int> NearOptimal(IReadOnlyList<int> board, int size)
+    {
+        const int weight = 3;
+        int cells = size * size;
+        var start = board.ToArray();
+        var parent = new Dictionary<ulong, (ulong From, int Cell)> { [Pack(start)] = (0, -1) };
+        var depth = new Dictionary<ulong, int> { [Pack(start)] = 0 };
+        var open = new PriorityQueue<int[], int>();
+        open.Enqueue(start, weight * Estimate(start, size));
+        while (open.TryDequeue(out var current, out _))
+        {
+            ulong key = Pack(current);
+            if (IsFinished(current, size))
+            {
+                var path = new List<int>();
+                for (var step = parent[key]; step.Cell >= 0; step = parent[step.From]) path.Add(step.Cell);
+                path.Reverse();
+                return path;
+            }
+            int gap = Array.IndexOf(current, 0), g = depth[key] + 1;
+            foreach (int cell in (ReadOnlySpan<int>)[gap - size, gap + size, gap % size > 0 ? gap - 1 : -1, gap % size < size - 1 ? gap + 1 : -1])
+            {
+                if (cell < 0 || cell >= cells) continue;
+                var next = (int[])current.Clone();
+                (next[gap], next[cell]) = (next[cell], 0);
+                ulong nextKey = Pack(next);
+                if (depth.TryGetValue(nextKey, out int known) && known <= g) continue;
+                depth[nextKey] = g;
+                // The path records the cell of the tile slid, which is where the gap went.
+                parent[nextKey] = (key, cell);
+                open.Enqueue(next, g + weight * Estimate(next, size));
+            }
+        }
+        return new List<int>(); // not reached: every board the scramble makes is solvable
+    }
+
+    private static int Estimate(int[] board, int size) => new Searcher(board, size, 1, 0, 1).Estimate();
+
+    private static ulong Pack(int[] board)
+    {
+        ulong key = 0;
+        foreach (int v in board) key = key << 4 | (uint)v;
+        return key;
+    }
+
     /// <summary>The cells of the tiles to slide in turn along an optimal solution; null past the budget.</summary>
-    public static List<int>? Optimal(IReadOnlyList<int> board, int size) =>
-        Search(board, size, weight: 1, size <= 3 ? long.MaxValue : NodeBudget);
+    public static List<int>? Optimal(IReadOnlyList<int> board, int size, long budget = ParBudget) =>
+        Search(board, size, weight: 1, size <= 3 ? long.MaxValue : budget);
 
     /// <summary>Whether the board stands in one of the finished layouts.</summary>
     public static bool IsFinished(IReadOnlyList<int> board, int size)
@@ -41,9 +101,10 @@ public static class SlidingSolver
         return first || second;
     }
 
-    private static List<int>? Search(IReadOnlyList<int> board, int size, int weight, long budget)
+    /// <param name="boundStep">The least the bound grows per round; above 1 it trades length for speed.</param>
+    private static List<int>? Search(IReadOnlyList<int> board, int size, int weight, long budget, int boundStep = 1)
     {
-        var state = new Searcher(board, size, weight, budget);
+        var state = new Searcher(board, size, weight, budget, boundStep);
         return state.Run();
     }
 
@@ -54,13 +115,17 @@ public static class SlidingSolver
         private readonly int[][] goal = new int[2][]; // goal cell of each tile per layout
         private readonly int[] manhattan = new int[2];
         private readonly int[][] rowConflict = new int[2][], columnConflict = new int[2][];
+        private readonly int[] conflicts = new int[2];
         private readonly List<int> path = new();
         private int gap;
         private long nodes;
         private readonly long budget;
 
-        public Searcher(IReadOnlyList<int> board, int size, int weight, long budget)
+        private readonly int boundStep;
+
+        public Searcher(IReadOnlyList<int> board, int size, int weight, long budget, int boundStep)
         {
+            this.boundStep = boundStep;
             n = size;
             cells = size * size;
             this.weight = weight;
@@ -84,6 +149,7 @@ public static class SlidingSolver
                 {
                     rowConflict[t][line] = Conflict(t, line, true);
                     columnConflict[t][line] = Conflict(t, line, false);
+                    conflicts[t] += rowConflict[t][line] + columnConflict[t][line];
                 }
             }
         }
@@ -96,22 +162,15 @@ public static class SlidingSolver
                 int next = Depth(0, bound, -1);
                 if (next == Found) return new List<int>(path);
                 if (next == OverBudget || next == int.MaxValue) return null;
-                bound = next;
+                bound = Math.Max(next, bound + boundStep);
             }
         }
 
         private const int Found = -1, OverBudget = -2;
 
-        private int Estimate()
+        public int Estimate()
         {
-            int best = int.MaxValue;
-            for (int t = 0; t < 2; t++)
-            {
-                int h = manhattan[t];
-                for (int line = 0; line < n; line++) h += rowConflict[t][line] + columnConflict[t][line];
-                best = Math.Min(best, h);
-            }
-            return best;
+            return Math.Min(manhattan[0] + conflicts[0], manhattan[1] + conflicts[1]);
         }
 
         private int Depth(int g, int bound, int previousGap)
@@ -156,16 +215,12 @@ public static class SlidingSolver
             for (int t = 0; t < 2; t++)
             {
                 // A slide keeps the order of the line it runs along; only the two lines it crosses change.
-                if (vertical)
-                {
-                    rowConflict[t][cell / n] = Conflict(t, cell / n, true);
-                    rowConflict[t][to / n] = Conflict(t, to / n, true);
-                }
-                else
-                {
-                    columnConflict[t][cell % n] = Conflict(t, cell % n, false);
-                    columnConflict[t][to % n] = Conflict(t, to % n, false);
-                }
+                var lines = vertical ? rowConflict[t] : columnConflict[t];
+                int a = vertical ? cell / n : cell % n, b = vertical ? to / n : to % n;
+                conflicts[t] -= lines[a] + lines[b];
+                lines[a] = Conflict(t, a, vertical);
+                lines[b] = Conflict(t, b, vertical);
+                conflicts[t] += lines[a] + lines[b];
             }
         }
 

@@ -8,8 +8,14 @@ namespace Sixfold.Games.Nurikabe;
 /// </summary>
 public static class NurikabeHints
 {
-    /// <summary>Search nodes one solve may spend before it gives up.</summary>
-    public const int NodeBudget = 4000;
+    /// <summary>Search nodes one hint may spend over all its solves before it gives up.</summary>
+    public const int NodeBudget = 3000;
+
+    /// <summary>The nodes still to spend, shared by the solves of one hint.</summary>
+    public sealed class Budget(int nodes)
+    {
+        public int Left = nodes;
+    }
 
     public enum Outcome { Found, None, Unknown }
 
@@ -40,7 +46,8 @@ public static class NurikabeHints
         int[]? solution = null;
         if (known is not null && marks.TrueForAll(m => board[m] == known[m])) solution = known;
         var outcome = Outcome.Found;
-        if (solution is null) (outcome, solution) = Solve(board, given, numbers, n, known, marks.Count, marks);
+        var budget = new Budget(NodeBudget);
+        if (solution is null) (outcome, solution) = Solve(board, given, numbers, n, known, marks.Count, marks, budget);
 
         if (outcome == Outcome.Found)
         {
@@ -56,7 +63,7 @@ public static class NurikabeHints
             bool unknown = false;
             int first = TakeBackSearch.FirstWrong(marks.Count, k =>
             {
-                var (o, _) = Solve(board, given, numbers, n, known, k, marks);
+                var (o, _) = Solve(board, given, numbers, n, known, k, marks, budget);
                 unknown |= o == Outcome.Unknown;
                 return o != Outcome.None;
             });
@@ -89,7 +96,7 @@ public static class NurikabeHints
     /// pruned by <see cref="Feasible"/>.
     /// </summary>
     public static (Outcome, int[]?) Solve(int[] board, IReadOnlyList<bool> given, IReadOnlyList<int> numbers, int n,
-        int[]? known, int markCount, List<int> marks)
+        int[]? known, int markCount, List<int> marks, Budget budget)
     {
         var work = new int[n * n];
         for (int i = 0; i < n * n; i++) work[i] = given[i] ? NurikabeSolution.Land : NurikabeSolution.Unmarked;
@@ -97,7 +104,6 @@ public static class NurikabeHints
         int land = 0;
         for (int i = 0; i < n * n; i++) if (given[i]) land += numbers[i];
 
-        int nodes = 0;
         if (!Feasible(work, given, numbers, n, land)) return (Outcome.None, null);
         var result = Extend(0);
         return result == Outcome.Found ? (result, work) : (result, null);
@@ -111,14 +117,14 @@ public static class NurikabeHints
             int firstTry = known?[cell] ?? NurikabeSolution.Sea;
             for (int t = 0; t < 2; t++)
             {
-                if (++nodes > NodeBudget) return Outcome.Unknown;
+                if (--budget.Left < 0) return Outcome.Unknown;
                 work[cell] = t == 0 ? firstTry : 1 - firstTry;
                 if (Feasible(work, given, numbers, n, land))
                 {
                     var r = Extend(cell + 1);
                     if (r == Outcome.Found) return r;
                     unknown |= r == Outcome.Unknown;
-                    if (r == Outcome.Unknown && nodes > NodeBudget) break;
+                    if (r == Outcome.Unknown && budget.Left < 0) break;
                 }
             }
             work[cell] = NurikabeSolution.Unmarked;

@@ -131,4 +131,31 @@ public class SlidingSolverTests
         Assert.True(SlidingSolver.IsFinished(board, size));
         Assert.Equal(par, slides);
     }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Remembered_hints_follow_the_par_solution_and_a_detour_still_gets_a_hint(int seed)
+    {
+        var board = Scrambled(4, seed);
+        var path = SlidingSolver.Optimal(board, 4)!;
+        var hints = new SlidingHints(4);
+        hints.Remember(board, path, optimal: true);
+
+        // Off the path: one slide the solution does not make.
+        var detour = (int[])board.Clone();
+        int away = Beside(Array.IndexOf(detour, 0), 4).First(c => c != path[0]);
+        Slide(detour, away);
+        Assert.Contains(hints.Hint(detour)!.Value, Beside(Array.IndexOf(detour, 0), 4));
+
+        hints.Remember(board, path, optimal: true);
+        int slides = 0;
+        while (hints.Hint(board) is int cell)
+        {
+            Slide(board, cell);
+            slides++;
+        }
+        Assert.True(SlidingSolver.IsFinished(board, 4));
+        Assert.Equal(path.Count, slides);
+    }
 }
