@@ -19,7 +19,7 @@ public static class SolverFigures
     public static void Run(int boards, int games)
     {
         var random = new SystemRandomSource(14);
-        Report("Lights Out 9x9 hint", Boards(boards, () => LightsoutBoard(random)), b => LightsoutSolver.Hint(b, 9));
+        Report("Lights Out 9x9 hint", Boards(boards, () => LightsoutBoard(random)), b => LightsoutPresses.Hint(b, 9));
         Report("Kakurasu 7x7 hint", Boards(boards, () => KakurasuBoard(random)), b => KakurasuHints.Hint(7, b.Goals, b.Selected));
         Report("Takuzu 8x8 hint", Boards(boards, () => TakuzuBoard(random)), b => TakuzuHints.Hint(b.Grid, b.Given));
         var nurikabe = Boards(boards, () => NurikabeBoard(random));
@@ -81,7 +81,7 @@ public static class SolverFigures
         var status = new int[81];
         Span<int> into = stackalloc int[5];
         for (int i = 0; i < 50; i++) Press(status, random.Range(0, 81), into);
-        var presses = LightsoutSolver.MinimumPresses(status, 9)!;
+        var presses = LightsoutPresses.MinimumPresses(status, 9)!;
         int done = random.Range(0, presses.Length + 1);
         for (int k = 0; k < done; k++) Press(status, presses[k], into);
         return status;

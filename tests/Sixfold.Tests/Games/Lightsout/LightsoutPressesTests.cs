@@ -1,10 +1,10 @@
 using Sixfold.Engine;
 using Sixfold.Games.Lightsout;
-using Solver = Sixfold.Games.Lightsout.LightsoutSolver;
+
 
 namespace Sixfold.Tests.Games.Lightsout;
 
-public class LightsoutSolverTests
+public class LightsoutPressesTests
 {
     private static void Press(int[] status, int size, int tile)
     {
@@ -16,8 +16,8 @@ public class LightsoutSolverTests
     [Fact]
     public void A_dark_board_has_par_zero_and_no_hint()
     {
-        Assert.Equal(0, Solver.Par(new int[25], 5));
-        Assert.Null(Solver.Hint(new int[81], 9));
+        Assert.Equal(0, LightsoutPresses.Par(new int[25], 5));
+        Assert.Null(LightsoutPresses.Hint(new int[81], 9));
     }
 
     [Theory]
@@ -28,14 +28,14 @@ public class LightsoutSolverTests
     {
         var status = new int[size * size];
         Press(status, size, tile);
-        Assert.Equal(new[] { tile }, Solver.MinimumPresses(status, size));
+        Assert.Equal(new[] { tile }, LightsoutPresses.MinimumPresses(status, size));
     }
 
     [Fact]
     public void The_lit_5x5_board_needs_fifteen_presses()
     {
         var status = Enumerable.Repeat(1, 25).ToArray();
-        Assert.Equal(15, Solver.Par(status, 5));
+        Assert.Equal(15, LightsoutPresses.Par(status, 5));
     }
 
     [Fact]
@@ -44,8 +44,8 @@ public class LightsoutSolverTests
         // On 5 × 5 a lone corner light is off the reachable boards (it meets a null-space pattern oddly).
         var status = new int[25];
         status[0] = 1;
-        Assert.Null(Solver.Par(status, 5));
-        Assert.Null(Solver.Hint(status, 5));
+        Assert.Null(LightsoutPresses.Par(status, 5));
+        Assert.Null(LightsoutPresses.Hint(status, 5));
     }
 
     [Theory]
@@ -58,10 +58,10 @@ public class LightsoutSolverTests
         var random = new SystemRandomSource(seed);
         var status = new int[size * size];
         for (int i = 0; i < 50; i++) Press(status, size, random.Range(0, size * size));
-        int par = Solver.Par(status, size)!.Value;
+        int par = LightsoutPresses.Par(status, size)!.Value;
 
         int presses = 0;
-        while (Solver.Hint(status, size) is int tile)
+        while (LightsoutPresses.Hint(status, size) is int tile)
         {
             Press(status, size, tile);
             presses++;
@@ -94,6 +94,6 @@ public class LightsoutSolverTests
                     if (board[(r - 1) * size + c] != 0) { Press(board, size, r * size + c); count++; }
             if (board.All(s => s == 0)) fewest = Math.Min(fewest, count);
         }
-        Assert.Equal(fewest, Solver.Par(status, size));
+        Assert.Equal(fewest, LightsoutPresses.Par(status, size));
     }
 }

@@ -5,7 +5,7 @@ namespace Sixfold.Games.Lightsout;
 /// lightest of that solution plus every combination of the null space (two free dimensions on 5 × 5,
 /// eight on 9 × 9). Presses commute and two presses of a tile cancel, so a solution is a set of tiles.
 /// </summary>
-public static class LightsoutSolver
+public static class LightsoutPresses
 {
     /// <summary>The tiles to press once each, ascending, for a board (nonzero = lit); null when none turns it dark.</summary>
     public static int[]? MinimumPresses(IReadOnlyList<int> status, int size)
