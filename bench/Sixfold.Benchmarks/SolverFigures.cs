@@ -29,8 +29,9 @@ public static class SolverFigures
         Report("15 tiles optimal within hint budget", sliding, b => SlidingSolver.Optimal(b, 4, SlidingSolver.HintBudget));
         Report("15 tiles near-optimal", sliding, b => SlidingSolver.NearOptimal(b, 4));
         Report("15 tiles hint, searched from scratch", sliding, b => new SlidingHints(4).Hint(b));
-        Report("15 tiles par (once per scramble, off the frame)", sliding, b => SlidingSolver.Par(b, 4));
-        int overBudget = sliding.Count(b => SlidingSolver.Par(b, 4) is null);
+        var par = new Dictionary<int[], int?>(ReferenceEqualityComparer.Instance);
+        Report("15 tiles par (once per scramble, off the frame)", sliding, b => par[b] = SlidingSolver.Par(b, 4));
+        int overBudget = par.Values.Count(p => p is null);
         Console.WriteLine($"  15 tiles: {overBudget} of {boards} boards past the par budget (no par shown)");
         Report("Reversi Hard hint (30 ms budget)", Boards(boards, () => ReversiBoard(random)),
             b => ReversiSearch.BestMove(b.Board, b.Player, TimeSpan.FromMilliseconds(30)));
@@ -40,7 +41,7 @@ public static class SolverFigures
         Report("Kakurasu 7x7 mistakes", Boards(boards, () => KakurasuBoard(random)), b => KakurasuMistakes.OverGoal(7, b.Goals, b.Selected));
 
         Match("Hard at depth 4", games, (board, player) => ReversiSearch.BestMoveAtDepth(board, player, 4));
-        Match("Hard with a 100 ms budget", games, (board, player) => ReversiSearch.BestMove(board, player, TimeSpan.FromMilliseconds(100)));
+        Match("Hard with a 50 ms budget", games, (board, player) => ReversiSearch.BestMove(board, player, TimeSpan.FromMilliseconds(50)));
     }
 
     private static List<T> Boards<T>(int count, Func<T> make) => Enumerable.Range(0, count).Select(_ => make()).ToList();

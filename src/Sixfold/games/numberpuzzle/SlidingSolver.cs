@@ -12,7 +12,7 @@ public static class SlidingSolver
     public const long ParBudget = 8_000_000;
 
     /// <summary>Nodes for one 4 × 4 hint searched from scratch (a few tens of milliseconds).</summary>
-    public const long HintBudget = 30_000;
+    public const long HintBudget = 20_000;
 
     /// <summary>The fewest slides to a finished layout; null when the 4 × 4 search runs past <paramref name="budget"/> nodes.</summary>
     public static int? Par(IReadOnlyList<int> board, int size, long budget = ParBudget) => Optimal(board, size, budget)?.Count;
