@@ -3,7 +3,7 @@ namespace Sixfold.Games.Kakurasu;
 /// <summary>
 /// Hints for Kakurasu. Any selection meeting every goal solves the board, so the search looks for any
 /// selection that keeps the player's selected cells, row by row over the subsets that meet each row goal.
-/// Cell hints have value 1 (select it); a take-back (value 0) names a selected cell that no solution keeps.
+/// Cell hints have value 1 (select it); a take-back names a selected cell that no solution keeps.
 /// </summary>
 public static class KakurasuHints
 {
@@ -21,7 +21,7 @@ public static class KakurasuHints
         {
             if (marks.Count == 0) return null;
             int wrong = TakeBackSearch.FirstWrong(marks.Count, k => Solve(size, goals, Masks(size, marks, k), 0) is not null);
-            return new CellHint(marks[Math.Max(wrong, 0)], 0, CellHint.TakeBackReason, true);
+            return CellHint.Undo(marks[Math.Max(wrong, 0)]);
         }
 
         var forced = LineRule(size, goals, selected);

@@ -10,6 +10,12 @@ namespace Sixfold.Games.Reversi;
 /// </summary>
 public static class ReversiSearch
 {
+    /// <summary>Thinking time for a hint, inside the frame's patience.</summary>
+    public static readonly TimeSpan HintBudget = TimeSpan.FromMilliseconds(30);
+
+    /// <summary>Thinking time for the Hard opponent's move, well inside the computer's 1.5 s wait.</summary>
+    public static readonly TimeSpan OpponentBudget = TimeSpan.FromMilliseconds(1000);
+
     /// <summary>Depth always searched in full, whatever the clock says.</summary>
     public const int MinimumDepth = 4;
 
