@@ -108,8 +108,9 @@ public static class ThumbnailPainter
         for (var i = 0; i < n * n; i++)
         {
             var cell = new Rectangle(a.X + gap + (i % n) * pitch, a.Y + gap + (i / n) * pitch, pitch - gap, pitch - gap);
-            Raylib.DrawRectangleRounded(cell, 0.2f, 6, colour(i));
-            if (digit?.Invoke(i) is { } text) Label(cell, text, Ink);
+            var fill = colour(i);
+            Raylib.DrawRectangleRounded(cell, 0.2f, 6, fill);
+            if (digit?.Invoke(i) is { } text) Label(cell, text, fill.IsLight() ? Ink : Color.White);
         }
     }
 

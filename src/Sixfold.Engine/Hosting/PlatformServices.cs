@@ -14,6 +14,9 @@ public sealed class PlatformServices
     public required IRandomSource Random { get; init; }
     public required IInputSource Input { get; init; }
     public required ILog Log { get; init; }
+    public required IPlayHistory History { get; init; }
+    /// <summary>The wall clock that dates recorded games.</summary>
+    public required TimeProvider Time { get; init; }
     public required int ScreenWidth { get; init; }
     public required int ScreenHeight { get; init; }
 }

@@ -25,6 +25,8 @@ public sealed class TestHost
             Random = random ?? new SystemRandomSource(seed),
             Input = Input,
             Log = Log,
+            History = History,
+            Time = TimeProvider.System,   // dates recorded games only; the frame clock stays manual
             ScreenWidth = (int)Canvas.Width,
             ScreenHeight = (int)Canvas.Height,
         });
@@ -38,6 +40,7 @@ public sealed class TestHost
     public ScriptedAdService Ads { get; } = new();
     public RecordingAudio Audio { get; } = new();
     public RecordingLog Log { get; } = new();
+    public MemoryPlayHistory History { get; } = new();
 
     public double Time => Host.Clock.Now;
     public string ActiveScene => Host.Scenes.ActiveSceneName;

@@ -5,7 +5,9 @@ namespace Sixfold.App;
 /// <summary>Every picture the host paints in code. The desktop painters cover each one (a test checks).</summary>
 public enum PictureId
 {
-    Back, Restart, Undo, Redo, Settings, Help, Info, MusicOn, MusicOff, SoundOn, SoundOff, Trophy, Spinner,
+    Back, Restart, Undo, Redo, Settings, Help, Info, MusicOn, MusicOff, SoundOn, SoundOff, Trophy, Stats, Spinner, Radio,
+    /// <summary>A small dot a cell carries as a mark besides its colour.</summary>
+    Dot,
     ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
 }
 
@@ -42,6 +44,7 @@ public static class AssetNames
     private static string NameOf(PictureId id) => id switch
     {
         >= PictureId.ThumbLightsout => $"thumb.{id - PictureId.ThumbLightsout + 1}",
+        PictureId.Dot => "mark.dot",
         PictureId.MusicOn => "icon.music.on",
         PictureId.MusicOff => "icon.music.off",
         PictureId.SoundOn => "icon.sound.on",

@@ -28,6 +28,9 @@ public sealed record GamePalette
 
     /// <summary>Digits on the cells.</summary>
     public Rgba Ink { get; init; }
+
+    /// <summary>Digits or dots on a marked cell.</summary>
+    public Rgba MarkInk { get; init; }
 }
 
 /// <summary>Everything about one game: its number, names, modes, palette, thumbnail and advert line.</summary>
@@ -48,39 +51,46 @@ public static class GameTable
 
     public const string MenuScene = "Menu";
 
-    // The slate plate under every board but Reversi's felt, and the light grey of a cell at rest.
-    private static readonly Rgba Slate = new(60, 70, 86);
-    private static readonly Rgba Light = new(240, 240, 240);
-    private static readonly Rgba Digits = new(38, 44, 56);
-
     private static GameMode Square(int number, int size, string key) =>
         new(number, size, $"{size}×{size}", $"{size} × {size}", $"{key}_{size:00}x{size:00}");
 
     public static readonly IReadOnlyList<GameInfo> All =
     [
         new(Lightsout, "Lightsout", "Lights Out", [Square(1, 5, "Lightsout"), Square(2, 9, "Lightsout")],
-            new GamePalette { Board = Slate, Cell = Light, Mark = new(250, 212, 6) },
+            new GamePalette { Board = CellColours.Plate, Cell = CellColours.LightOff, Mark = CellColours.LightOn },
             PictureId.ThumbLightsout, "One press, five lights. Can you switch them all off?"),
         new(Reversi, "Reversi", "Reversi",
             [new(1, 8, "vs computer", "against the computer", "Reversi"), new(2, 8, "2 players", "two players", "Reversi")],
             new GamePalette
             {
-                Board = new(28, 128, 72), Cell = new(28, 128, 72), Edge = new(16, 92, 50), Line = new(12, 70, 38),
-                Mark = new(0, 0, 0), Second = new(255, 255, 255),
+                Board = CellColours.Felt, Cell = CellColours.Felt, Edge = CellColours.FeltEdge, Line = CellColours.GridLine,
+                Mark = CellColours.BlackStone, Second = CellColours.WhiteStone,
             },
             PictureId.ThumbReversi, "Outflank the computer, or a friend on the same screen."),
         new(Numberpuzzle, "Numberpuzzle", "Number Puzzle",
             [new(1, 3, "8", "8 tiles", "Numberpuzzle_08"), new(2, 4, "15", "15 tiles", "Numberpuzzle_15")],
-            new GamePalette { Board = Slate, Cell = new(248, 241, 227), Ink = Digits },
+            new GamePalette { Board = CellColours.Plate, Cell = CellColours.Tile, Ink = CellColours.TileInk },
             PictureId.ThumbNumberpuzzle, "Slide the tiles back into order."),
         new(Takuzu, "Takuzu", "Takuzu", [Square(1, 4, "Takuzu"), Square(2, 8, "Takuzu")],
-            new GamePalette { Board = Slate, Cell = Light, Mark = new(224, 122, 95), Ink = Digits },
+            new GamePalette
+            {
+                Board = CellColours.Plate, Cell = CellColours.Entered, Mark = CellColours.Given, MarkInk = CellColours.GivenInk,
+                Ink = CellColours.TileInk,
+            },
             PictureId.ThumbTakuzu, "Zeros and ones, in perfect balance."),
         new(Kakurasu, "Kakurasu", "Kakurasu", [Square(1, 4, "Kakurasu"), Square(2, 7, "Kakurasu")],
-            new GamePalette { Board = Slate, Cell = Light, Mark = new(86, 202, 98), Second = new(255, 255, 255), Ink = Digits },
+            new GamePalette
+            {
+                Board = CellColours.Plate, Cell = CellColours.Unchosen, Mark = CellColours.Chosen, Second = CellColours.Goal,
+                Ink = CellColours.TileInk,
+            },
             PictureId.ThumbKakurasu, "Shade the cells until every sum adds up."),
         new(Nurikabe, "Nurikabe", "Nurikabe", [Square(1, 5, "Nurikabe"), Square(2, 9, "Nurikabe")],
-            new GamePalette { Board = Slate, Cell = Light, Mark = new(253, 208, 36), Second = new(53, 184, 248), Ink = Digits },
+            new GamePalette
+            {
+                Board = CellColours.Plate, Cell = CellColours.Unmarked, Mark = CellColours.Land, MarkInk = CellColours.LandDot,
+                Second = CellColours.Sea, Ink = CellColours.TileInk,
+            },
             PictureId.ThumbNurikabe, "Find the sea between the islands."),
     ];
 

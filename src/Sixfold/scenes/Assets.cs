@@ -19,6 +19,9 @@ public static class Pictures
     public static readonly Picture SoundOff = AssetNames.Picture(PictureId.SoundOff);
     public static readonly Picture Trophy = AssetNames.Picture(PictureId.Trophy);
     public static readonly Picture Spinner = AssetNames.Picture(PictureId.Spinner);
+    public static readonly Picture Stats = AssetNames.Picture(PictureId.Stats);
+    public static readonly Picture Dot = AssetNames.Picture(PictureId.Dot);
+    public static readonly Picture RadioRing = AssetNames.Picture(PictureId.Radio);
 
     /// <summary>A small picture of a game's board, by game number.</summary>
     public static Picture Thumbnail(int game) => AssetNames.Picture(GameTable.Get(game).Thumbnail);

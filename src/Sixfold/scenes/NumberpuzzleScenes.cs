@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Games.Numberpuzzle;
 
@@ -7,8 +8,8 @@ namespace Sixfold.Scenes;
 /// <summary>The two number puzzle scenes: 8 tiles on a 3 × 3 frame and 15 on a 4 × 4 frame.</summary>
 public static class NumberpuzzleScenes
 {
-    public static readonly Rgba TileColor = new(248, 241, 227);
-    public static readonly Rgba NumberColor = new(38, 44, 56);
+    public static readonly Rgba TileColor = GameTable.Palette(GameTable.Numberpuzzle).Cell;
+    public static readonly Rgba NumberColor = GameTable.Palette(GameTable.Numberpuzzle).Ink;
     public static readonly Vector2 BoardCentre = new(0, -20);
 
     public static void Register(SceneCatalog catalog)

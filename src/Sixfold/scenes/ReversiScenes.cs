@@ -8,9 +8,9 @@ namespace Sixfold.Scenes;
 /// <summary>The Reversi scene: a green 8 × 8 board, score cards with a turn marker, and the pass message.</summary>
 public static class ReversiScenes
 {
-    public static readonly Rgba Felt = new(28, 128, 72);
-    public static readonly Rgba FeltEdge = new(16, 92, 50);
-    public static readonly Rgba GridLine = new(12, 70, 38);
+    public static readonly Rgba Felt = CellColours.Felt;
+    public static readonly Rgba FeltEdge = GameTable.Palette(GameTable.Reversi).Edge;
+    public static readonly Rgba GridLine = GameTable.Palette(GameTable.Reversi).Line;
     // Below the title block's clock line.
     public const float BoardY = -45f;
     public const float CardsY = 195f;
