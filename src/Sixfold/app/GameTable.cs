@@ -2,8 +2,11 @@ using Sixfold.Engine;
 
 namespace Sixfold.App;
 
-/// <summary>One mode of a game: its number (1 or 2), the board's side, what the menu and the top bar call it, its scene.</summary>
-public sealed record GameMode(int Number, int Size, string Label, string Subtitle, string Scene);
+/// <summary>
+/// One mode of a game: its number (1 or 2), the board's side, what the menu's mode button and the top bar's
+/// subtitle call it, its scene, and whether the computer plays one side.
+/// </summary>
+public sealed record GameMode(int Number, int Size, string Label, string Subtitle, string Scene, bool VersusComputer = false);
 
 /// <summary>
 /// A game's colours, shared by its scene, its pieces and its thumbnail. Roles a game does not use stay clear.
@@ -60,7 +63,7 @@ public static class GameTable
             new GamePalette { Board = CellColours.Plate, Cell = CellColours.LightOff, Mark = CellColours.LightOn },
             PictureId.ThumbLightsout, "One press, five lights. Can you switch them all off?"),
         new(Reversi, "Reversi", "Reversi",
-            [new(1, 8, "vs computer", "against the computer", "Reversi"), new(2, 8, "2 players", "two players", "Reversi")],
+            [new(1, 8, "vs computer", "against the computer", "Reversi", VersusComputer: true), new(2, 8, "2 players", "two players", "Reversi")],
             new GamePalette
             {
                 Board = CellColours.Felt, Cell = CellColours.Felt, Edge = CellColours.FeltEdge, Line = CellColours.GridLine,

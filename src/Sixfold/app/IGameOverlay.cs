@@ -17,6 +17,9 @@ public interface IGameOverlay
     /// <summary>The object whose sound the overlay's own buttons make.</summary>
     SceneObject ClickSound { get; }
 
+    /// <summary>The finish panel, where the finish writes its lines (the best time).</summary>
+    SceneObject? GameoverPanel { get; }
+
     /// <summary>Shows the finish panel with the message; games finish through FinishHandOff.Report instead.</summary>
     void GameFinished(string message);
 }

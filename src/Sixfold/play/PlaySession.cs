@@ -1,6 +1,5 @@
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
 namespace Sixfold.Play;
 
@@ -11,7 +10,7 @@ namespace Sixfold.Play;
 /// </summary>
 public sealed class PlaySession : Component
 {
-    public UIController ui = null!;
+    public IGameOverlay ui = null!;
     public SceneObject undoButton = null!;
     public SceneObject redoButton = null!;
     public SceneObject continuePanel = null!;
@@ -93,12 +92,12 @@ public sealed class PlaySession : Component
     }
 
     /// <summary>True when a player's undo or redo may act now: the same gate as presses, and never after the finish.</summary>
-    public bool Open => game != null && started && !finished && !ui.ShowingResult && !ui.settingsPanel.ActiveSelf && game.InputOpen;
+    public bool Open => game != null && started && !finished && !ui.ShowingResult && !ui.SettingsOpen && game.InputOpen;
 
     public void OnUndoPressed()
     {
         if (!Open || !game!.CanUndo) return;
-        Play(ui.clickSound);
+        Play(ui.ClickSound);
         game.Undo();
         if (PlayRecorder.Of(Host).Current is { } played) played.Undos++;
         Refresh();
@@ -107,7 +106,7 @@ public sealed class PlaySession : Component
     public void OnRedoPressed()
     {
         if (!Open || !game!.CanRedo) return;
-        Play(ui.clickSound);
+        Play(ui.ClickSound);
         game.Redo();
         Refresh();
     }
@@ -117,7 +116,7 @@ public sealed class PlaySession : Component
         if (waiting is not { } saved) return;
         waiting = null;
         continuePanel.SetActive(false);
-        Play(ui.clickSound);
+        Play(ui.ClickSound);
         seconds = saved.Seconds;
         started = true;
         game!.Continue(saved.Board, saved.Moves);
@@ -128,7 +127,7 @@ public sealed class PlaySession : Component
         if (waiting == null) return;
         waiting = null;
         continuePanel.SetActive(false);
-        Play(ui.clickSound);
+        Play(ui.ClickSound);
         Host.Boards.Delete(boardName);
         game!.NewBoard();
     }
@@ -136,7 +135,7 @@ public sealed class PlaySession : Component
     public override void Update()
     {
         if (game == null) return;
-        if (started && !finished && !ui.ShowingResult && !ui.settingsPanel.ActiveSelf && Host.Window.Focused)
+        if (started && !finished && !ui.ShowingResult && !ui.SettingsOpen && Host.Window.Focused)
             seconds += Host.Clock.DeltaTime;
         var input = Host.Input;
         if (input.WasPressed(Key.Z, KeyModifiers.Control) || input.WasPressed(Key.U, KeyModifiers.None)) OnUndoPressed();

@@ -23,8 +23,7 @@ public static class KakurasuScenes
 
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Add("Kakurasu_04x04", scene => Build(scene, 4));
-        catalog.Add("Kakurasu_07x07", scene => Build(scene, 7));
+        GameScenes.Register(catalog, GameTable.Kakurasu, (scene, mode) => Build(scene, mode.Size));
     }
 
     private static void Build(Scene scene, int size)
@@ -61,7 +60,8 @@ public static class KakurasuScenes
         UiKit.Label(scene.Root, "Hint", "A selected cell adds its top number to its row and its left number to its column. Meet every goal.",
             new Vector2(0, -285), new Vector2(410, 60), 18, Theme.MutedInk, wrap: true);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Kakurasu", $"{size} × {size}");
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Kakurasu),
+            GameScenes.Subtitle(GameTable.Kakurasu, size));
         controller.uiController = ui.GameObject;
     }
 

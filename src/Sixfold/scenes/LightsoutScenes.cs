@@ -10,8 +10,7 @@ public static class LightsoutScenes
 {
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Add("Lightsout_05x05", scene => Build(scene, 5));
-        catalog.Add("Lightsout_09x09", scene => Build(scene, 9));
+        GameScenes.Register(catalog, GameTable.Lightsout, (scene, mode) => Build(scene, mode.Size));
     }
 
     private static void Build(Scene scene, int size)
@@ -27,7 +26,8 @@ public static class LightsoutScenes
         BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed);
         UiKit.Label(scene.Root, "Hint", "Turn every light off", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Lights Out", $"{size} × {size}");
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Lightsout),
+            GameScenes.Subtitle(GameTable.Lightsout, size));
         controller.uiController = ui.GameObject;
     }
 }

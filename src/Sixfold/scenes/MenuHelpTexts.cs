@@ -5,16 +5,7 @@ namespace Sixfold.Scenes;
 /// <summary>The help page of every game: a title and its rules and controls in plain words.</summary>
 public static class MenuHelpTexts
 {
-    public static string Title(int game) => game switch
-    {
-        GameTable.Lightsout => "Lights Out",
-        GameTable.Reversi => "Reversi",
-        GameTable.Numberpuzzle => "Number Puzzle",
-        GameTable.Takuzu => "Takuzu",
-        GameTable.Kakurasu => "Kakurasu",
-        GameTable.Nurikabe => "Nurikabe",
-        _ => "",
-    };
+    public static string Title(int game) => game >= 1 && game <= GameTable.All.Count ? GameTable.Label(game) : "";
 
     /// <summary>The rules, then the keys.</summary>
     public static string Body(int game) => Rules(game) + "\n\n" + Keys(game);

@@ -16,14 +16,7 @@ public static class MenuScene
     internal sealed record GameEntry(int Game, string Key, string Title, string Mode1, string Mode2);
 
     internal static readonly GameEntry[] Games =
-    [
-        new(GameTable.Lightsout, "Lightsout", "Lights Out", "5×5", "9×9"),
-        new(GameTable.Reversi, "Reversi", "Reversi", "vs computer", "2 players"),
-        new(GameTable.Numberpuzzle, "Numberpuzzle", "Number Puzzle", "8", "15"),
-        new(GameTable.Takuzu, "Takuzu", "Takuzu", "4×4", "8×8"),
-        new(GameTable.Kakurasu, "Kakurasu", "Kakurasu", "4×4", "7×7"),
-        new(GameTable.Nurikabe, "Nurikabe", "Nurikabe", "5×5", "9×9"),
-    ];
+        GameTable.All.Select(g => new GameEntry(g.Number, g.Key, g.Name, g.Modes[0].Label, g.Modes[1].Label)).ToArray();
 
     public static void Register(SceneCatalog catalog) => catalog.Add(Name, Build);
 

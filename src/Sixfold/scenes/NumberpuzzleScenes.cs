@@ -14,8 +14,7 @@ public static class NumberpuzzleScenes
 
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Add("Numberpuzzle_08", scene => Build(scene, 3, BoardGeometry.SmallPitch));
-        catalog.Add("Numberpuzzle_15", scene => Build(scene, 4, BoardGeometry.LargePitch));
+        GameScenes.Register(catalog, GameTable.Numberpuzzle, (scene, mode) => Build(scene, mode.Size, BoardGeometry.Pitch(mode.Number)!.Value));
     }
 
     public static void Build(Scene scene, int size, float pitch)
@@ -44,7 +43,8 @@ public static class NumberpuzzleScenes
         controller.emptyTilePos = TargetLayouts.StartGap(size, pitch);
         UiKit.Label(scene.Root, "Hint", "Swipe or press an arrow key to slide a tile", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, "Number Puzzle", $"{count} tiles");
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, GameScenes.Title(GameTable.Numberpuzzle),
+            GameScenes.Subtitle(GameTable.Numberpuzzle, size));
         controller.uiController = ui.GameObject;
     }
 }

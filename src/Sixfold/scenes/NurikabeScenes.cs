@@ -11,8 +11,7 @@ public static class NurikabeScenes
 {
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Add("Nurikabe_05x05", scene => Build(scene, 5));
-        catalog.Add("Nurikabe_09x09", scene => Build(scene, 9));
+        GameScenes.Register(catalog, GameTable.Nurikabe, (scene, mode) => Build(scene, mode.Size));
     }
 
     private static void Build(Scene scene, int size)
@@ -35,7 +34,8 @@ public static class NurikabeScenes
         }
         UiKit.Label(scene.Root, "Hint", "Tap a cell to mark it land, then sea", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Nurikabe", $"{size} × {size}");
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Nurikabe),
+            GameScenes.Subtitle(GameTable.Nurikabe, size));
         controller.uiController = ui.GameObject;
     }
 }

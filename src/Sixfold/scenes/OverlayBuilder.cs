@@ -96,7 +96,7 @@ public static class OverlayBuilder
         UiKit.Label(card, "Message", "", new Vector2(0, 15), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
         UiKit.Label(card, "Stats", "", new Vector2(0, -22), new Vector2(320, 24), 18, Theme.MutedInk);
         // Above the trophy: the card has no room beneath the time and moves.
-        UiKit.Label(card, Sixfold.App.FinishHandOff.BestLine, "", new Vector2(0, 111), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
+        UiKit.Label(card, Sixfold.Play.FinishHandOff.BestLine, "", new Vector2(0, 111), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
         UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -75), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);

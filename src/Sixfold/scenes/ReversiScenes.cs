@@ -18,7 +18,7 @@ public static class ReversiScenes
     public const float StoneDiameter = 38f;
     public const float DotDiameter = 10f;
 
-    public static void Register(SceneCatalog catalog) => catalog.Add("Reversi", Build);
+    public static void Register(SceneCatalog catalog) => GameScenes.Register(catalog, GameTable.Reversi, (scene, _) => Build(scene));
 
     /// <summary>Name of the stone at column c, row r (row 0 at the bottom).</summary>
     public static string StoneName(int column, int row) => $"Stone{column}{row}";
@@ -43,8 +43,9 @@ public static class ReversiScenes
         controller.noMovesPossibleText = pass;
         hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -305), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var subtitle = RuntimeInfo.reversiMode == 1 ? "against the computer" : "two players";
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Reversi", subtitle);
+        // One scene for both modes: the mode chosen in the menu names it (anything but 1 plays two players).
+        var subtitle = GameTable.Get(GameTable.Reversi).Mode(RuntimeInfo.reversiMode == 1 ? 1 : 2)!.Subtitle;
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Reversi), subtitle);
         controller.uiController = ui.GameObject;
     }
 

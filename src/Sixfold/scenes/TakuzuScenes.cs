@@ -14,8 +14,7 @@ public static class TakuzuScenes
 
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Add("Takuzu_04x04", scene => Build(scene, 4));
-        catalog.Add("Takuzu_08x08", scene => Build(scene, 8));
+        GameScenes.Register(catalog, GameTable.Takuzu, (scene, mode) => Build(scene, mode.Size));
     }
 
     private static void Build(Scene scene, int size)
@@ -39,7 +38,8 @@ public static class TakuzuScenes
         UiKit.Label(scene.Root, "Hint", "Tap a cell to cycle 0, 1, blank. Each row and column holds as many 0s as 1s, never three alike side by side, and no two rows or columns are the same.",
             new Vector2(0, -280), new Vector2(410, 70), 18, Theme.MutedInk, wrap: true);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Takuzu", $"{size} × {size}");
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Takuzu),
+            GameScenes.Subtitle(GameTable.Takuzu, size));
         controller.uiController = ui.GameObject;
     }
 }

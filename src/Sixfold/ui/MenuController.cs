@@ -1,4 +1,3 @@
-using Sixfold.Ads;
 using Sixfold.App;
 using Sixfold.Engine;
 
@@ -253,7 +252,7 @@ public sealed class MenuController : Component
             loading.AllowActivation = true;
             yield break;
         }
-        var pacing = Host.Find(MonetizationObject)?.GetComponent<MonetizationController>();
+        var pacing = Host.Find(MonetizationObject)?.GetComponent<IAdPacing>();
         if (pacing == null)
         {
             Host.Log.Warn($"no \"{MonetizationObject}\" object; opening \"{game}\" without an advert");

@@ -7,7 +7,7 @@ namespace Sixfold.Ui;
 /// The in-game overlay of every puzzle scene: finish panel, back, restart, and a settings panel that holds the
 /// game's input gate shut (through the input-gate event) while it is shown.
 /// </summary>
-public sealed class UIController : Component
+public sealed class UIController : Component, IGameOverlay
 {
     public const string GameoverScale = "GameoverScale";
     public const string OverlayMove = "OverlayMove";
@@ -43,6 +43,10 @@ public sealed class UIController : Component
 
     /// <summary>True once the finish panel has been asked for; it stays up until the scene is left.</summary>
     public bool ShowingResult { get; private set; }
+
+    public bool SettingsOpen => settingsPanel.ActiveSelf;
+    SceneObject IGameOverlay.ClickSound => clickSound;
+    SceneObject? IGameOverlay.GameoverPanel => gameoverPanel;
 
     public void GameFinished(string message)
     {

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Games.Lightsout;
+using Sixfold.Play;
 using Sixfold.History;
 using Sixfold.Tests.Games.Lightsout;
 using Sixfold.Ui;

@@ -20,6 +20,11 @@ namespace Sixfold.Tests.LayerFixture.Games.Two
     public class Shared { }
 }
 
+namespace Sixfold.Tests.LayerFixture.Games
+{
+    public class Common { public One.Board? Wrong; }   // a piece the games share, built on one of them
+}
+
 namespace Sixfold.Tests.LayerFixture.Ui
 {
     public class View { public Games.One.Board? Forward; }

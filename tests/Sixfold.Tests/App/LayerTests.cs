@@ -3,13 +3,14 @@ using Sixfold.Tests.Support;
 namespace Sixfold.Tests.App;
 
 /// <summary>
-/// The layers of src/Sixfold, each using only those before it: app (contracts and shared facts) → play (move
-/// history, clock, kept boards) → games → ui → ads → scenes (the builders). The engine sits under all of them in
-/// its own assembly, the desktop host above them in its own. A game uses no other game.
+/// The layers of src/Sixfold, each using only those before it: app (contracts and shared facts) → history (the
+/// stored games) → play (move history, clock, kept boards, the finish) → games → ui → ads → scenes (the builders).
+/// The engine sits under all of them in its own assembly, the desktop host above them in its own. A game uses no
+/// other game, and the pieces the games share (namespace Games itself) use none of them.
 /// </summary>
 public static class Layers
 {
-    public static readonly string[] Order = ["App", "Play", "Games", "Ui", "Ads", "Scenes"];
+    public static readonly string[] Order = ["App", "History", "Play", "Games", "Ui", "Ads", "Scenes"];
 
     /// <summary>The layer's rank below <paramref name="root"/> (and the game's name, for a game), or null outside.</summary>
     public static (int Rank, string? Game)? Of(Type type, string root)
@@ -33,7 +34,7 @@ public static class Layers
             foreach (var (used, where) in TypeReferences.Of(type))
             {
                 if (Of(used, root) is not { } to || !seen.Add(used)) continue;
-                var otherGame = from.Game != null && to.Game != null && from.Game != to.Game;
+                var otherGame = to.Game != null && from.Game != to.Game && from.Rank == to.Rank;
                 if (to.Rank > from.Rank || otherGame)
                     faults.Add((type, where, used));   // the first place it is named
             }
@@ -48,7 +49,9 @@ public class LayerTests
     public void No_type_of_the_app_uses_a_later_layer_or_another_game()
     {
         var types = typeof(Sixfold.App.GameTable).Assembly.GetTypes();
-        Assert.Contains(types, t => Layers.Of(t, "Sixfold") is { Rank: 5 });   // the scan reaches the last layer
+        // Every namespace of the app has its layer, so none escapes the check.
+        Assert.Empty(types.Where(t => t.Namespace?.StartsWith("Sixfold", StringComparison.Ordinal) == true && Layers.Of(t, "Sixfold") == null)
+            .Select(t => t.Namespace).Distinct());
         var faults = Layers.Backward(types, "Sixfold");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(f => $"{f.From.FullName} ({f.Where}) uses {f.Used.FullName}")));
     }
@@ -62,6 +65,7 @@ public class LayerTests
         Assert.Equal(new[]
         {
             "Board -> Games.Two.Shared (base)",                     // a game built on another game
+            "Common -> Games.One.Board (field)",                     // the games' shared piece built on one game
             "Contract -> Ads.Advert (<>c:)",                         // named only inside a lambda
             "Contract -> Games.One.Board (Game)",                    // in a signature
             "Contract -> Scenes.Builder (Make)",                     // in a method body

@@ -2,6 +2,7 @@ using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Games.Lightsout;
+using Sixfold.Play;
 using Sixfold.Tests.Games.Lightsout;
 using Sixfold.Tests.Games.Reversi;
 

@@ -29,8 +29,7 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
     public override void Start()
     {
         var mode = RuntimeInfo.kakurasuMode;
-        if (mode == 1) size = 4;
-        else if (mode == 2) size = 7;
+        size = GameTable.SizeFor(GameTable.Kakurasu, mode, size);
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Kakurasu, mode));
         Session.Begin(this, GameTable.Kakurasu, mode);
     }

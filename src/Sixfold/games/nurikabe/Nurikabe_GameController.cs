@@ -26,8 +26,7 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
     public override void Start()
     {
         var mode = RuntimeInfo.nurikabeMode;
-        if (mode == 1) size = 5;
-        else if (mode == 2) size = 9;
+        size = GameTable.SizeFor(GameTable.Nurikabe, mode, size);
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Nurikabe, mode));
         Session.Begin(this, GameTable.Nurikabe, mode);
     }

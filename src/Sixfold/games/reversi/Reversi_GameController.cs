@@ -73,8 +73,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         bStones = new List<Vector2>();
         possiblePositions = new List<Vector2>();
         var mode = RuntimeInfo.reversiMode;
-        if (mode == 1) againstAI = true;
-        else if (mode == 2) againstAI = false;
+        if (GameTable.Get(GameTable.Reversi).Mode(mode) is { } played) againstAI = played.VersusComputer;
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Reversi, mode));
         MapStones();
         board.CopyFrom(ReadStones());

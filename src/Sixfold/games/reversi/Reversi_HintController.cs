@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sixfold.Engine;
-using Sixfold.Ui;
+using Sixfold.App;
 
 namespace Sixfold.Games.Reversi;
 
@@ -25,13 +25,13 @@ public sealed class Reversi_HintController : Component
     public SceneObject[] dots = [];
     public SceneObject turnMarker = null!;
     public Text hint = null!;
-    private UIController? overlay;
+    private IGameOverlay? overlay;
     public float whiteMarkerX;
     public float blackMarkerX;
 
     public override void Update()
     {
-        overlay ??= game.uiController.Require<UIController>();
+        overlay ??= game.uiController.Require<IGameOverlay>();
         // Once the result is up nobody is to move any more.
         var player = overlay.ShowingResult ? null : game.activePlayer;
         turnMarker.SetActive(player != null);

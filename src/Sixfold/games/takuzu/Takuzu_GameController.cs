@@ -31,8 +31,7 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
     public override void Start()
     {
         var mode = RuntimeInfo.takuzuMode;
-        if (mode == 1) size = 4;
-        else if (mode == 2) size = 8;
+        size = GameTable.SizeFor(GameTable.Takuzu, mode, size);
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Takuzu, mode));
         Session.Begin(this, GameTable.Takuzu, mode);
     }

@@ -1,7 +1,7 @@
+using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Ui;
 
-namespace Sixfold.App;
+namespace Sixfold.Play;
 
 /// <summary>How every puzzle ends: the overlay shows the message, then the level-complete event names the level.</summary>
 public static class FinishHandOff
@@ -12,9 +12,9 @@ public static class FinishHandOff
 
     public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode)
     {
-        var session = uiController.GetComponent<Sixfold.Play.PlaySession>();
+        var session = uiController.GetComponent<PlaySession>();
         session?.Finish();
-        var ui = uiController.Require<UIController>();
+        var ui = uiController.Require<IGameOverlay>();
         ui.GameFinished(message);
         // The board's own clock (paused with the settings and an unfocused window) and move count, where it has them.
         if (session?.Game is { } played && PlayRecorder.Of(host).Current is { } current) current.Moves = played.Moves;
@@ -34,8 +34,8 @@ public static class FinishHandOff
     public static string BestText(FinishTimes times) =>
         times.NewBest ? NewBest : "Best " + PlayStatistics.FormatTime(times.PreviousBest!.Value);
 
-    private static void ShowBest(UIController ui, FinishTimes times)
+    private static void ShowBest(IGameOverlay ui, FinishTimes times)
     {
-        if (ui.gameoverPanel?.FindChild(BestLine)?.GetComponent<Text>() is { } line) line.Value = BestText(times);
+        if (ui.GameoverPanel?.FindChild(BestLine)?.GetComponent<Text>() is { } line) line.Value = BestText(times);
     }
 }
