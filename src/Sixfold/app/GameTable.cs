@@ -98,14 +98,16 @@ public static class GameTable
     ];
 
     /// <summary>The game with that number.</summary>
-    public static GameInfo Get(int game) =>
-        game >= 1 && game <= All.Count ? All[game - 1] : throw new ArgumentOutOfRangeException(nameof(game));
+    public static GameInfo Get(int game) => Find(game) ?? throw new ArgumentOutOfRangeException(nameof(game));
 
-    /// <summary>The scene a game's mode 1 or 2 loads; null for any other mode.</summary>
-    public static string? SceneFor(int game, int mode) => Get(game).Mode(mode)?.Scene;
+    /// <summary>The game with that number, or null for a number that is no game.</summary>
+    public static GameInfo? Find(int game) => game >= 1 && game <= All.Count ? All[game - 1] : null;
+
+    /// <summary>The scene a game's mode 1 or 2 loads; null for any other mode or game.</summary>
+    public static string? SceneFor(int game, int mode) => Find(game)?.Mode(mode)?.Scene;
 
     /// <summary>The board's side in a mode (the number puzzle: cells along one side); <paramref name="otherwise"/> for a mode not played.</summary>
-    public static int SizeFor(int game, int mode, int otherwise = 0) => Get(game).Mode(mode)?.Size ?? otherwise;
+    public static int SizeFor(int game, int mode, int otherwise = 0) => Find(game)?.Mode(mode)?.Size ?? otherwise;
 
     public static GamePalette Palette(int game) => Get(game).Palette;
 

@@ -34,6 +34,7 @@ public class GameTableTests
         Assert.Null(GameTable.SceneFor(GameTable.Takuzu, 0));
         Assert.Null(GameTable.SceneFor(GameTable.Takuzu, 3));
         Assert.Equal(7, GameTable.SizeFor(GameTable.Takuzu, 0, otherwise: 7));
+        Assert.Null(GameTable.SceneFor(0, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => GameTable.Get(7));
     }
 
