@@ -11,6 +11,18 @@ public static class RuntimeInfo
     public static int kakurasuMode;
     public static int nurikabeMode;
 
+    /// <summary>The mode the menu chose for a game (0 before it chose one).</summary>
+    public static int Mode(int game) => game switch
+    {
+        GameTable.Lightsout => lightsoutMode,
+        GameTable.Reversi => reversiMode,
+        GameTable.Numberpuzzle => numberpuzzleMode,
+        GameTable.Takuzu => takuzuMode,
+        GameTable.Kakurasu => kakurasuMode,
+        GameTable.Nurikabe => nurikabeMode,
+        _ => 0,
+    };
+
     /// <summary>Back to the values of a new process; for tests that share the static state.</summary>
     public static void Reset()
     {

@@ -1,3 +1,4 @@
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Play;
@@ -21,6 +22,21 @@ public abstract class BoardController<TMove> : Component, IPlayedGame
     public bool CanUndo => history?.CanUndo ?? false;
     public bool CanRedo => history?.CanRedo ?? false;
     public abstract bool InputOpen { get; }
+
+    /// <summary>
+    /// The start every puzzle makes once its board's size is known: the level-start event for the mode the menu
+    /// chose, then the session, which runs the set-up or offers a kept board first.
+    /// </summary>
+    protected void BeginPlay(int game)
+    {
+        var mode = RuntimeInfo.Mode(game);
+        Host.Analytics.LevelStart(GameTable.LevelName(game, mode));
+        Session.Begin(this, game, mode);
+    }
+
+    /// <summary>The usual end of a solved board: "Solved!", the level-complete event for the mode played.</summary>
+    protected void ReportSolved(int game) =>
+        FinishHandOff.Report(Host, Overlay, FinishHandOff.Solved, game, RuntimeInfo.Mode(game));
 
     /// <summary>A fresh history over the board in play; set-up changes made before it are not undoable.</summary>
     protected void BeginHistory(IMoveBoard<TMove> board, int moves = 0) => history = new MoveHistory<TMove>(board) { StartMoves = moves };

@@ -28,10 +28,8 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
 
     public override void Start()
     {
-        var mode = RuntimeInfo.kakurasuMode;
-        size = GameTable.SizeFor(GameTable.Kakurasu, mode, size);
-        Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Kakurasu, mode));
-        Session.Begin(this, GameTable.Kakurasu, mode);
+        size = GameTable.SizeFor(GameTable.Kakurasu, RuntimeInfo.Mode(GameTable.Kakurasu), size);
+        BeginPlay(GameTable.Kakurasu);
     }
 
     public override void NewBoard() => InitializeGoals();
@@ -76,7 +74,7 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
     {
         if (!CheckSolved()) return;
         GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
-        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Kakurasu, RuntimeInfo.kakurasuMode);
+        ReportSolved(GameTable.Kakurasu);
     }
 
     public bool CheckSolved() => board?.IsSolved() ?? false;

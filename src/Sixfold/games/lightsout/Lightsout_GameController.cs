@@ -24,11 +24,9 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
 
     public override void Start()
     {
-        var mode = RuntimeInfo.lightsoutMode;
-        size = GameTable.SizeFor(GameTable.Lightsout, mode, size);
+        size = GameTable.SizeFor(GameTable.Lightsout, RuntimeInfo.Mode(GameTable.Lightsout), size);
         board = new LightsoutBoard(size);
-        Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Lightsout, mode));
-        Session.Begin(this, GameTable.Lightsout, mode);
+        BeginPlay(GameTable.Lightsout);
     }
 
     public override void NewBoard() => StartRoutine(InitializeBoard());
@@ -71,7 +69,7 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
     {
         if (!CheckSolved()) return;
         GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
-        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Lightsout, RuntimeInfo.lightsoutMode);
+        ReportSolved(GameTable.Lightsout);
     }
 
     public bool CheckSolved() => board.IsSolved();

@@ -40,8 +40,7 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         if (BoardGeometry.Pitch(mode) is { } pitch) tileSize = pitch;
         size = (int)Math.Round(Math.Sqrt(tiles.Length + 1));
         board = ReadLayout();
-        Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Numberpuzzle, mode));
-        Session.Begin(this, GameTable.Numberpuzzle, mode);
+        BeginPlay(GameTable.Numberpuzzle);
     }
 
     public override void NewBoard() => StartRoutine(InitializeBoard());
@@ -145,7 +144,7 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         // The tiles' flags say the same of their destinations; the board is what is judged.
         if (board.IsSolved())
         {
-            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Numberpuzzle, RuntimeInfo.numberpuzzleMode);
+            ReportSolved(GameTable.Numberpuzzle);
         }
         else
         {

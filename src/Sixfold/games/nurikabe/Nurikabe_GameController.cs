@@ -25,10 +25,8 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
 
     public override void Start()
     {
-        var mode = RuntimeInfo.nurikabeMode;
-        size = GameTable.SizeFor(GameTable.Nurikabe, mode, size);
-        Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Nurikabe, mode));
-        Session.Begin(this, GameTable.Nurikabe, mode);
+        size = GameTable.SizeFor(GameTable.Nurikabe, RuntimeInfo.Mode(GameTable.Nurikabe), size);
+        BeginPlay(GameTable.Nurikabe);
     }
 
     public override void NewBoard() => InitiliazeWorld();
@@ -70,7 +68,7 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
     {
         if (!CheckSolved()) return;
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
-        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Nurikabe, RuntimeInfo.nurikabeMode);
+        ReportSolved(GameTable.Nurikabe);
     }
 
     private bool CheckSolved() => board!.IsSolved();

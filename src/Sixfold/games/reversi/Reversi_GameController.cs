@@ -72,12 +72,10 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         wStones = new List<Vector2>();
         bStones = new List<Vector2>();
         possiblePositions = new List<Vector2>();
-        var mode = RuntimeInfo.reversiMode;
-        if (GameTable.Get(GameTable.Reversi).Mode(mode) is { } played) againstAI = played.VersusComputer;
-        Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Reversi, mode));
+        if (GameTable.Get(GameTable.Reversi).Mode(RuntimeInfo.Mode(GameTable.Reversi)) is { } played) againstAI = played.VersusComputer;
         MapStones();
         board.CopyFrom(ReadStones());
-        Session.Begin(this, GameTable.Reversi, mode);
+        BeginPlay(GameTable.Reversi);
     }
 
     public override void NewBoard() => StartRoutine(ShowInitialization());

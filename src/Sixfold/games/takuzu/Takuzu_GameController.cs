@@ -30,10 +30,8 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
 
     public override void Start()
     {
-        var mode = RuntimeInfo.takuzuMode;
-        size = GameTable.SizeFor(GameTable.Takuzu, mode, size);
-        Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Takuzu, mode));
-        Session.Begin(this, GameTable.Takuzu, mode);
+        size = GameTable.SizeFor(GameTable.Takuzu, RuntimeInfo.Mode(GameTable.Takuzu), size);
+        BeginPlay(GameTable.Takuzu);
     }
 
     public override void NewBoard() => InitializeGrid();
@@ -89,7 +87,7 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
     {
         if (!CheckSolved()) return;
         GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
-        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Takuzu, RuntimeInfo.takuzuMode);
+        ReportSolved(GameTable.Takuzu);
     }
 
     private bool CheckSolved() => board!.IsSolved();
