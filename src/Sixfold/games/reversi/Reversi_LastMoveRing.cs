@@ -1,0 +1,26 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Games.Reversi;
+
+/// <summary>
+/// Puts a small ring on the stone placed last, by either side, so the player can see where the computer (or the
+/// other player) went. It follows the game's last move through undo and redo and hides when no move is on the board.
+/// Only reads the game's state, once per frame.
+/// </summary>
+public sealed class Reversi_LastMoveRing : Component
+{
+    // Orange-red reads against both the black and the white stone.
+    public static readonly Rgba Ink = new(236, 88, 24);
+
+    public Reversi_GameController game = null!;
+
+    /// <summary>The ring, laid above the stones; it catches no presses.</summary>
+    public SceneObject ring = null!;
+
+    public override void Update()
+    {
+        var cell = game.LastMoveCell;
+        ring.SetActive(cell >= 0);
+        if (cell >= 0) ring.Position = game.StoneOf(cell).Position;
+    }
+}
