@@ -39,7 +39,7 @@ public static class ReversiScenes
         BuildStones(board, controller, input, hints);
         BuildLastMoveRing(board, game, controller);
 
-        var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(320, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
+        var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(360, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
         UiKit.Label(pass, "Message", Reversi_GameController.PassMessage(Reversi_GameController.White), Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
         pass.SetActive(false);
         controller.noMovesPossibleText = pass;
@@ -83,6 +83,7 @@ public static class ReversiScenes
         var follow = game.AddComponent<Reversi_LastMoveRing>();
         follow.game = controller;
         follow.ring = ring;
+        controller.StonesShown.AddListener(follow.Follow);
     }
 
     private static SceneObject BuildBoard(SceneObject root)

@@ -65,6 +65,9 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     /// <summary>The cell of the last stone placed that is still on the board (after undo: the one before), or -1.</summary>
     public int LastMoveCell { get; private set; } = -1;
 
+    /// <summary>Raised when the stones change: a move, an undo or redo, a board laid out or continued.</summary>
+    public SceneEvent StonesShown { get; } = new();
+
     /// <summary>The pass message's line for the colour that cannot move.</summary>
     public static string PassMessage(string player) => $"{player} has no move: turn passes";
 
@@ -160,6 +163,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         Repaint(turnOver: false);
         LastMoveCell = -1;
         if (History != null) BeginTurns(Moves);
+        StonesShown.Invoke();
     }
 
     // Every stone whose colour differs from its cell takes the cell's: the placed stone and the turned ones for a
@@ -176,9 +180,10 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
                 Reversi_StoneController.BlackTag => ReversiBoard.Black,
                 _ => ReversiBoard.Empty,
             };
+            var flip = stone.GetComponent<Reversi_StoneFlip>();
+            if (!turnOver) flip?.Settle();
             if (shows == board[cell]) continue;
             var view = stone.Require<Reversi_StoneController>();
-            var flip = stone.GetComponent<Reversi_StoneFlip>();
             var code = board[cell] == ReversiBoard.White ? 0 : 1;
             if (turnOver && flip != null && shows != ReversiBoard.Empty && board[cell] != ReversiBoard.Empty)
             {
@@ -271,6 +276,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         LastShown = move;
         Repaint(turnOver: true);
         LastMoveCell = LastPlaced();
+        StonesShown.Invoke();
     }
 
     // The history knows what is still on the board; a move made before it began (no history yet) is the last one.
@@ -368,6 +374,8 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         if (!ReversiBoard.TryParse(boardText, out var kept)) throw new ArgumentException("not a Reversi board", nameof(boardText));
         board.CopyFrom(kept);
         Repaint(turnOver: false);
+        LastMoveCell = -1;
+        StonesShown.Invoke();
         Input.ToggleAllowInput();
         turnCounter = moves;
         BeginTurns(moves);

@@ -5,7 +5,6 @@ namespace Sixfold.Games.Reversi;
 /// <summary>
 /// Puts a small ring on the stone placed last, by either side, so the player can see where the computer (or the
 /// other player) went. It follows the game's last move through undo and redo and hides when no move is on the board.
-/// Only reads the game's state, once per frame.
 /// </summary>
 public sealed class Reversi_LastMoveRing : Component
 {
@@ -17,7 +16,8 @@ public sealed class Reversi_LastMoveRing : Component
     /// <summary>The ring, laid above the stones; it catches no presses.</summary>
     public SceneObject ring = null!;
 
-    public override void Update()
+    /// <summary>Moves the ring to the game's last move; wired to the game's <see cref="Reversi_GameController.StonesShown"/>.</summary>
+    public void Follow()
     {
         var cell = game.LastMoveCell;
         ring.SetActive(cell >= 0);
