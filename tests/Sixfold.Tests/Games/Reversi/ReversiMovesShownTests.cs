@@ -117,6 +117,30 @@ public class ReversiMovesShownTests
     }
 
     [Theory]
+    [InlineData(3, false)]   // still showing black: nothing left to turn
+    [InlineData(11, true)]   // already showing white: it turns back from white
+    public void A_stone_turned_back_while_turning_starts_from_the_side_it_shows(int frames, bool turnsAgain)
+    {
+        var table = ReversiTable.Playing(2);
+        var turned = table.Stone("43");
+        var flip = turned.Require<Reversi_StoneFlip>();
+        var rest = turned.Scale;
+        Assert.True(table.Host.Press(table.Stone("53")));
+        table.Host.Frames(frames);
+        Assert.True(flip.Turning);
+        Assert.True(table.Host.Press(table.Stone("52")));   // Black takes (4, 3) back at once
+
+        Assert.Equal(Reversi_StoneController.Black, turned.Require<Image>().Color);
+        Assert.Equal(turnsAgain, flip.Turning);
+        if (turnsAgain) Assert.Equal(Reversi_StoneController.White, flip.Shown);
+        else Assert.Equal(rest, turned.Scale);
+        table.Host.Run(0.3);
+        Assert.False(flip.Turning);
+        Assert.Equal(rest, turned.Scale);
+        Assert.Equal(Reversi_StoneController.Black, flip.Shown);
+    }
+
+    [Theory]
     [InlineData(1, "Black", "00 10", "20")]   // the computer passes: not "thinking" meanwhile
     [InlineData(2, "Black", "00 10", "20")]
     [InlineData(2, "White", "20", "00 10")]
