@@ -100,6 +100,7 @@ public sealed class PlaySession : Component
         if (!Open || !game!.CanUndo) return;
         Play(ui.clickSound);
         game.Undo();
+        if (PlayRecorder.Of(Host).Current is { } played) played.Undos++;
         Refresh();
     }
 

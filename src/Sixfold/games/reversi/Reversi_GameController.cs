@@ -318,7 +318,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
             // Nobody is to move any more: the emphasis goes to the winner, and to neither card in a draw.
             whiteScoreText.Require<Text>().Style = whiteScore > blackScore ? FontStyle.BoldItalic : FontStyle.Normal;
             blackScoreText.Require<Text>().Style = blackScore > whiteScore ? FontStyle.BoldItalic : FontStyle.Normal;
-            FinishHandOff.Report(Host, uiController, message, GameTable.Reversi, RuntimeInfo.reversiMode);
+            FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore);
             yield break;
         }
         if (turnCounter >= SilentPassAfter)

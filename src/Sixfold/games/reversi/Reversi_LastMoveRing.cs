@@ -8,8 +8,7 @@ namespace Sixfold.Games.Reversi;
 /// </summary>
 public sealed class Reversi_LastMoveRing : Component
 {
-    // Orange-red reads against both the black and the white stone.
-    public static readonly Rgba Ink = new(236, 88, 24);
+    public static readonly Rgba Ink = Sixfold.App.CellColours.LastMoveRing;
 
     public Reversi_GameController game = null!;
 
