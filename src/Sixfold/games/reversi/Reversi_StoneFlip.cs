@@ -17,7 +17,9 @@ public sealed class Reversi_StoneFlip : Component
     /// <summary>A child covering the stone exactly, showing the colour it turns from.</summary>
     public SceneObject face = null!;
 
-    private float elapsed;
+    // Timed from the clock rather than summed frame steps: the frame a turn starts in may come after a long idle
+    // gap, and that gap must not count as turning.
+    private double startedAt;
     private float restScaleX = 1f;
 
     public bool Turning { get; private set; }
@@ -40,7 +42,7 @@ public sealed class Reversi_StoneFlip : Component
         if (!Turning) restScaleX = GameObject.Scale.X;
         face.Require<Image>().Color = before;
         face.SetActive(true);
-        elapsed = 0;
+        startedAt = Host.Clock.Now;
         Turning = true;
     }
 
@@ -57,7 +59,7 @@ public sealed class Reversi_StoneFlip : Component
     public override void Update()
     {
         if (!Turning) return;
-        elapsed += Host.Clock.DeltaTime;
+        var elapsed = (float)(Host.Clock.Now - startedAt);
         if (elapsed >= Seconds)
         {
             Settle();

@@ -116,6 +116,23 @@ public class ReversiMovesShownTests
         Assert.False(table.Stone("53").Require<Reversi_StoneFlip>().Turning);
     }
 
+    [Fact]
+    public void A_press_after_a_long_idle_frame_still_shows_the_whole_turn()
+    {
+        // A resting window's first frame after input carries all the time it slept.
+        var table = ReversiTable.Playing(2);
+        var flip = table.Stone("43").Require<Reversi_StoneFlip>();
+        var at = table.Host.Host.Viewport.CanvasToScreen(table.Stone("53").WorldPosition);
+        table.Host.Touch(TouchPhase.Began, at);
+        table.Host.Touch(TouchPhase.Ended, at);
+        table.Host.Step();
+        table.Host.Step(5.0);
+        Assert.Equal(Reversi_GameController.Black, table.Game.activePlayer);
+        Assert.True(flip.Turning);
+        table.Host.Run(0.3);
+        Assert.False(flip.Turning);
+    }
+
     [Theory]
     [InlineData(3, false)]   // still showing black: nothing left to turn
     [InlineData(11, true)]   // already showing white: it turns back from white
