@@ -81,6 +81,7 @@ public sealed class PlaySession : Component
         finished = true;
         if (boardName.Length > 0) Host.Boards.Delete(boardName);
         finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0);
+        shownSecond = -1;
     }
 
     /// <summary>Keeps the unfinished board (Back, Menu, closing the window).</summary>
@@ -178,7 +179,8 @@ public sealed class PlaySession : Component
         var moves = game?.Moves ?? 0;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
-        clock.Value = game is IClockLine own ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
+        // Once the game is over there is no next move to number: the line then reads as the finish card does.
+        clock.Value = game is IClockLine own && !finished ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
     }
 
     private void OnSceneActivated(Scene scene)
