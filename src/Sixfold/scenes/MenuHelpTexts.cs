@@ -27,7 +27,8 @@ public static class MenuHelpTexts
         GameTable.Reversi =>
             "Keys: the arrows move the cursor, Enter places a stone there if the move is allowed; so does a right click.",
         GameTable.Numberpuzzle =>
-            "Keys: the arrows slide a tile.",
+            "Keys: the arrows slide a tile. A click on a tile in the gap's row or column slides it towards the " +
+            "gap, together with the tiles between.",
         GameTable.Takuzu =>
             "Keys: the arrows move the cursor, 0 and 1 write a digit, Backspace or Delete empties the cell, Space or " +
             "Enter presses it. A right click steps back: empty, 1, 0.",
