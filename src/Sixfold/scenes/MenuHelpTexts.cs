@@ -25,7 +25,8 @@ public static class MenuHelpTexts
         GameTable.Lightsout =>
             "Keys: the arrows move the cursor, Space or Enter presses the light under it; a right click presses too.",
         GameTable.Reversi =>
-            "Keys: the arrows move the cursor, Enter places a stone there if the move is allowed; so does a right click.",
+            "Keys: the arrows move the cursor, Space or Enter places a stone there if the move is allowed; a right " +
+            "click places one as a click does.",
         GameTable.Numberpuzzle =>
             "Keys: the arrows slide a tile. A click on a tile in the gap's row or column slides it towards the " +
             "gap, together with the tiles between.",
