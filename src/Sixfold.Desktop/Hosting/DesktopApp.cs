@@ -3,6 +3,7 @@ using Sixfold.Ads;
 using Sixfold.Desktop.Audio;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
+using Sixfold.History;
 using Sixfold.Scenes;
 
 namespace Sixfold.Desktop.Hosting;
@@ -17,6 +18,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FontLibrary fonts;
     private readonly RaylibAudio audio;
     private readonly JsonFileSettingsStore settings;
+    private readonly SqlitePlayHistory history;
     private readonly SceneRenderer renderer;
     private readonly ScreenSleepInhibitor screenSleep;
     private bool disposed;
@@ -37,6 +39,7 @@ public sealed class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
+        FitToContentScale(options, display.WorkArea);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.FixedStep) Raylib.SetTargetFPS(60);
@@ -54,12 +57,16 @@ public sealed class DesktopApp : IDisposable
         // The house advert builds its card in the running host, so it is attached once the host exists.
         var houseAds = new HouseAdService();
 
+        var eventsPath = configDir == null ? null : Path.Combine(configDir, "events.jsonl");
+        // Opened, migrated and filled from the events file on its own thread; start-up does not wait for it.
+        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold"), log, eventsPath);
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
+            History = history,
             Audio = audio,
             Settings = settings,
             Boards = configDir == null ? new MemoryBoardStore() : new FileBoardStore(Path.Combine(configDir, "boards"), log),
-            Analytics = new JsonLinesAnalytics(configDir == null ? null : Path.Combine(configDir, "events.jsonl"), log),
+            Analytics = new JsonLinesAnalytics(eventsPath, log),
             Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Input = Input,
@@ -73,6 +80,21 @@ public sealed class DesktopApp : IDisposable
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
     }
 
+    // On a high-density screen the window opens larger by the screen's scale, so the canvas fills real pixels.
+    private static void FitToContentScale(DesktopOptions options, ScreenArea? work)
+    {
+        var scale = WindowScaling.ContentScale(Raylib.GetWindowScaleDPI());
+        if (scale <= 1f) return;
+        var (width, height) = WindowScaling.Scaled(options.Width, options.Height, scale);
+        var (minWidth, minHeight) = WindowScaling.Minimum(scale, Theme.SmallestText);
+        var fit = work is { } area
+            ? WindowFit.For(area, width, height, minWidth, minHeight)
+            : new WindowFit.Fitted(0, 0, width, height, minWidth, minHeight);
+        Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        if (work != null) Raylib.SetWindowPosition(fit.X, fit.Y);
+    }
+
     public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());
 
     public DesktopOptions Options { get; }
@@ -84,6 +106,7 @@ public sealed class DesktopApp : IDisposable
     public bool AudioReady => audio.Ready;
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;
+    public SqlitePlayHistory History => history;
 
     public bool CloseRequested => Raylib.WindowShouldClose() || Host.Window.CloseRequested;
 
@@ -167,6 +190,7 @@ public sealed class DesktopApp : IDisposable
         Host.Window.RunExitWork(Log);
         settings.Flush();
         settings.WaitForWrites();
+        history.Dispose();
         renderer.LastCapture?.Dispose();
         fonts.Dispose();
         audio.Dispose();

@@ -13,9 +13,9 @@ public static class MenuScene
 {
     public const string Name = GameTable.MenuScene;
 
-    private sealed record GameEntry(int Game, string Key, string Title, string Mode1, string Mode2);
+    internal sealed record GameEntry(int Game, string Key, string Title, string Mode1, string Mode2);
 
-    private static readonly GameEntry[] Games =
+    internal static readonly GameEntry[] Games =
     [
         new(GameTable.Lightsout, "Lightsout", "Lights Out", "5×5", "9×9"),
         new(GameTable.Reversi, "Reversi", "Reversi", "vs computer", "2 players"),
@@ -57,6 +57,7 @@ public static class MenuScene
 
         menu.aboutPanel = BuildAbout(root, menu);
         menu.settingsPanel = BuildSettings(root, menu);
+        menu.statsPanel = BuildStats(root, menu);
         yield return 0.9f;
 
         menu.loadingPanel = BuildLoading(root);
@@ -83,8 +84,9 @@ public static class MenuScene
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         UiKit.Button(panel, "PlayButton", new Vector2(0, -60), new Vector2(220, 76), menu.OnPlayPressed, "Play",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 34);
-        UiKit.Button(panel, "SettingsButton", new Vector2(-45, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings);
-        UiKit.Button(panel, "AboutButton", new Vector2(45, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info);
+        UiKit.Button(panel, "SettingsButton", new Vector2(-90, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings);
+        UiKit.Button(panel, "StatsButton", new Vector2(0, -200), new Vector2(64, 64), menu.OnStatsPressed, picture: Pictures.Stats);
+        UiKit.Button(panel, "AboutButton", new Vector2(90, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info);
         return panel;
     }
 
@@ -203,7 +205,7 @@ public static class MenuScene
         UiKit.Label(card, "Version", "Version 1.0", new Vector2(0, 152), new Vector2(330, 24), 18, Theme.MutedInk);
         UiKit.Label(card, "Body",
             "Six single-screen logic puzzles: Lights Out, Reversi, a sliding number puzzle, Takuzu, Kakurasu " +
-            "and Nurikabe. Every board is made fresh when it opens, so no two games are alike.",
+            "and Nurikabe. Each puzzle deals a fresh board; Reversi always opens from the same four stones.",
             new Vector2(0, 70), new Vector2(320, 120), 18, Theme.Ink, wrap: true);
 
         // A switch that folds the credits in and out; its icon follows its state.
@@ -212,22 +214,22 @@ public static class MenuScene
         credits.SetActive(false);
         UiKit.Label(credits, "Line1", "Made with care, one puzzle at a time.", new Vector2(0, 14), new Vector2(330, 24), 17, Theme.MutedInk);
         UiKit.Label(credits, "Line2", "Boards, pictures and sounds are made in code.", new Vector2(0, -14), new Vector2(330, 24), 17, Theme.MutedInk);
-        var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-60, -20), new Vector2(44, 44), Theme.Button, 22, shadow: true);
+        var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-48, -20), new Vector2(40, 40), Rgba.Clear);
         var toggle = toggleObj.AddComponent<Toggle>();
         var icon = toggleObj.AddComponent<ToggleButtonIcon>();
-        // On: a ring round the toggle's own dot, like a selected radio button; off: an empty button.
-        icon.onIcon = Pictures.Spinner;
-        icon.offIcon = null;
+        // A radio button: a ring in both states; the toggle itself draws the dot inside it while on.
+        icon.onIcon = Pictures.RadioRing;
+        icon.offIcon = Pictures.RadioRing;
         toggleObj.Require<Image>().PictureTint = Theme.Ink;
         toggle.AddListener(on => credits.SetActive(on));
-        UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(20, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
+        UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(44, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
         CloseButton(card, menu, -190);
         return panel;
     }
 
     private static SceneObject BuildSettings(SceneObject root, MenuController menu)
     {
-        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 400), out var card);
+        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 460), out var card);
         UiKit.Label(card, "Title", "Settings", new Vector2(0, 160), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
         menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 70), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
         menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 70), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
@@ -246,8 +248,38 @@ public static class MenuScene
         slider.WholeNumbers = true;
         slider.AddListener(_ => menu.OnDisplayAdsPressed());
         menu.adsToggle = slider;
-        CloseButton(card, menu, -160);
+        BuildClearHistory(card);
+        CloseButton(card, menu, -190);
         return panel;
+    }
+
+    private static void BuildClearHistory(SceneObject card)
+    {
+        var clear = card.AddComponent<ClearHistoryControl>();
+        clear.clearButton = UiKit.Button(card, "ClearHistoryButton", new Vector2(0, -140), new Vector2(180, 36), clear.OnClearPressed,
+            "Clear history", fontSize: 17);
+        clear.confirmRow = card.AddChild("ClearConfirm");
+        clear.confirmRow.Position = new Vector2(0, -140);
+        clear.confirmRow.SetActive(false);
+        UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-72, 0), new Vector2(150, 36), 16, Theme.Ink);
+        UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(40, 0), new Vector2(66, 36), clear.OnConfirmPressed, "Clear",
+            color: new Rgba(206, 72, 64), ink: Theme.AccentInk, fontSize: 16);
+        UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(112, 0), new Vector2(66, 36), clear.OnCancelPressed, "Keep", fontSize: 16);
+        clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", new Vector2(0, -140), new Vector2(300, 36), 17, Theme.MutedInk);
+        clear.doneLabel.GameObject.SetActive(false);
+    }
+
+    private static SceneObject BuildStats(SceneObject root, MenuController menu)
+    {
+        var panel = OverlayCard(root, "StatsPanel", new Vector2(420, 760), out var card);
+        menu.statsView = StatsPanel.Build(card, menu.OnClosePressed, ModeLabel);
+        return panel;
+    }
+
+    private static string ModeLabel(int game, int mode)
+    {
+        var entry = Games.First(g => g.Game == game);
+        return mode == 1 ? entry.Mode1 : entry.Mode2;
     }
 
     /// <summary>Covers the whole menu while a game loads, so no second load can start.</summary>
