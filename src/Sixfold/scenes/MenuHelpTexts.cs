@@ -37,7 +37,8 @@ public static class MenuHelpTexts
             "Keys: the arrows move the cursor, Space or Enter shades or clears the cell under it; a right click " +
             "presses too.",
         GameTable.Nurikabe =>
-            "Keys: the arrows move the cursor, Space steps the cell on, Backspace clears it. A right click steps " +
+            "Keys: the arrows move the cursor, Space or Enter steps the cell on, Backspace or Delete clears it. A " +
+            "right click steps " +
             "back: sea, land, clear.",
         _ => "",
     } + " F1: this help. Ctrl+N: a new board. Esc: settings.";
