@@ -38,6 +38,9 @@ public static class ReversiScenes
         var board = BuildBoard(scene.Root);
         BuildStones(board, controller, input, hints);
         BuildLastMoveRing(board, game, controller);
+        // A stone is placed only on a legal cell, by key or right click as by a click: the press path decides.
+        BoardCursor.Attach(game, controller.allStones, ReversiGeometry.Size, () => input.allowInput,
+            cell => input.OnStonePressed(controller.allStones[cell]));
 
         var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(360, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
         UiKit.Label(pass, "Message", Reversi_GameController.PassMessage(Reversi_GameController.White), Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
