@@ -23,9 +23,23 @@ public sealed class SceneRenderer : IRenderer
         text = new TextDrawer(fonts);
     }
 
+    /// <summary>Draw every frame, changed or not (the fixed-step runs of the window tests).</summary>
+    public bool AlwaysDraw { get; set; }
+
+    /// <summary>Whether the last frame was drawn; an unchanged picture is left on screen as it is.</summary>
+    public bool DrewLastFrame { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long DrawnFrames { get; private set; }
+
     public void Draw(GameHost host)
     {
         viewport = host.Viewport;
+        var changed = host.Redraw.PictureChanged();
+        DrewLastFrame = changed || AlwaysDraw || captureRequested;
+        if (!DrewLastFrame) return;
+        host.Redraw.MarkDrawn();
+        DrawnFrames++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Theme.Page.ToRaylib());
         var topLeft = viewport.CanvasToWindow(new Vector2(-Canvas.Width / 2, Canvas.Height / 2));

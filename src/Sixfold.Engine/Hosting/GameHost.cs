@@ -17,6 +17,7 @@ public sealed class GameHost
         Ui = new UiInput(this);
         Mixer = new AudioMixer(services.Audio);
         Viewport = new Viewport(services.ScreenWidth, services.ScreenHeight);
+        Redraw = new Redraw(this);
     }
 
     public PlatformServices Services { get; }
@@ -31,6 +32,9 @@ public sealed class GameHost
     public WindowState Window { get; } = new();
     public FrameThreadQueue FrameThread { get; } = new();
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>When the picture can change: lets a window host draw only then and rest in between.</summary>
+    public Redraw Redraw { get; }
 
     public IAudioBackend Audio => Services.Audio;
     public ISettingsStore Settings => Services.Settings;
