@@ -77,17 +77,28 @@ static void Open(DesktopApp app, int game, string scene)
 // The app's own resting loop for a while of wall time (a frame asked for at the end makes it wake to stop).
 static void RunFor(DesktopApp app, double seconds)
 {
-    var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
-    app.Host.Redraw.RequestAt(app.Host.Clock.Now + seconds + 0.02);
-    app.RunUntil(() => Stopwatch.GetTimestamp() >= end);
+    var end = app.Host.Clock.Now + seconds;
+    app.Host.Redraw.RequestAt(end);
+    app.RunUntil(() => app.Host.Clock.Now >= end);
+}
+
+// Runs until nothing has been drawn for a second: whatever opens a scene (its reveal, a scramble) is over.
+static void Settle(DesktopApp app)
+{
+    var start = app.Host.Clock.Now;
+    while (app.Host.Clock.Now - start < 30)
+    {
+        var drawn = app.DrawnFrames;
+        RunFor(app, 1);
+        if (app.DrawnFrames == drawn) return;
+    }
 }
 
 static void Idle(DesktopApp app, double seconds)
 {
     void Measure(string what)
     {
-        // Whatever opens a scene (its reveal, its tweens) is over well within two seconds.
-        RunFor(app, 2);
+        Settle(app);
         var cpu0 = Cpu.ProcessSeconds();
         var drawn0 = app.DrawnFrames;
         var wall = Stopwatch.StartNew();

@@ -13,12 +13,18 @@ internal sealed class TextDrawer
 
     public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
 
-    public void Draw(Text label, Rectangle rect, float pixelsPerUnit)
+    /// <param name="pixelsPerUnit">Window pixels per UI unit at the text's resting size.</param>
+    /// <param name="scale">The object's display scale: other than 1 while a scale animation runs.</param>
+    public void Draw(Text label, Rectangle rect, float pixelsPerUnit, float scale = 1f)
     {
         if (string.IsNullOrEmpty(label.Value) || rect.Width <= 0) return;
-        var px = (int)MathF.Round(label.FontSize * pixelsPerUnit);
+        // While an object grows or shrinks its text is drawn scaled from the font of its resting size: a face
+        // rasterised for every passing size would cost a load per frame and memory kept for good.
+        var restPx = (int)MathF.Round(label.FontSize * pixelsPerUnit);
+        var scaled = MathF.Abs(scale - 1f) > 0.001f;
+        var px = scaled ? (int)MathF.Round(label.FontSize * pixelsPerUnit * scale) : restPx;
         if (px < 4) return;
-        var font = fonts.Get(label.Style, px);
+        var font = fonts.Get(label.Style, scaled ? Math.Max(restPx, 4) : px);
         var lines = Layout(label, font, px, rect.Width);
         if (!label.Wrap)
         {
@@ -28,7 +34,7 @@ internal sealed class TextDrawer
             if (widest > rect.Width && widest > 0)
             {
                 px = Math.Max(4, (int)(px * rect.Width / widest));
-                font = fonts.Get(label.Style, px);
+                if (!scaled) font = fonts.Get(label.Style, px);
             }
         }
         var lineHeight = px * LineGap;

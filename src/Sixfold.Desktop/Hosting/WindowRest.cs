@@ -102,7 +102,7 @@ public sealed unsafe partial class WindowRest : IDisposable
         while (!stopping)
         {
             var due = Volatile.Read(ref deadline);
-            var timeout = due == 0 ? -1 : (int)Math.Clamp((due - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency, 0, int.MaxValue);
+            var timeout = due == 0 ? -1 : (int)Math.Clamp((due - Stopwatch.GetTimestamp() + Stopwatch.Frequency / 1000 - 1) * 1000 / Stopwatch.Frequency, 0, int.MaxValue);
             fds[0] = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
             fds[1] = new PollFd { Fd = wakePipe[0], Events = PollIn };
             if (XPending(display) == 0) poll(fds, 2, timeout);
