@@ -23,7 +23,10 @@ public sealed class Redraw
     /// <summary>Asks for the next frame to be drawn (and run without waiting).</summary>
     public void Request() => requested = true;
 
-    /// <summary>Asks for a frame at frame-clock time <paramref name="time"/> (seconds, as <see cref="FrameClock.Now"/>).</summary>
+    /// <summary>
+    /// Asks for a frame, drawn, at frame-clock time <paramref name="time"/> (seconds, as <see cref="FrameClock.Now"/>):
+    /// a resting host wakes for it. A per-second clock asks for its next second each time it shows one.
+    /// </summary>
     public void RequestAt(double time)
     {
         if (time <= host.Clock.Now) requested = true;
@@ -36,6 +39,8 @@ public sealed class Redraw
     /// </summary>
     public bool PictureChanged()
     {
+        // Frames asked for by time are drawn when their time has come, changed or not.
+        if (requests.RemoveAll(t => t <= host.Clock.Now) > 0) requested = true;
         var signature = Fingerprint();
         changedThisFrame = requested || !everDrawn || signature != drawnSignature;
         pending = signature;
@@ -63,8 +68,6 @@ public sealed class Redraw
         if (requested || changedThisFrame || tweening || host.Scenes.HasPendingLoads || host.FrameThread.HasWork
             || host.Input.TouchCount > 0 || host.Input.KeysPressed != 0)
             return now;
-        // Asks already served by this frame are dropped; the rest wait their turn.
-        requests.RemoveAll(t => t <= now);
         var due = Math.Min(host.Routines.NextDue(), host.Settings.NextTickDue(now));
         foreach (var t in requests) due = Math.Min(due, t);
         return Math.Max(due, now);
