@@ -37,6 +37,20 @@ public static partial class Cpu
         catch (IOException) { return -1; }
     }
 
+    /// <summary>Resident kilobytes per mapped file (anonymous memory as "[anon]", the malloc heap as "[heap]").</summary>
+    public static Dictionary<string, long> RssByMapping()
+    {
+        var result = new Dictionary<string, long>();
+        var name = "[anon]";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length > 0 && parts[0].Contains('-') && !parts[0].EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "[anon]";
+            else if (parts.Length > 1 && parts[0] == "Rss:") result[name] = result.GetValueOrDefault(name) + long.Parse(parts[1]);
+        }
+        return result;
+    }
+
     /// <summary>CPU nanoseconds used so far by every thread of a process.</summary>
     public static long TaskNanoseconds(int pid)
     {

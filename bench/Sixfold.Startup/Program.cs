@@ -8,7 +8,7 @@ using Sixfold.Ui;
 
 // Whole-process figures of the real app in its window. Modes:
 //   app            start Sixfold, stop at its first drawn menu frame; print ms since process start and peak RSS
-//   bare           a raylib window drawing one frame, the same figures
+//   bare [--stay]  a raylib window drawing one frame, the same figures (--stay: then kept open)
 //   idle [s]       CPU use while the app rests: on the menu, in each puzzle, on the finish panel (s seconds each)
 //   frames [n]     CPU cost of a drawn frame (every frame drawn, no frame cap), median and p99 per scene
 //   soak [trips]   round trips menu -> puzzle -> menu through the six puzzles; RSS after trip 6 and the last
@@ -23,6 +23,17 @@ switch (mode)
         Raylib.ClearBackground(Color.RayWhite);
         Raylib.EndDrawing();
         Report("bare");
+        if (args.Contains("--stay"))
+        {
+            // Kept open (drawn on each event) for the outside measure, which stops it.
+            Raylib.EnableEventWaiting();
+            while (!Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.RayWhite);
+                Raylib.EndDrawing();
+            }
+        }
         Raylib.CloseWindow();
         return 0;
     case "peer":
@@ -147,6 +158,7 @@ static void Soak(DesktopApp app, int trips)
     while (app.Host.Scenes.ActiveSceneName != "Menu") app.Frame();
     RunFor(app, 1);
     var puzzles = Puzzles();
+    Dictionary<string, long>? atSix = null;
     for (var trip = 1; trip <= trips; trip++)
     {
         var (game, scene) = puzzles[(trip - 1) % puzzles.Length];
@@ -161,6 +173,10 @@ static void Soak(DesktopApp app, int trips)
             GC.WaitForPendingFinalizers();
             RunFor(app, 0.05);
             Console.WriteLine($"soak trip={trip} rss_kb={Cpu.RssKb()} managed_kb={GC.GetTotalMemory(false) / 1024}");
+            if (trip == 6) atSix = Cpu.RssByMapping();
+            else if (trip == trips && atSix != null)
+                foreach (var (name, kb) in Cpu.RssByMapping().Where(m => Math.Abs(m.Value - atSix.GetValueOrDefault(m.Key)) >= 256))
+                    Console.WriteLine($"soak grown {name}: {kb - atSix.GetValueOrDefault(name):+#;-#} KiB");
         }
     }
 }

@@ -92,9 +92,23 @@ public sealed class FontLibrary : IDisposable
             files[0] = files[1] = files[2] = null;
             font = Raylib.GetFontDefault();
         }
-        else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else if (file != null)
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
+        }
         cache[key] = font;
         return font;
+    }
+
+    // Text is drawn from the atlas texture; the per-glyph bitmaps raylib keeps beside it are never read again.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static string? Locate(int style)

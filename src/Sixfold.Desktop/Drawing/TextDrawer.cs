@@ -33,8 +33,9 @@ internal sealed class TextDrawer
             foreach (var line in lines) widest = Math.Max(widest, Raylib.MeasureTextEx(font, line, px, Spacing(px)).X);
             if (widest > rect.Width && widest > 0)
             {
+                // Drawn from a face of a nearby size: a face for every text's own width would be many faces.
                 px = Math.Max(4, (int)(px * rect.Width / widest));
-                if (!scaled) font = fonts.Get(label.Style, px);
+                if (!scaled) font = fonts.GetNear(label.Style, px);
             }
         }
         var lineHeight = px * LineGap;
