@@ -167,7 +167,7 @@ static void Soak(DesktopApp app, int trips)
         app.Host.Scenes.Load(GameTable.MenuScene);
         while (app.Host.Scenes.ActiveSceneName != GameTable.MenuScene) app.Frame();
         RunFor(app, 0.2);
-        if (trip == 6 || trip == trips || trip % 12 == 0)
+        if (trip == 6 || trip == trips || trip % 12 == 0 || Environment.GetEnvironmentVariable("SOAK_EVERY") != null)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();

@@ -8,16 +8,16 @@ public static class Program
     public static int Main(string[] args)
     {
         var log = new StderrLog();
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            log.Warn(problem);
-            return 1;
-        }
+        // Registered before the window opens so a signal during start-up also ends with the settings saved.
+        using var signals = new ExitSignals();
         try
         {
-            using var app = DesktopApp.Open(new DesktopOptions(), log);
-            app.Run();
-            return 0;
+            using (var app = DesktopApp.Open(new DesktopOptions(), log))
+            {
+                signals.Attach(app.Host.Window);
+                app.Run();
+            }
+            return signals.ExitCode;
         }
         catch (WindowUnavailableException e)
         {

@@ -1,13 +1,26 @@
 using Sixfold.Engine;
 
-// Writes settings in a loop, flushing after each round and reporting the round on stdout once its write reached the disk.
-// The crash test kills it at random moments and checks what a new store reads.
-if (args.Length != 1)
+// With one argument: writes settings in a loop, flushing after each round and reporting the round on stdout once its
+// write reached the disk. The crash test kills it at random moments and checks what a new store reads.
+// With <key> <rounds> as well: sets that one key to 1, 2, ... rounds, saving each; the two-instance test runs two at
+// once on the same file with different keys and checks that neither undid the other.
+if (args.Length is not (1 or 3))
 {
-    Console.Error.WriteLine("usage: Sixfold.SettingsWriter <settings.json>");
+    Console.Error.WriteLine("usage: Sixfold.SettingsWriter <settings.json> [<key> <rounds>]");
     return 2;
 }
 var store = new JsonFileSettingsStore(args[0], new StderrLog());
+if (args.Length == 3)
+{
+    var rounds = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+    for (var round = 1; round <= rounds; round++)
+    {
+        store.SetInt(args[1], round);
+        store.Flush();
+        store.WaitForWrites();
+    }
+    return 0;
+}
 for (var round = store.GetInt("round", 0) + 1; ; round++)
 {
     store.SetInt("round", round);

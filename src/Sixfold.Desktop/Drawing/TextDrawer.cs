@@ -9,7 +9,9 @@ internal sealed class TextDrawer
 {
     private const float LineGap = 1.2f;
     private readonly FontLibrary fonts;
-    private readonly Dictionary<(Text, string, int, float), string[]> layoutCache = new();
+    // Keyed by what decides the lines, not by the text component: a component as key would keep every scene it
+    // belonged to alive until the cache is next emptied.
+    private readonly Dictionary<(string, FontStyle, int, float), string[]> layoutCache = new();
 
     public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
 
@@ -62,7 +64,7 @@ internal sealed class TextDrawer
 
     private string[] Layout(Text label, Font font, int px, float width)
     {
-        var key = (label, label.Value, px, label.Wrap ? width : 0);
+        var key = (label.Value, label.Style, px, label.Wrap ? width : -1);
         if (layoutCache.TryGetValue(key, out var cached)) return cached;
         if (layoutCache.Count > 512) layoutCache.Clear();
         var result = new List<string>();

@@ -27,17 +27,25 @@ public sealed class DesktopApp : IDisposable
         Options = options;
         Log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
+        using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
+        var fit = display.WorkArea is { } area
+            ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
+            : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(fit.Width, fit.Height, Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.FixedStep) Raylib.SetTargetFPS(60);
 
         var configDir = options.ConfigDirectory ?? SettingsPaths.ConfigDirectory("sixfold");
+        if (configDir == null)
+            log.Warn("no folder for settings found (HOME is unset or missing and the account has no home folder); settings are kept for this session only");
         ConfigDirectory = configDir;
-        settings = new JsonFileSettingsStore(Path.Combine(configDir, "settings.json"), log);
+        settings = new JsonFileSettingsStore(configDir == null ? null : Path.Combine(configDir, "settings.json"), log);
         fonts = new FontLibrary(log, options.FontFile);
         IconPainter.Fonts = fonts;
         audio = new RaylibAudio(log, [Clips.Click, Clips.Overlay, Clips.Win, Clips.Play, Clips.Open, Clips.Select], options.Audio);
@@ -50,7 +58,7 @@ public sealed class DesktopApp : IDisposable
         {
             Audio = audio,
             Settings = settings,
-            Analytics = new JsonLinesAnalytics(Path.Combine(configDir, "events.jsonl"), log),
+            Analytics = new JsonLinesAnalytics(configDir == null ? null : Path.Combine(configDir, "events.jsonl"), log),
             Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Input = Input,
@@ -66,7 +74,11 @@ public sealed class DesktopApp : IDisposable
         if (!options.FixedStep)
         {
             rest = WindowRest.TryOpen();
-            if (rest != null) Host.FrameThread.Posted += rest.Wake;
+            if (rest != null)
+            {
+                Host.FrameThread.Posted += rest.Wake;
+                Host.Window.CloseAsked += rest.Wake;
+            }
         }
     }
 
@@ -86,7 +98,8 @@ public sealed class DesktopApp : IDisposable
     public GameHost Host { get; }
     public DesktopInput Input { get; }
     public ILog Log { get; }
-    public string ConfigDirectory { get; }
+    /// <summary>The folder of settings and usage events; null when there is none and settings live in memory.</summary>
+    public string? ConfigDirectory { get; }
     public bool AudioReady => audio.Ready;
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;

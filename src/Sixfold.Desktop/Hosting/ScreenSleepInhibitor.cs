@@ -49,8 +49,8 @@ public sealed partial class ScreenSleepInhibitor : IDisposable
         if (xDisplay != IntPtr.Zero && !xSuspended && (sinceReset += dt) >= ResetEverySeconds)
         {
             sinceReset = 0;
-            X11.XResetScreenSaver(xDisplay);
-            X11.XFlush(xDisplay);
+            X11Native.XResetScreenSaver(xDisplay);
+            X11Native.XFlush(xDisplay);
         }
     }
 
@@ -74,20 +74,20 @@ public sealed partial class ScreenSleepInhibitor : IDisposable
         }
         else
         {
-            xDisplay = X11.XOpenDisplay(IntPtr.Zero);
+            xDisplay = X11Native.XOpenDisplay(IntPtr.Zero);
             if (xDisplay == IntPtr.Zero) throw new InvalidOperationException("no X display to talk to");
             try
             {
-                if (X11.XScreenSaverQueryExtension(xDisplay, out _, out _) != 0)
+                if (X11Native.XScreenSaverQueryExtension(xDisplay, out _, out _) != 0)
                 {
-                    X11.XScreenSaverSuspend(xDisplay, 1);
+                    X11Native.XScreenSaverSuspend(xDisplay, 1);
                     xSuspended = true;
                 }
             }
             catch (DllNotFoundException) { }
             catch (EntryPointNotFoundException) { }
-            X11.XResetScreenSaver(xDisplay);
-            X11.XFlush(xDisplay);
+            X11Native.XResetScreenSaver(xDisplay);
+            X11Native.XFlush(xDisplay);
             Method = xSuspended ? "x11-suspend" : "x11-reset";
         }
         Active = true;
@@ -106,32 +106,11 @@ public sealed partial class ScreenSleepInhibitor : IDisposable
         if (xDisplay != IntPtr.Zero)
         {
             // Closing the connection ends the suspension as well; saying so first is just tidy.
-            if (xSuspended) X11.XScreenSaverSuspend(xDisplay, 0);
-            X11.XCloseDisplay(xDisplay);
+            if (xSuspended) X11Native.XScreenSaverSuspend(xDisplay, 0);
+            X11Native.XCloseDisplay(xDisplay);
             xDisplay = IntPtr.Zero;
         }
         Active = false;
-    }
-
-    private static partial class X11
-    {
-        [LibraryImport("libX11.so.6")]
-        public static partial IntPtr XOpenDisplay(IntPtr name);
-
-        [LibraryImport("libX11.so.6")]
-        public static partial int XCloseDisplay(IntPtr display);
-
-        [LibraryImport("libX11.so.6")]
-        public static partial int XFlush(IntPtr display);
-
-        [LibraryImport("libX11.so.6")]
-        public static partial int XResetScreenSaver(IntPtr display);
-
-        [LibraryImport("libXss.so.1")]
-        public static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
-
-        [LibraryImport("libXss.so.1")]
-        public static partial void XScreenSaverSuspend(IntPtr display, int suspend);
     }
 
     private static partial class Windows

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Sixfold.Desktop.Hosting.X11Native;
 
 namespace Sixfold.Desktop.Hosting;
 
@@ -65,7 +66,7 @@ public sealed unsafe partial class X11ClickWatch : IDisposable
         bits[2] = 0;
         bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
         bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
-        var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
+        var mask = new X11Native.XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
         // Raw events can only be selected on the root window, where any number of clients may select them.
         if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0) return false;
         XSync(display, 0);
@@ -104,14 +105,6 @@ public sealed unsafe partial class X11ClickWatch : IDisposable
         Marshal.FreeHGlobal(eventBuffer);
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
-
     // The fields every XInput 2 event starts with.
     [StructLayout(LayoutKind.Sequential)]
     private struct XGenericEventHead
@@ -142,19 +135,4 @@ public sealed unsafe partial class X11ClickWatch : IDisposable
         public int SourceId;
         public int Detail;
     }
-
-    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XSync(IntPtr display, int discard);
-    [LibraryImport("libX11.so.6")] private static partial int XPending(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XNextEvent(IntPtr display, IntPtr ev);
-    [LibraryImport("libX11.so.6")] private static partial nuint XDefaultRootWindow(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XGetEventData(IntPtr display, IntPtr cookie);
-    [LibraryImport("libX11.so.6")] private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libXi.so.6")] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-    [LibraryImport("libXi.so.6")] private static partial int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);
 }

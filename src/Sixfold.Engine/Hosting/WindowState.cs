@@ -15,9 +15,19 @@ public sealed class WindowState
     public bool Fullscreen { get; set; }
 
     /// <summary>Set by the app to ask the host to close (after the exit work has run).</summary>
-    public bool CloseRequested { get; private set; }
+    public bool CloseRequested => closeRequested;
 
-    public void RequestClose() => CloseRequested = true;
+    /// <summary>Safe from any thread (a signal handler asks from its own).</summary>
+    public void RequestClose()
+    {
+        closeRequested = true;
+        CloseAsked?.Invoke();
+    }
+
+    /// <summary>Raised on the asking thread after a close request: a resting window host wakes on it.</summary>
+    public event Action? CloseAsked;
+
+    private volatile bool closeRequested;
 
     /// <summary>Registers work that must run before the process ends (a save, a flush). Returns a handle that removes it.</summary>
     public IDisposable OnExit(Action work)

@@ -21,45 +21,96 @@ public sealed class RecordingAnalytics : IAnalytics
 
 /// <summary>
 /// Keeps events on the player's own machine, one JSON object per line. When the file passes its size bound it
-/// becomes the ".1" file (replacing the previous one), so at most two bounded files exist. Nothing is sent anywhere.
+/// becomes the ".1" file (replacing the previous one), so at most two bounded files exist; files already larger than
+/// the bound (left by something else) are cut to their newest whole lines. Only regular files are written: anything
+/// else in their place is left alone and events are not recorded that session. Nothing is sent anywhere.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
-    private readonly string path;
+    private readonly string? path;
     private readonly long maxBytes;
     private readonly ILog log;
     private bool failed;
+    private bool checkedSizes;
 
-    public JsonLinesAnalytics(string path, ILog log, long maxBytes = 256 * 1024)
+    /// <param name="path">The log file; null records nothing (there is no folder to keep it in).</param>
+    public JsonLinesAnalytics(string? path, ILog log, long maxBytes = 256 * 1024)
     {
         this.path = path;
         this.log = log;
         this.maxBytes = maxBytes;
+        failed = path == null;
     }
+
+    public string? OldPath => path == null ? null : path + ".1";
 
     public void LevelStart(string levelName) => Append("level_start", levelName);
     public void LevelComplete(string levelName) => Append("level_complete", levelName);
 
     private void Append(string kind, string level)
     {
-        if (failed) return;
+        if (failed || path == null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path) && new FileInfo(path).Length >= maxBytes) File.Move(path, path + ".1", overwrite: true);
-            var line = JsonSerializer.Serialize(new Dictionary<string, string>
+            if (!checkedSizes)
+            {
+                checkedSizes = true;
+                if (!Bound(path + ".1", replaceWith: path + ".1")) return;
+            }
+            if (!Bound(path, replaceWith: path + ".1")) return;
+            var line = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
             {
                 ["time"] = DateTime.UtcNow.ToString("O"),
                 ["event"] = kind,
                 ["level"] = level,
             }, AnalyticsJson.Default.DictionaryStringString);
-            File.AppendAllText(path, line + "\n");
+            var (status, problem) = SafeFile.TryAppendLine(path, line);
+            if (status != SafeFile.Status.Ok) Fail(path, problem ?? "it cannot be written");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failed = true;
-            log.Warn($"cannot write usage events to {path} ({e.Message}); not recording them this session");
+            Fail(path, e.Message);
         }
+    }
+
+    /// <summary>
+    /// Once <paramref name="file"/> reaches the bound its newest whole lines (at most the bound) go to
+    /// <paramref name="replaceWith"/> and the file itself is gone. False (and reported) when either is not a
+    /// regular file.
+    /// </summary>
+    private bool Bound(string file, string replaceWith)
+    {
+        var probe = SafeFile.TryReadTail(file, 0, out var length);
+        if (probe.Status == SafeFile.Status.Missing) return true;
+        if (probe.Status != SafeFile.Status.Ok) return Fail(file, probe.Problem ?? "it cannot be read");
+        var rotating = file != replaceWith;
+        if (rotating ? length < maxBytes : length <= maxBytes) return true;
+        if (rotating)
+        {
+            var old = SafeFile.TryReadTail(replaceWith, 0, out _);
+            if (old.Status is not (SafeFile.Status.Ok or SafeFile.Status.Missing)) return Fail(replaceWith, old.Problem ?? "it cannot be read");
+        }
+        if (length <= maxBytes) File.Move(file, replaceWith, overwrite: true);
+        else
+        {
+            var tail = SafeFile.TryReadTail(file, (int)Math.Min(maxBytes, int.MaxValue), out _);
+            if (tail.Status != SafeFile.Status.Ok) return Fail(file, tail.Problem ?? "it cannot be read");
+            // Cut from the middle of a line: start after its end so the kept part is whole lines only.
+            var bytes = tail.Bytes!;
+            var firstBreak = Array.IndexOf(bytes, (byte)'\n');
+            var kept = firstBreak < 0 ? [] : bytes[(firstBreak + 1)..];
+            SafeFile.WriteAtomic(replaceWith, stream => stream.Write(kept));
+            if (rotating) File.Delete(file);
+        }
+        return true;
+    }
+
+    private bool Fail(string file, string problem)
+    {
+        failed = true;
+        log.Warn($"cannot write usage events to {file} ({problem}); not recording them this session");
+        return false;
     }
 }
 

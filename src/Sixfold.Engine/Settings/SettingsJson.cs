@@ -19,6 +19,8 @@ internal static class SettingsJson
     /// <summary>The values, or null when the bytes are not one JSON object of 32-bit whole numbers.</summary>
     public static Dictionary<string, int>? Read(ReadOnlySpan<byte> bytes)
     {
+        // A byte-order mark is no part of the JSON, but editors add one.
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sixfold.Scenes;
 
@@ -73,56 +72,4 @@ public class QuickClickWindowTests
     }
 
     private static Vector2 Screen(AppDriver app, Vector2 canvas) => Raylib.GetWindowPosition() + app.WindowPoint(canvas);
-
-    private sealed class XTest : IDisposable
-    {
-        private readonly IntPtr display = XOpenDisplay(IntPtr.Zero);
-
-        public void MoveTo(Vector2 screen)
-        {
-            XTestFakeMotionEvent(display, -1, (int)screen.X, (int)screen.Y, 0);
-            XSync(display, 0);
-        }
-
-        public void Click()
-        {
-            XTestFakeButtonEvent(display, 1, 1, 0);
-            XTestFakeButtonEvent(display, 1, 0, 0);
-            XSync(display, 0);
-        }
-
-        public void Press()
-        {
-            XTestFakeButtonEvent(display, 1, 1, 0);
-            XSync(display, 0);
-        }
-
-        public void Release()
-        {
-            XTestFakeButtonEvent(display, 1, 0, 0);
-            XSync(display, 0);
-        }
-
-        public const uint Up = 0xFF52;
-        public const uint Down = 0xFF54;
-
-        /// <summary>Presses and releases the key with that keysym at once.</summary>
-        public void Tap(uint keysym)
-        {
-            var code = XKeysymToKeycode(display, keysym);
-            XTestFakeKeyEvent(display, code, 1, 0);
-            XTestFakeKeyEvent(display, code, 0, 0);
-            XSync(display, 0);
-        }
-
-        public void Dispose() => XCloseDisplay(display);
-
-        [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
-        [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
-        [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
-        [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(IntPtr display, nuint keysym);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, nuint delay);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, nuint delay);
-    }
 }

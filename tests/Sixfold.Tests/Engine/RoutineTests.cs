@@ -126,3 +126,24 @@ public class RoutineTests
         Assert.Equal(0, host.Host.Routines.Count);
     }
 }
+
+public class FrameThreadQueueTests
+{
+    [Fact]
+    public void Work_posted_while_the_queue_drains_runs_in_the_next_frame_not_this_one()
+    {
+        var host = new TestHost(new SceneCatalog().Add("S", _ => { }));
+        host.Load("S", 0.05);
+        var ran = new List<string>();
+        host.Host.FrameThread.Post(() =>
+        {
+            ran.Add($"outer@{host.Host.FrameCount}");
+            host.Host.FrameThread.Post(() => ran.Add($"inner@{host.Host.FrameCount}"));
+        });
+        var frame = host.Host.FrameCount;
+        host.Step(1 / 60.0);
+        Assert.Equal([$"outer@{frame + 1}"], ran);
+        host.Step(1 / 60.0);
+        Assert.Equal([$"outer@{frame + 1}", $"inner@{frame + 2}"], ran);
+    }
+}

@@ -65,11 +65,14 @@ public class TakuzuRulesTests
     public void Small_grids(string[] rows, bool passes) =>
         Assert.Equal(passes, TakuzuRules.Passes(Parse(rows)));
 
-    [Fact]
-    public void Three_alike_fails_in_rows_and_in_columns()
+    // 6x6 grids, balanced and without repeated lines; only row 0 breaks a rule, with three alike at its ends
+    // (000111) or in its middle (100011), where a check that starts late still passes the ends.
+    [Theory]
+    [InlineData("000111 110100 001011 110010 101100 011001")]
+    [InlineData("100011 011010 110100 001011 101100 010101")]
+    public void Three_alike_fails_in_rows_and_in_columns(string rows)
     {
-        // 6x6, balanced and without repeated lines; only row 0 (000111) breaks a rule.
-        var rowTriple = Parse("000111", "110100", "001011", "110010", "101100", "011001");
+        var rowTriple = Parse(rows.Split(' '));
         Assert.False(TakuzuRules.Passes(rowTriple));
         Assert.False(TakuzuRules.Passes(Transpose(rowTriple)));
     }

@@ -1,0 +1,82 @@
+using System.Runtime.InteropServices;
+
+namespace Sixfold.Desktop.Hosting;
+
+/// <summary>
+/// Every call the desktop host makes into the X libraries (libX11, libXss, libXi), in one place. Each library is
+/// loaded on first use, so a system without one fails only the feature that needs it (with DllNotFoundException).
+/// </summary>
+public static unsafe partial class X11Native
+{
+    private const string X11 = "libX11.so.6";
+    private const string Xss = "libXss.so.1";
+    private const string Xi = "libXi.so.6";
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XWindowAttributes
+    {
+        public int X, Y, Width, Height, BorderWidth, Depth;
+        public IntPtr Visual;
+        public nuint Root;
+        public int Class, BitGravity, WinGravity, BackingStore;
+        public nuint BackingPlanes, BackingPixel;
+        public int SaveUnder;
+        public nuint Colormap;
+        public int MapInstalled, MapState;
+        public nint AllEventMasks, YourEventMask, DoNotPropagateMask;
+        public int OverrideRedirect;
+        public IntPtr Screen;
+    }
+
+    public const int IsViewable = 2;
+
+    [LibraryImport(X11)] public static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] public static partial IntPtr XOpenDisplay(string name);
+    [LibraryImport(X11)] public static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] public static partial int XFlush(IntPtr display);
+    [LibraryImport(X11)] public static partial int XSync(IntPtr display, int discard);
+    [LibraryImport(X11)] public static partial int XPending(IntPtr display);
+    [LibraryImport(X11)] public static partial int XNextEvent(IntPtr display, IntPtr ev);
+    [LibraryImport(X11)] public static partial nuint XDefaultRootWindow(IntPtr display);
+    [LibraryImport(X11)] public static partial int XDefaultScreen(IntPtr display);
+    [LibraryImport(X11)] public static partial int XDisplayWidth(IntPtr display, int screen);
+    [LibraryImport(X11)] public static partial int XDisplayHeight(IntPtr display, int screen);
+    [LibraryImport(X11)] public static partial int XGetEventData(IntPtr display, IntPtr cookie);
+    [LibraryImport(X11)] public static partial void XFreeEventData(IntPtr display, IntPtr cookie);
+    [LibraryImport(X11)] public static partial int XResetScreenSaver(IntPtr display);
+    [LibraryImport(X11)] public static partial int XFree(IntPtr data);
+    [LibraryImport(X11)] public static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    public static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length,
+        int delete, nuint reqType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport(X11)]
+    public static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+
+    [LibraryImport(X11)] public static partial int XGetWindowAttributes(IntPtr display, nuint window, out XWindowAttributes attributes);
+    [LibraryImport(X11)]
+    public static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [LibraryImport(X11)] public static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+
+    [LibraryImport(Xss)] public static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
+    [LibraryImport(Xss)] public static partial void XScreenSaverSuspend(IntPtr display, int suspend);
+
+    [LibraryImport(Xi)] public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    [LibraryImport(Xi)] public static partial int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);
+}
