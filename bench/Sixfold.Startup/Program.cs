@@ -157,8 +157,11 @@ static void Soak(DesktopApp app, int trips)
 {
     while (app.Host.Scenes.ActiveSceneName != "Menu") app.Frame();
     RunFor(app, 1);
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    GC.Collect();
     var puzzles = Puzzles();
-    Dictionary<string, long>? atSix = null;
+    Dictionary<string, long>? before = null;
     for (var trip = 1; trip <= trips; trip++)
     {
         var (game, scene) = puzzles[(trip - 1) % puzzles.Length];
@@ -173,10 +176,16 @@ static void Soak(DesktopApp app, int trips)
             GC.WaitForPendingFinalizers();
             RunFor(app, 0.05);
             Console.WriteLine($"soak trip={trip} rss_kb={Cpu.RssKb()} managed_kb={GC.GetTotalMemory(false) / 1024}");
-            if (trip == 6) atSix = Cpu.RssByMapping();
-            else if (trip == trips && atSix != null)
-                foreach (var (name, kb) in Cpu.RssByMapping().Where(m => Math.Abs(m.Value - atSix.GetValueOrDefault(m.Key)) >= 256))
-                    Console.WriteLine($"soak grown {name}: {kb - atSix.GetValueOrDefault(name):+#;-#} KiB");
+            // SOAK_EVERY: what grew, mapping by mapping, between readings. Reading the map allocates some MB itself,
+            // which then shows in the next reading; the plain run reads only the resident total.
+            if (Environment.GetEnvironmentVariable("SOAK_EVERY") != null)
+            {
+                var now = Cpu.RssByMapping();
+                if (before != null)
+                    foreach (var (name, kb) in now.Where(m => Math.Abs(m.Value - before.GetValueOrDefault(m.Key)) >= 128))
+                        Console.WriteLine($"  {name}: {kb - before.GetValueOrDefault(name):+#;-#} KiB");
+                before = now;
+            }
         }
     }
 }
