@@ -39,7 +39,9 @@ public sealed class DesktopApp : IDisposable
         if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.FixedStep) Raylib.SetTargetFPS(60);
+        // Uncapped until the loop first rests: the launch picture and the menu follow each other as fast as they are
+        // made, and the 60 fps cap holds from then on.
+        if (!options.FixedStep) Raylib.SetTargetFPS(0);
 
         var configDir = options.ConfigDirectory ?? SettingsPaths.ConfigDirectory("sixfold");
         if (configDir == null)
@@ -87,7 +89,7 @@ public sealed class DesktopApp : IDisposable
     private readonly WindowRest? rest;
     private double lastStepAt = double.NaN;
     private bool rested;
-    private bool lastFocused, lastFullscreen;
+    private bool lastFocused, lastFullscreen, capped;
 
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
@@ -163,6 +165,11 @@ public sealed class DesktopApp : IDisposable
     {
         if (Options.FixedStep || renderer.DrewLastFrame) return;
         const double framePeriod = 1.0 / 60.0;
+        if (!capped)
+        {
+            capped = true;
+            Raylib.SetTargetFPS(60);
+        }
         var sinceStep = wall.Elapsed.TotalSeconds - lastStepAt;
         var due = Host.Redraw.NextFrameDue();
         var timeout = due - Host.Clock.Now - sinceStep;
