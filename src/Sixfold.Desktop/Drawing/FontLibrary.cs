@@ -27,7 +27,7 @@ public sealed class FontLibrary : IDisposable
     // Weight and slant rather than style names: families name the slanted face "Oblique" as often as "Italic".
     private static readonly string[] FontconfigPatterns = ["sans-serif", "sans-serif:bold", "sans-serif:bold:italic"];
 
-    // ASCII plus the few symbols the app writes (×, °, dashes, quotes, ellipsis, arrows, bullets, check mark):
+    // ASCII plus the few symbols the app writes (×, °, dashes, quotes, ellipsis, arrows, bullets, middle dot, check mark):
     // every text is the app's own, and each glyph left out makes every face quicker to rasterise at start-up.
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -145,7 +145,7 @@ public sealed class FontLibrary : IDisposable
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        list.AddRange([0xB0, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
+        list.AddRange([0xB0, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
         return list.ToArray();
     }
 

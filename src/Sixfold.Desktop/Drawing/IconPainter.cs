@@ -18,6 +18,8 @@ public static class IconPainter
         {
             case "icon.back": Back(c, s, w, ink); break;
             case "icon.restart": Restart(c, s, w, ink); break;
+            case "icon.undo": TurnBack(c, s, w, ink, toLeft: true); break;
+            case "icon.redo": TurnBack(c, s, w, ink, toLeft: false); break;
             case "icon.settings": Gear(c, s, ink, background); break;
             case "icon.close": Cross(c, s * 0.6f, w, ink); break;
             case "icon.help": Glyph(c, s, ink, "?"); break;
@@ -55,6 +57,22 @@ public static class IconPainter
         var end = c + new Vector2(MathF.Cos(-60 * MathF.PI / 180), MathF.Sin(-60 * MathF.PI / 180)) * r;
         var h = s * 0.17f;
         Raylib.DrawTriangle(end + new Vector2(-h, -h * 0.2f), end + new Vector2(h * 0.35f, h * 0.9f), end + new Vector2(h * 0.5f, -h * 0.9f), ink);
+    }
+
+    // A U-turn arrow: a stroke runs out to the tip, the bend turns back under it. Undo points left, redo right.
+    private static void TurnBack(Vector2 c, float s, float w, Color ink, bool toLeft)
+    {
+        var side = toLeft ? 1f : -1f;
+        var r = s * 0.2f;
+        var bend = c + new Vector2(side * s * 0.08f, s * 0.04f);
+        Raylib.DrawRing(bend, r - w / 2, r + w / 2, toLeft ? -90 : 90, toLeft ? 90 : 270, 24, ink);
+        var top = bend - new Vector2(0, r);
+        var tip = new Vector2(c.X - side * s * 0.3f, top.Y);
+        Line(top, tip, w, ink);
+        Line(bend + new Vector2(0, r), bend + new Vector2(-side * s * 0.14f, r), w, ink);
+        var h = s * 0.16f;
+        Line(tip, tip + new Vector2(side * h, -h), w, ink);
+        Line(tip, tip + new Vector2(side * h, h), w, ink);
     }
 
     private static void Gear(Vector2 c, float s, Color ink, Color background)

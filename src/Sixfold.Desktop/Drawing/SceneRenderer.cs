@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IRenderer
             (int)MathF.Ceiling(Canvas.Width * viewport.Scale), (int)MathF.Ceiling(Canvas.Height * viewport.Scale));
         if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root);
         DrawTree(host.Scenes.Persistent.Root);
+        FocusRings.Draw(host.Focus, viewport);
         Raylib.EndScissorMode();
         if (captureRequested)
         {

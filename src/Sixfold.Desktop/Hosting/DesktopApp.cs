@@ -60,6 +60,7 @@ public sealed class DesktopApp : IDisposable
         {
             Audio = audio,
             Settings = settings,
+            Boards = configDir == null ? new MemoryBoardStore() : new FileBoardStore(Path.Combine(configDir, "boards"), log),
             Analytics = new JsonLinesAnalytics(configDir == null ? null : Path.Combine(configDir, "events.jsonl"), log),
             Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
@@ -114,7 +115,7 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsWindowResized() || Host.Viewport.Width != Raylib.GetScreenWidth() || Host.Viewport.Height != Raylib.GetScreenHeight())
             Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Host.Window.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        Host.Window.Fullscreen = Raylib.IsWindowFullscreen();
+        Host.Window.Fullscreen = Raylib.IsWindowFullscreen() || windowedBounds != null;
         if (Host.Window.Focused != lastFocused || Host.Window.Fullscreen != lastFullscreen || rest?.TakeDamage() == true)
         {
             lastFocused = Host.Window.Focused;
@@ -123,6 +124,7 @@ public sealed class DesktopApp : IDisposable
         }
         var dt = Options.FixedStep ? 1.0 / 60.0 : WallStep();
         Host.Step(dt);
+        WindowKeys(Host.Input);
         audio.Update();
         screenSleep.Update(Host.Screen.NeverSleep, dt);
         if (Host.Ui.PointerOverControl != handCursor)
@@ -130,6 +132,47 @@ public sealed class DesktopApp : IDisposable
             handCursor = !handCursor;
             Raylib.SetMouseCursor(handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
         }
+    }
+
+    /// <summary>
+    /// F11 or Alt+Enter: fullscreen on and off, as a borderless window at the screen's own resolution, so the canvas
+    /// is drawn crisp and letterboxed rather than stretched. Ctrl+Q: close, through the exit work like the window's
+    /// close button.
+    /// </summary>
+    private void WindowKeys(in InputFrame input)
+    {
+        if (input.KeysPressed == 0) return;
+        if (input.WasPressed(Key.F11, KeyModifiers.None) || input.WasPressed(Key.Enter, KeyModifiers.Alt)) ToggleFullscreen();
+        if (input.WasPressed(Key.Q, KeyModifiers.Control)) Host.Window.RequestClose();
+    }
+
+    // Where the window was before it filled the screen; null while windowed.
+    private (int X, int Y, int Width, int Height)? windowedBounds;
+
+    /// <summary>
+    /// Fills the monitor with an undecorated window rather than switching the monitor's mode (raylib's own toggles go
+    /// through GLFW's monitor switch, which left later windows of the same process failing under Xvfb).
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        if (windowedBounds is { } b)
+        {
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowSize(b.Width, b.Height);
+            Raylib.SetWindowPosition(b.X, b.Y);
+            windowedBounds = null;
+        }
+        else
+        {
+            var at = Raylib.GetWindowPosition();
+            windowedBounds = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowPosition((int)origin.X, (int)origin.Y);
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Host.Window.Fullscreen = windowedBounds != null;
     }
 
     public void Run() => RunUntil(() => false);

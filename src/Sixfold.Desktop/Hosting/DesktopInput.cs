@@ -6,7 +6,7 @@ using Key = Sixfold.Engine.Key;
 namespace Sixfold.Desktop.Hosting;
 
 /// <summary>
-/// The mouse as one touch (left button), the pointer for hover, and the arrow keys. Frames queued by a driver
+/// The mouse as one touch (left button) and a secondary click (right button), the pointer for hover, and the keys. Frames queued by a driver
 /// (window tests) replace the real devices for the frames they cover.
 /// </summary>
 public sealed class DesktopInput : IInputSource, IDisposable
@@ -45,6 +45,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
             phase = Raylib.GetMouseDelta() != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
         phase = CatchQuickClick(phase);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) frame.SecondaryClick = mouse;
         if (phase is { } p)
         {
             frame.TouchCount = 1;

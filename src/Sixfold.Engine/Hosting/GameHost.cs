@@ -15,6 +15,7 @@ public sealed class GameHost
         Scenes = new SceneManager(this, catalog);
         Tweens = new TweenPlayer(this);
         Ui = new UiInput(this);
+        Focus = new UiFocus(this);
         Mixer = new AudioMixer(services.Audio);
         Viewport = new Viewport(services.ScreenWidth, services.ScreenHeight);
         Redraw = new Redraw(this);
@@ -26,6 +27,7 @@ public sealed class GameHost
     public SceneManager Scenes { get; }
     public TweenPlayer Tweens { get; }
     public UiInput Ui { get; }
+    public UiFocus Focus { get; }
     public AudioMixer Mixer { get; }
     public Viewport Viewport { get; }
     public ScreenControl Screen { get; } = new();
@@ -38,6 +40,7 @@ public sealed class GameHost
 
     public IAudioBackend Audio => Services.Audio;
     public ISettingsStore Settings => Services.Settings;
+    public IBoardStore Boards => Services.Boards;
     public IAnalytics Analytics => Services.Analytics;
     public IAdService Ads => Services.Ads;
     public IRandomSource Random => Services.Random;
@@ -48,6 +51,14 @@ public sealed class GameHost
 
     /// <summary>The input read at the start of the current frame.</summary>
     public InputFrame Input { get; private set; }
+
+    /// <summary>Drops a key from this frame's input, so components updated later do not act on it too.</summary>
+    public void ConsumeKey(Key key)
+    {
+        var input = Input;
+        input.Consume(key);
+        Input = input;
+    }
 
     /// <summary>Raised when a scene replaces the previous one, before its components start.</summary>
     public event Action<Scene>? SceneActivated;
@@ -60,7 +71,9 @@ public sealed class GameHost
         Clock.Advance(dt);
         FrameThread.Drain();
         Input = Services.Input.Read();
+        Redraw.NoteInput(Input);
         Ui.Process(Input);
+        Focus.Process();
         Scenes.ProcessLoads();
         Scenes.Active?.StartPending();
         Scenes.Persistent.StartPending();

@@ -5,6 +5,7 @@ public sealed class PlatformServices
 {
     public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+    public IBoardStore Boards { get; init; } = new MemoryBoardStore();
     public IAnalytics Analytics { get; init; } = new RecordingAnalytics();
     public IAdService Ads { get; init; } = new ScriptedAdService();
     public IRandomSource Random { get; init; } = new SystemRandomSource();

@@ -48,6 +48,11 @@ public sealed class Redraw
     }
 
     private ulong pending;
+    private bool inputThisFrame;
+
+    /// <summary>Notes the frame's input as read, before anything consumes a key of it.</summary>
+    internal void NoteInput(in InputFrame input) =>
+        inputThisFrame = input.TouchCount > 0 || input.KeysPressed != 0 || input.SecondaryClick != null;
 
     /// <summary>Tells the tracker the picture fingerprinted this frame is now on screen.</summary>
     public void MarkDrawn()
@@ -66,7 +71,7 @@ public sealed class Redraw
     {
         var now = host.Clock.Now;
         if (requested || changedThisFrame || tweening || host.Scenes.HasPendingLoads || host.FrameThread.HasWork
-            || host.Input.TouchCount > 0 || host.Input.KeysPressed != 0)
+            || inputThisFrame)
             return now;
         var due = Math.Min(host.Routines.NextDue(), host.Settings.NextTickDue(now));
         foreach (var t in requests) due = Math.Min(due, t);
@@ -78,6 +83,10 @@ public sealed class Redraw
         tweening = false;
         var h = Mix(14695981039346656037UL, host.Viewport.Width);
         h = Mix(h, host.Viewport.Height);
+        // The keyboard focus: which control (and which extra cells) wear a ring; their geometry is walked below.
+        h = Mix(h, host.Focus.Ring is { } ring ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(ring) : 0);
+        foreach (var extra in host.Focus.ExtraRings)
+            h = Mix(h, extra.ActiveInHierarchy && !extra.Destroyed ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(extra) : 1);
         if (host.Scenes.Active != null) h = Walk(host.Scenes.Active.Root, Mix(h, 1));
         return Walk(host.Scenes.Persistent.Root, Mix(h, 2));
     }

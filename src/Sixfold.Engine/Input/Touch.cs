@@ -33,12 +33,18 @@ public struct InputFrame
     /// <summary>Modifiers held in this frame.</summary>
     public KeyModifiers Modifiers;
 
+    /// <summary>Where a secondary (right) click went down in this frame, in screen pixels with y up; null for none.</summary>
+    public Vector2? SecondaryClick;
+
     public readonly bool WasPressed(Key key) => (KeysPressed & (1L << (int)key)) != 0;
 
     /// <summary>True when the key went down with exactly these modifiers held.</summary>
     public readonly bool WasPressed(Key key, KeyModifiers modifiers) => WasPressed(key) && Modifiers == modifiers;
 
     public void Press(Key key) => KeysPressed |= 1L << (int)key;
+
+    /// <summary>Drops a key from this frame, once a reader has used it.</summary>
+    public void Consume(Key key) => KeysPressed &= ~(1L << (int)key);
 }
 
 /// <summary>Supplies the input of each frame.</summary>

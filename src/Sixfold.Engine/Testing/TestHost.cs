@@ -11,13 +11,15 @@ public sealed class TestHost
     public const double FrameSeconds = 1.0 / 60.0;
 
     public TestHost(SceneCatalog catalog, int seed = 1, ISettingsStore? settings = null, IRandomSource? random = null,
-        IAdService? ads = null)
+        IAdService? ads = null, MemoryBoardStore? boards = null)
     {
+        Boards = boards ?? new MemoryBoardStore();
         Settings = settings as MemorySettingsStore ?? new MemorySettingsStore();
         Host = new GameHost(catalog, new PlatformServices
         {
             Audio = Audio,
             Settings = settings ?? Settings,
+            Boards = Boards,
             Analytics = Analytics,
             Ads = ads ?? Ads,
             Random = random ?? new SystemRandomSource(seed),
@@ -30,6 +32,7 @@ public sealed class TestHost
     public ManualInputSource Input { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public MemorySettingsStore Settings { get; }
+    public MemoryBoardStore Boards { get; }
     public ScriptedAdService Ads { get; } = new();
     public RecordingAudio Audio { get; } = new();
     public RecordingLog Log { get; } = new();
@@ -78,6 +81,19 @@ public sealed class TestHost
 
     public bool Press(string objectName) =>
         Press(Host.Find(objectName) ?? throw new InvalidOperationException($"no active object named '{objectName}'"));
+
+    /// <summary>Right-clicks the centre of an object between frames, through hit-testing: true when it reached the object.</summary>
+    public bool RightClick(SceneObject obj) => Host.Ui.SecondaryClickAt(obj.WorldPosition) == obj;
+
+    public bool RightClick(string objectName) =>
+        RightClick(Host.Find(objectName) ?? throw new InvalidOperationException($"no active object named '{objectName}'"));
+
+    /// <summary>Queues one frame with a right click at a canvas point, as the mouse gives it.</summary>
+    public void QueueRightClick(Vector2 canvas)
+    {
+        var screen = Host.Viewport.CanvasToScreen(canvas);
+        Input.Enqueue(new InputFrame { SecondaryClick = screen, Pointer = screen });
+    }
 
     /// <summary>Queues a one-finger drag from one canvas point to another: down, a move, and up in three frames.</summary>
     public void Swipe(Vector2 fromCanvas, Vector2 toCanvas)

@@ -36,6 +36,28 @@ public sealed class UiInput
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
+    /// <summary>
+    /// Whether a tap at the object's centre would reach it (or a child of it): it is shown, and no panel, backdrop
+    /// or other control lies over it.
+    /// </summary>
+    public bool Reaches(SceneObject obj)
+    {
+        if (obj.Destroyed || !obj.ActiveInHierarchy) return false;
+        for (var hit = HitTest(obj.WorldPosition); hit != null; hit = hit.Parent)
+            if (hit == obj) return true;
+        return false;
+    }
+
+    /// <summary>Every control and press-catching image that is active, in draw order (bottom first).</summary>
+    internal void CollectCatchers(List<SceneObject> into)
+    {
+        drawOrder.Clear();
+        if (host.Scenes.Active != null) Collect(host.Scenes.Active.Root);
+        Collect(host.Scenes.Persistent.Root);
+        into.Clear();
+        into.AddRange(drawOrder);
+    }
+
     private static bool CatchesPresses(SceneObject obj)
     {
         var components = obj.Components;
@@ -51,6 +73,17 @@ public sealed class UiInput
         if (target != null) Activate(target, canvasPoint);
         return target;
     }
+
+    /// <summary>Right-clicks whatever is top-most at a canvas point. Returns the object hit.</summary>
+    public SceneObject? SecondaryClickAt(Vector2 canvasPoint)
+    {
+        var target = HitTest(canvasPoint);
+        target?.GetComponent<Button>()?.SecondaryClick();
+        return target;
+    }
+
+    /// <summary>Presses a control as a tap at its centre would, without hit-testing (the caller checked it is reachable).</summary>
+    internal static void Activate(SceneObject target) => Activate(target, target.WorldPosition);
 
     private static void Activate(SceneObject target, Vector2 canvasPoint)
     {
@@ -73,6 +106,7 @@ public sealed class UiInput
         SetHovered(over?.GetComponent<Button>());
         PointerOverControl = over != null
             && (over.GetComponent<Button>() is { Interactable: true } || over.GetComponent<Toggle>() != null || over.GetComponent<Slider>() != null);
+        if (input.SecondaryClick is { } secondary) SecondaryClickAt(viewport.ScreenToCanvas(secondary));
         if (input.TouchCount < 1) return;
         var touch = input.FirstTouch;
         var point = viewport.ScreenToCanvas(touch.Position);

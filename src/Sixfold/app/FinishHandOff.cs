@@ -10,6 +10,7 @@ public static class FinishHandOff
 
     public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode)
     {
+        uiController.GetComponent<Sixfold.Play.PlaySession>()?.Finish();
         uiController.Require<UIController>().GameFinished(message);
         host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
     }

@@ -7,6 +7,8 @@ public static class Pictures
 {
     public static readonly Picture Back = new("icon.back");
     public static readonly Picture Restart = new("icon.restart");
+    public static readonly Picture Undo = new("icon.undo");
+    public static readonly Picture Redo = new("icon.redo");
     public static readonly Picture Settings = new("icon.settings");
     public static readonly Picture Close = new("icon.close");
     public static readonly Picture Help = new("icon.help");

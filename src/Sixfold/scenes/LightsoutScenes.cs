@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Games.Lightsout;
 
@@ -23,6 +24,7 @@ public static class LightsoutScenes
         var board = BoardLayout.Plate(scene.Root, new Vector2(0, -20), BoardLayout.DefaultSide);
         controller.tiles = BoardLayout.Tiles(board, size, BoardLayout.DefaultSide, Lightsout_TileController.Unlit, input.OnTilePressed);
         foreach (var tile in controller.tiles) tile.AddComponent<Lightsout_TileController>();
+        BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed);
         UiKit.Label(scene.Root, "Hint", "Turn every light off", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Lights Out", $"{size} × {size}");

@@ -16,7 +16,31 @@ public static class MenuHelpTexts
         _ => "",
     };
 
-    public static string Body(int game) => game switch
+    /// <summary>The rules, then the keys.</summary>
+    public static string Body(int game) => Rules(game) + "\n\n" + Keys(game);
+
+    /// <summary>The keyboard and mouse beside plain presses: the board's own keys, then those every game shares.</summary>
+    public static string Keys(int game) => game switch
+    {
+        GameTable.Lightsout =>
+            "Keys: the arrows move the cursor, Space or Enter presses the light under it; a right click presses too.",
+        GameTable.Reversi =>
+            "Keys: the arrows move the cursor, Enter places a stone there if the move is allowed; so does a right click.",
+        GameTable.Numberpuzzle =>
+            "Keys: the arrows slide a tile.",
+        GameTable.Takuzu =>
+            "Keys: the arrows move the cursor, 0 and 1 write a digit, Backspace or Delete empties the cell, Space or " +
+            "Enter presses it. A right click steps back: empty, 1, 0.",
+        GameTable.Kakurasu =>
+            "Keys: the arrows move the cursor, Space or Enter shades or clears the cell under it; a right click " +
+            "presses too.",
+        GameTable.Nurikabe =>
+            "Keys: the arrows move the cursor, Space steps the cell on, Backspace clears it. A right click steps " +
+            "back: sea, land, clear.",
+        _ => "",
+    } + " F1: this help. Ctrl+N: a new board. Esc: settings.";
+
+    private static string Rules(int game) => game switch
     {
         GameTable.Lightsout =>
             "Some of the lights are on. Press a light to switch it, together with the lights directly above, " +

@@ -175,17 +175,13 @@ public static class MenuScene
 
     private static SceneObject BuildHelp(SceneObject root, MenuController menu)
     {
-        var panel = OverlayCard(root, "HelpPanel", new Vector2(410, 620), out var card);
+        var panel = OverlayCard(root, "HelpPanel", HelpPage.CardSize, out var card);
         foreach (var entry in Games)
         {
             var page = card.AddChild(entry.Key + "Help");
             page.Size = card.Size;
             page.SetActive(false);
-            UiKit.Label(page, "Title", MenuHelpTexts.Title(entry.Game), new Vector2(0, 260), new Vector2(370, 44), 32, Theme.Ink, FontStyle.Bold);
-            var thumb = UiKit.Panel(page, "Thumbnail", new Vector2(0, 185), new Vector2(80, 80), Rgba.Clear);
-            thumb.Require<Image>().Picture = Pictures.Thumbnail(entry.Game);
-            UiKit.Label(page, "Body", MenuHelpTexts.Body(entry.Game), new Vector2(0, -25), new Vector2(370, 330), 18, Theme.Ink,
-                align: TextAlign.Left, wrap: true);
+            HelpPage.Fill(page, entry.Game);
             switch (entry.Game)
             {
                 case GameTable.Lightsout: menu.lightsoutHelp = page; break;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sixfold.Engine;
+using Sixfold.Play;
 using Sixfold.Ui;
 
 namespace Sixfold.Scenes;
@@ -26,23 +27,57 @@ public static class OverlayBuilder
         ui.overlaySound = UiKit.Sound(root, "OverlaySound", Clips.Overlay);
         ui.winSound = UiKit.Sound(root, "WinSound", Clips.Win);
 
+        var session = root.AddComponent<PlaySession>();
+        session.ui = ui;
+        session.continuePanel = BuildContinuePanel(root, session);
         ui.gameoverPanel = BuildFinishPanel(root, ui);
+        session.finishStats = ui.gameoverPanel.FindChild("Card")!.FindChild("Stats")!.Require<Text>();
         BuildTopBar(root, ui, title, subtitle);
+        var bar = root.FindChild("TopBar")!;
+        session.undoButton = bar.FindChild("UndoButton")!;
+        session.redoButton = bar.FindChild("RedoButton")!;
+        // Inert until there is a move to take back.
+        session.undoButton.Require<Button>().Interactable = false;
+        session.redoButton.Require<Button>().Interactable = false;
+        session.clock = bar.FindChild("Clock")!.Require<Text>();
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
+        GameHelpPanel.Build(scene, root, ui, title);
         return ui;
     }
 
+    // The top bar: one row of icon buttons, the title block under it across the canvas. Right to left from the
+    // edge: Settings, Restart, Redo, Undo, then the free slot for a Hint button (TopBarSlots.Hint).
     private static void BuildTopBar(SceneObject root, UIController ui, string title, string subtitle)
     {
         var bar = root.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
-        var icon = new Vector2(60, 60);
-        UiKit.Button(bar, "BackButton", new Vector2(-180, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
-        UiKit.Button(bar, "RestartButton", new Vector2(110, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart);
-        UiKit.Button(bar, "SettingsButton", new Vector2(180, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings);
-        UiKit.Label(bar, "Title", title, new Vector2(-35, 10), new Vector2(210, 36), 30, Theme.Ink, FontStyle.Bold);
-        UiKit.Label(bar, "Subtitle", subtitle, new Vector2(-35, -20), new Vector2(210, 24), 18, Theme.MutedInk);
+        var icon = new Vector2(TopBarSlots.Icon, TopBarSlots.Icon);
+        UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
+        var session = root.Require<PlaySession>();
+        UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo);
+        UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo);
+        UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart);
+        UiKit.Button(bar, "SettingsButton", new Vector2(TopBarSlots.Settings, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings);
+        // The title block spans the canvas under the buttons, so a long title ("Number Puzzle") never nears one.
+        UiKit.Label(bar, "Title", title, new Vector2(0, TopBarSlots.TitleY), new Vector2(TopBarSlots.TitleWidth, 36), 30, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);
+        UiKit.Label(bar, "Clock", PlayClock.Line(0, 0), new Vector2(0, TopBarSlots.ClockY), new Vector2(TopBarSlots.TitleWidth, 22), 17, Theme.MutedInk);
+    }
+
+    // Shown instead of the set-up when this mode's unfinished board was kept; below the top bar so Back still works.
+    private static SceneObject BuildContinuePanel(SceneObject root, PlaySession session)
+    {
+        var panel = root.AddChild("ContinuePanel");
+        panel.Size = new Vector2(Canvas.Width, Canvas.Height);
+        panel.SetActive(false);
+        UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
+        var card = UiKit.Panel(panel, "Card", new Vector2(0, -20), new Vector2(340, 210), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.Label(card, "Message", "Your board is waiting", new Vector2(0, 55), new Vector2(320, 40), 28, Theme.Ink, FontStyle.Bold);
+        UiKit.Button(card, "ContinueButton", new Vector2(-80, -40), new Vector2(140, 56), session.OnContinuePressed,
+            "Continue", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        UiKit.Button(card, "NewBoardButton", new Vector2(80, -40), new Vector2(140, 56), session.OnNewBoardPressed, "New board", fontSize: 22);
+        return panel;
     }
 
     private static SceneObject BuildFinishPanel(SceneObject root, UIController ui)
@@ -57,6 +92,7 @@ public static class OverlayBuilder
         var trophy = card.FindChild("Trophy")!.Require<Image>();
         trophy.PictureTint = new Rgba(250, 190, 40);
         UiKit.Label(card, "Message", "", new Vector2(0, 15), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "Stats", "", new Vector2(0, -22), new Vector2(320, 24), 18, Theme.MutedInk);
         UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -75), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);

@@ -11,8 +11,10 @@ public static class ReversiScenes
     public static readonly Rgba Felt = new(28, 128, 72);
     public static readonly Rgba FeltEdge = new(16, 92, 50);
     public static readonly Rgba GridLine = new(12, 70, 38);
-    public const float BoardY = -10f;
-    public const float CardsY = 250f;
+    // Below the title block's clock line.
+    public const float BoardY = -45f;
+    public const float CardsY = 195f;
+    public const float CardHeight = 70f;
     public const float StoneDiameter = 38f;
     public const float DotDiameter = 10f;
 
@@ -35,11 +37,11 @@ public static class ReversiScenes
         var board = BuildBoard(scene.Root);
         BuildStones(board, controller, input, hints);
 
-        var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -225), new Vector2(320, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
+        var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(320, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
         UiKit.Label(pass, "Message", "No move possible: turn passes", Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
         pass.SetActive(false);
         controller.noMovesPossibleText = pass;
-        hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -275), new Vector2(400, 30), 20, Theme.MutedInk);
+        hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -305), new Vector2(400, 30), 20, Theme.MutedInk);
 
         var subtitle = RuntimeInfo.reversiMode == 1 ? "against the computer" : "two players";
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Reversi", subtitle);
@@ -51,7 +53,7 @@ public static class ReversiScenes
         const float x = 95f;
         controller.whiteScoreText = ScoreCard(root, "WhiteScore", -x, Reversi_StoneController.White, "white\n2");
         controller.blackScoreText = ScoreCard(root, "BlackScore", x, Reversi_StoneController.Black, "black\n2");
-        hints.turnMarker = UiKit.Panel(root, "TurnMarker", new Vector2(-x, CardsY - 48), new Vector2(120, 6), Theme.Accent, 3);
+        hints.turnMarker = UiKit.Panel(root, "TurnMarker", new Vector2(-x, CardsY - CardHeight / 2 - 8), new Vector2(120, 6), Theme.Accent, 3);
         hints.turnMarker.SetActive(false);
         hints.whiteMarkerX = -x;
         hints.blackMarkerX = x;
@@ -59,11 +61,11 @@ public static class ReversiScenes
 
     private static SceneObject ScoreCard(SceneObject root, string name, float x, Rgba stone, string text)
     {
-        var card = UiKit.Panel(root, name + "Card", new Vector2(x, CardsY), new Vector2(160, 80), Theme.Card, Theme.CardRadius, shadow: true);
+        var card = UiKit.Panel(root, name + "Card", new Vector2(x, CardsY), new Vector2(160, CardHeight), Theme.Card, Theme.CardRadius, shadow: true);
         // A grey ring keeps the white stone visible on the white card.
         UiKit.Panel(card, "Ring", new Vector2(-45, 0), new Vector2(34, 34), Theme.MutedInk, 17);
         UiKit.Panel(card, "Stone", new Vector2(-45, 0), new Vector2(30, 30), stone, 15);
-        return UiKit.Label(card, name + "Text", text, new Vector2(22, 0), new Vector2(100, 70), 24, Theme.Ink).GameObject;
+        return UiKit.Label(card, name + "Text", text, new Vector2(22, 0), new Vector2(100, CardHeight - 8), 24, Theme.Ink).GameObject;
     }
 
     private static SceneObject BuildBoard(SceneObject root)

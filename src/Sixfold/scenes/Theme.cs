@@ -15,6 +15,7 @@ public static class Theme
     public static readonly Rgba Button = new(232, 229, 222);
     public static readonly Rgba Backdrop = new(20, 24, 32, 150);
     public static readonly Rgba Success = new(86, 202, 98);
+    public static readonly Rgba FocusRing = new(232, 96, 28);
 
     public const float TileRadius = 6f;
     public const float CardRadius = 18f;

@@ -52,12 +52,14 @@ public sealed class UIController : Component
 
     public void OnBackPressed()
     {
+        GetComponent<Sixfold.Play.PlaySession>()?.Keep();
         Play(clickSound);
         Host.Scenes.Load(GameTable.MenuScene);
     }
 
     public void OnRestartPressed()
     {
+        GetComponent<Sixfold.Play.PlaySession>()?.Discard();
         Play(clickSound);
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }

@@ -71,6 +71,7 @@ public sealed class AppDriver : IDisposable
     }
 
     public void Click(SceneObject obj) => ClickWindow(WindowPoint(obj));
+
     public void Click(string objectName) => Click(Find(objectName));
 
     /// <summary>A left-button drag between two window pixels over a few frames.</summary>
@@ -84,6 +85,15 @@ public sealed class AppDriver : IDisposable
         }
         App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Ended, ScreenYUp(to)) });
         Frames(steps + 1);
+    }
+
+    /// <summary>A key going down (with these modifiers held) in one frame, then that frame run.</summary>
+    public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        var frame = new InputFrame { Modifiers = modifiers };
+        frame.Press(key);
+        App.Input.Inject(frame);
+        Frames(1);
     }
 
     public SceneObject Find(string name) =>

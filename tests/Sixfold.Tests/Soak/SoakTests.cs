@@ -4,6 +4,7 @@ using System.Reflection;
 using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
+using Sixfold.Play;
 using Sixfold.Scenes;
 using Sixfold.Ui;
 using Xunit.Abstractions;
@@ -145,6 +146,57 @@ public class SoakTests(ITestOutputHelper output)
             winsAtSceneStart = wins;
             Assert.Equal(levelName, host.Analytics.Starts.Last());
             Assert.InRange(host.Host.Routines.Count, 0, 16);
+            // A board kept by an earlier Back is offered back: take it or start afresh.
+            if (host.Host.Find("ContinuePanel") != null)
+            {
+                Assert.True(host.Press(random.Next(2) == 0 ? "ContinueButton" : "NewBoardButton"));
+                host.Step();
+            }
+        }
+
+        /// <summary>
+        /// An undo (by key or button) followed, when it acted, by a redo: the move count drops and comes back and the
+        /// board reads as before. Once the result shows, neither changes the board.
+        /// </summary>
+        private void UndoOrRedo()
+        {
+            while (host.Input.Pending > 0) host.Step();   // a swipe's left-over touch lands first
+            var session = host.Find<PlaySession>();
+            var ui = host.Find<UIController>();
+            if (session.Game is not { } game)
+            {
+                host.Step();
+                return;
+            }
+            var acting = session.Open && game.CanUndo;
+            var frozen = ui.ShowingResult;
+            var before = acting || frozen ? game.BoardText() : null;
+            var moves = game.Moves;
+            var byKey = random.Next(2) == 0;
+            Press(byKey, () =>
+            {
+                if (random.Next(2) == 0) host.Key(Key.U);
+                else host.Key(Key.Z, KeyModifiers.Control);
+            }, "UndoButton");
+            if (frozen) Assert.Equal(before, game.BoardText());
+            if (!acting) return;
+            Assert.True(game.Moves < moves, $"{scene}: an undo did not take a move back");
+            Assert.True(game.CanRedo, $"{scene}: nothing to redo after an undo");
+            if (!session.Open) return;   // the undo itself may have handed the turn on
+            Press(byKey, () =>
+            {
+                if (random.Next(2) == 0) host.Key(Key.Y, KeyModifiers.Control);
+                else host.Key(Key.Z, KeyModifiers.Control | KeyModifiers.Shift);
+            }, "RedoButton");
+            Assert.Equal(moves, game.Moves);
+            Assert.Equal(before, game.BoardText());
+        }
+
+        private void Press(bool byKey, Action key, string button)
+        {
+            if (byKey) key();
+            else host.Press(button);
+            host.Step();
         }
 
         public void Play(int count)
@@ -155,6 +207,9 @@ public class SoakTests(ITestOutputHelper output)
                 if (roll < 2) Restart();
                 else if (roll < 4) Back();
                 else if (roll < 10) VisitSettings();
+                else if (roll < 14) RightClickSomething();
+                else if (roll < 44) UndoOrRedo();
+                else if (roll < 110) SendKeys();
                 else if (roll < 200) Swipe();
                 else PressSomething();
                 Inputs++;
@@ -168,6 +223,40 @@ public class SoakTests(ITestOutputHelper output)
             Collect(host.Host.Scenes.Active!.Root);
             if (buttons.Count > 0) host.Press(buttons[random.Next(buttons.Count)]);
             host.Step();
+        }
+
+        private void RightClickSomething()
+        {
+            buttons.Clear();
+            Collect(host.Host.Scenes.Active!.Root);
+            if (buttons.Count > 0) host.RightClick(buttons[random.Next(buttons.Count)]);
+            host.Step();
+        }
+
+        private static readonly Key[] BoardKeys =
+            [Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Zero, Key.One, Key.Backspace, Key.Delete];
+
+        /// <summary>Cursor keys, now and then after a Tab; Enter and Space never press a button that leaves the board.</summary>
+        private void SendKeys()
+        {
+            // A two-finger start leaves a swipe's frames one behind; let them run so the check below sees the key's frame.
+            while (host.Input.Pending > 0) host.Step();
+            if (random.Next(8) == 0)
+            {
+                host.Key(Key.Tab, random.Next(2) == 0 ? KeyModifiers.None : KeyModifiers.Shift);
+                host.Step();
+            }
+            var key = BoardKeys[random.Next(BoardKeys.Length)];
+            if (key is Key.Space or Key.Enter && InTopBarOrFinish(host.Host.Focus.Ring)) key = Key.Down;
+            host.Key(key);
+            host.Step();
+        }
+
+        private static bool InTopBarOrFinish(SceneObject? obj)
+        {
+            for (; obj != null; obj = obj.Parent)
+                if (obj.Name is "TopBar" or "GameoverPanel") return true;
+            return false;
         }
 
         private void Collect(SceneObject obj)

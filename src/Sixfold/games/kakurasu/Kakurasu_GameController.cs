@@ -1,5 +1,6 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Kakurasu;
 
@@ -7,7 +8,7 @@ namespace Sixfold.Games.Kakurasu;
 /// Kakurasu: select cells so that every row's and column's weighted sum meets its goal. A cell in column c
 /// weighs c + 1 in its row, a cell in row r weighs r + 1 in its column. Goals come from a hidden selection.
 /// </summary>
-public sealed class Kakurasu_GameController : Component, ITilePuzzle
+public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
 {
     public const float RevealDelay = 0.1f;
 
@@ -17,18 +18,29 @@ public sealed class Kakurasu_GameController : Component, ITilePuzzle
     public SceneObject[] goals = [];
     public int size;
 
+    private KakurasuBoard? board;
+
+    /// <summary>The board in play (null until its goals are drawn); the cells and goal cells show it.</summary>
+    public KakurasuBoard? Board => board;
+
+    protected override SceneObject Overlay => uiController;
+    public override bool InputOpen => GameObject.Require<Kakurasu_InputManager>().allowInput;
+
     public override void Start()
     {
         var mode = RuntimeInfo.kakurasuMode;
         if (mode == 1) size = 4;
         else if (mode == 2) size = 7;
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Kakurasu, mode));
-        InitializeGoals();
+        Session.Begin(this, GameTable.Kakurasu, mode);
     }
+
+    public override void NewBoard() => InitializeGoals();
 
     public void InitializeGoals()
     {
         var goalValues = KakurasuGoals.Generate(size, Host.Random);
+        board = new KakurasuBoard(size, goalValues);
         StartRoutine(ShowInitialization(goalValues));
     }
 
@@ -45,31 +57,47 @@ public sealed class Kakurasu_GameController : Component, ITilePuzzle
                 yield return Wait.EndOfFrame;
             }
         }
+        BeginHistory(board!);
+        Session.SetUpDone();
         GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
     }
 
-    public void PerformToggle(int tile)
+    /// <summary>The one press path for clicks and keys.</summary>
+    public void PerformToggle(int tile) => Play(tile);
+
+    protected override void Show(int tile)
     {
         int r = tile / size, c = tile % size;
-        var active = tiles[tile].Require<Kakurasu_TileController>().Toggle();
-        goals[r].Require<Kakurasu_TileController>().UpdateValue(active, KakurasuGoals.RowWeight(c));
-        goals[size + c].Require<Kakurasu_TileController>().UpdateValue(active, KakurasuGoals.ColumnWeight(r));
-
-        if (CheckSolved())
-        {
-            GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
-            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Kakurasu, RuntimeInfo.kakurasuMode);
-        }
+        tiles[tile].Require<Kakurasu_TileController>().ShowSelected(board!.IsSelected(tile));
+        goals[r].Require<Kakurasu_TileController>().ShowValue(board.RowSum(r));
+        goals[size + c].Require<Kakurasu_TileController>().ShowValue(board.ColumnSum(c));
     }
 
-    public bool CheckSolved()
+    protected override void AfterMove()
     {
-        var solved = true;
-        foreach (var goal in goals)
+        if (!CheckSolved()) return;
+        GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
+        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Kakurasu, RuntimeInfo.kakurasuMode);
+    }
+
+    public bool CheckSolved() => board?.IsSolved() ?? false;
+
+    public override string BoardText() => board?.ToText() ?? "";
+
+    public override bool CanContinue(string boardText) => KakurasuBoard.TryParse(boardText, size, out _);
+
+    public override void Continue(string boardText, int moves)
+    {
+        if (!KakurasuBoard.TryParse(boardText, size, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
+        board = kept;
+        for (var k = 0; k < goals.Length; k++)
         {
-            var cell = goal.Require<Kakurasu_TileController>();
-            if (cell.value != cell.goal) solved = false;
+            var goal = goals[k].Require<Kakurasu_TileController>();
+            goal.SetGoal(kept.Goals[k]);
+            goal.ShowValue(kept.Sum(k));
         }
-        return solved;
+        for (var i = 0; i < tiles.Length; i++) tiles[i].Require<Kakurasu_TileController>().ShowSelected(kept.IsSelected(i));
+        BeginHistory(kept, moves);
+        GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
     }
 }

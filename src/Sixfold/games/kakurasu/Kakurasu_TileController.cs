@@ -5,7 +5,7 @@ namespace Sixfold.Games.Kakurasu;
 
 /// <summary>
 /// A board cell (selected or not) or a goal cell (target and current sum). A goal cell's first text child
-/// shows the target, its second the sum followed by "/"; both turn green while they are equal.
+/// shows the target, its second the sum followed by "/"; both turn green while they are equal. A view of the board.
 /// </summary>
 public sealed class Kakurasu_TileController : Component
 {
@@ -41,9 +41,18 @@ public sealed class Kakurasu_TileController : Component
         GoalText.Value = goal.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void UpdateValue(bool add, int update)
+    public void UpdateValue(bool add, int update) => ShowValue(add ? value + update : value - update);
+
+    /// <summary>A board cell brought to the board's state, by the same toggle a press shows.</summary>
+    public void ShowSelected(bool selected)
     {
-        value = add ? value + update : value - update;
+        if (active != selected) Toggle();
+    }
+
+    /// <summary>A goal cell showing its line's current sum, green while it meets the goal.</summary>
+    public void ShowValue(int sum)
+    {
+        value = sum;
         var (goalText, valueText) = Texts;
         valueText.Value = value.ToString(CultureInfo.InvariantCulture) + "/";
         var colour = goal == value ? Met : Unmet;

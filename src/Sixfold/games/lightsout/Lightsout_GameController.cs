@@ -1,10 +1,11 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Lightsout;
 
 /// <summary>Lights Out: a press flips a light and its orthogonal neighbours; solved when every light is off.</summary>
-public sealed class Lightsout_GameController : Component, ITilePuzzle
+public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
 {
     public const int ScrambleMoves = 50;
 
@@ -13,14 +14,25 @@ public sealed class Lightsout_GameController : Component, ITilePuzzle
     public bool initializing;
     public int size;
 
+    private LightsoutBoard board = new(2);
+
+    /// <summary>The board in play; the tiles show it.</summary>
+    public LightsoutBoard Board => board;
+
+    protected override SceneObject Overlay => uiController;
+    public override bool InputOpen => GameObject.Require<Lightsout_InputManager>().allowInput;
+
     public override void Start()
     {
         var mode = RuntimeInfo.lightsoutMode;
         if (mode == 1) size = 5;
         else if (mode == 2) size = 9;
+        board = new LightsoutBoard(size);
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Lightsout, mode));
-        StartRoutine(InitializeBoard());
+        Session.Begin(this, GameTable.Lightsout, mode);
     }
+
+    public override void NewBoard() => StartRoutine(InitializeBoard());
 
     public IEnumerator<Wait?> InitializeBoard()
     {
@@ -32,27 +44,49 @@ public sealed class Lightsout_GameController : Component, ITilePuzzle
             yield return Wait.EndOfFrame;
         }
         initializing = false;
+        BeginHistory(board);
+        Session.SetUpDone();
         GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
     }
 
+    /// <summary>The one press path (a click, a key, the scramble): the scramble's presses are not recorded.</summary>
     public void PerformToggle(int tile)
+    {
+        if (initializing)
+        {
+            board.Apply(tile);
+            Show(tile);
+            return;
+        }
+        Play(tile);
+    }
+
+    protected override void Show(int tile)
     {
         Span<int> flips = stackalloc int[5];
         var n = LightsoutRules.Neighbourhood(tile, size, flips);
-        for (var i = 0; i < n; i++) tiles[flips[i]].Require<Lightsout_TileController>().Toggle();
-
-        if (!initializing && CheckSolved())
-        {
-            GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
-            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Lightsout, RuntimeInfo.lightsoutMode);
-        }
+        for (var i = 0; i < n; i++) tiles[flips[i]].Require<Lightsout_TileController>().Show(board.IsLit(flips[i]));
     }
 
-    public bool CheckSolved()
+    protected override void AfterMove()
     {
-        var solved = true;
-        foreach (var tile in tiles)
-            if (tile.Require<Lightsout_TileController>().status == 1) solved = false;
-        return solved;
+        if (!CheckSolved()) return;
+        GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
+        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Lightsout, RuntimeInfo.lightsoutMode);
+    }
+
+    public bool CheckSolved() => board.IsSolved();
+
+    public override string BoardText() => board.ToText();
+
+    public override bool CanContinue(string boardText) => LightsoutBoard.TryParse(boardText, size, out _);
+
+    public override void Continue(string boardText, int moves)
+    {
+        if (!LightsoutBoard.TryParse(boardText, size, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
+        board = kept;
+        for (var i = 0; i < tiles.Length; i++) tiles[i].Require<Lightsout_TileController>().Show(board.IsLit(i));
+        BeginHistory(board, moves);
+        GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
     }
 }

@@ -2,7 +2,7 @@ using Sixfold.Engine;
 
 namespace Sixfold.Games.Lightsout;
 
-/// <summary>One light: lit (1) or unlit (0), shown by its colour.</summary>
+/// <summary>One light: lit (1) or unlit (0), shown by its colour; a view of its cell on the board.</summary>
 public sealed class Lightsout_TileController : Component
 {
     public static readonly Rgba Lit = new(250, 212, 6);
@@ -25,5 +25,11 @@ public sealed class Lightsout_TileController : Component
             image.Color = Lit;
             status = 1;
         }
+    }
+
+    /// <summary>Brings the light to the board's state, by the same toggle a press shows.</summary>
+    public void Show(bool lit)
+    {
+        if ((status != 0) != lit) Toggle();
     }
 }

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Numberpuzzle;
 
 /// <summary>
-/// The sliding puzzle: the gap, the four slides into it, the 50-slide scramble and the two-layout solved test.
-/// The board keeps no table of cells; the tile beside the gap is found from the tiles' positions.
+/// The sliding puzzle: the four slides into the gap, the 50-slide scramble and the two-layout solved test, played on
+/// a <see cref="NumberpuzzleBoard"/>. The tiles and <see cref="emptyTilePos"/> show the board: tile n is tiles[n - 1].
+/// Player slides go through the shared history; the scramble's do not.
 /// </summary>
-public sealed class Numberpuzzle_GameController : Component
+public sealed class Numberpuzzle_GameController : BoardController<SlideDirection>
 {
     public const int ScrambleMoves = 50;
     public const float ScrambleMoveTime = 0.05f;
@@ -19,37 +21,101 @@ public sealed class Numberpuzzle_GameController : Component
     public bool initializing;
     public float tileSize;
 
+    private NumberpuzzleBoard board = null!;
+    private int size;
+    private int mode;
+    // How long the slide being shown takes: the scramble's, or a player's (also for undo and redo).
+    private float slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
+
+    /// <summary>The one copy of the layout; the tiles follow it.</summary>
+    public NumberpuzzleBoard Board => board;
+
+    protected override SceneObject Overlay => uiController;
+    public override bool InputOpen => Input.allowSwipe;
+    private Numberpuzzle_InputManager Input => GameObject.Require<Numberpuzzle_InputManager>();
+
     public override void Start()
     {
-        var mode = RuntimeInfo.numberpuzzleMode;
+        mode = RuntimeInfo.numberpuzzleMode;
         if (BoardGeometry.Pitch(mode) is { } pitch) tileSize = pitch;
+        size = (int)Math.Round(Math.Sqrt(tiles.Length + 1));
+        board = ReadLayout();
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Numberpuzzle, mode));
-        StartRoutine(InitializeBoard());
+        Session.Begin(this, GameTable.Numberpuzzle, mode);
     }
+
+    public override void NewBoard() => StartRoutine(InitializeBoard());
 
     public void PerformUp(float time) => Perform(SlideDirection.Up, time);
     public void PerformDown(float time) => Perform(SlideDirection.Down, time);
     public void PerformRight(float time) => Perform(SlideDirection.Right, time);
     public void PerformLeft(float time) => Perform(SlideDirection.Left, time);
 
-    /// <summary>Slides the tile on the far side of the gap in this direction into it; at an edge nothing moves.</summary>
+    /// <summary>
+    /// The one slide path (swipe, key, scramble): slides the tile on the far side of the gap in this direction into
+    /// it; at an edge nothing moves. Outside the scramble the slide is a recorded move and the solved test follows.
+    /// </summary>
     public void Perform(SlideDirection direction, float time)
     {
-        var sought = BoardGeometry.TileSought(emptyTilePos, direction, tileSize);
-        SceneObject? found = null;
-        foreach (var tile in tiles)
+        if (!board.CanSlide(direction)) return;
+        slideTime = time;
+        if (initializing || History == null)
         {
-            if (tile.Position == sought)
-            {
-                found = tile;
-                break;
-            }
+            board.Slide(direction);
+            Show(direction);
+            if (!initializing) AfterMove();
         }
-        if (found == null) return;
+        else Play(direction);
+        slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
+    }
 
-        found.Require<Numberpuzzle_TileController>().Move(direction.Word(), time);
-        emptyTilePos = sought;
-        if (!initializing) StartRoutine(CheckSolved());
+    /// <summary>Slides the tile on <paramref name="cell"/> into the gap if it lies beside it; false otherwise.</summary>
+    public bool SlideCell(int cell, float time)
+    {
+        if (board.SlideFrom(cell) is not { } direction) return false;
+        Perform(direction, time);
+        return true;
+    }
+
+    protected override void Show(SlideDirection direction)
+    {
+        var number = board.Cells[board.Arrival(direction)];
+        tiles[number - 1].Require<Numberpuzzle_TileController>().Move(direction.Word(), slideTime);
+        emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
+    }
+
+    protected override void AfterMove() => StartRoutine(CheckSolved());
+
+    // A slide back takes as long as a slide; the gate stays shut meanwhile so no slide starts from a tile in flight.
+    protected override void AfterUndoOrRedo() => StartRoutine(HoldWhileSliding());
+
+    private IEnumerator<Wait?> HoldWhileSliding()
+    {
+        Input.ToggleAllowSwipe();
+        yield return Wait.Seconds(Numberpuzzle_InputManager.PlayerMoveTime);
+        Input.ToggleAllowSwipe();
+    }
+
+    /// <summary>The scene's starting layout, read once from where its tiles and gap stand.</summary>
+    private NumberpuzzleBoard ReadLayout()
+    {
+        var cells = new int[size * size];
+        for (var n = 1; n <= tiles.Length; n++)
+        {
+            var cell = CellAt(tiles[n - 1].Position);
+            if (cell < 0 || cells[cell] != 0) throw new InvalidOperationException($"tile {n} is not alone on a cell");
+            cells[cell] = n;
+        }
+        var gap = CellAt(emptyTilePos);
+        if (gap < 0 || cells[gap] != 0) throw new InvalidOperationException("the gap is not on the free cell");
+        return new NumberpuzzleBoard(size, cells);
+    }
+
+    private int CellAt(Vector2 position)
+    {
+        for (var i = 0; i < size * size; i++)
+            if (BoardGeometry.SamePlace(BoardGeometry.CellCentre(size, tileSize, i), position)) return i;
+        return -1;
     }
 
     public IEnumerator<Wait?> InitializeBoard()
@@ -59,31 +125,25 @@ public sealed class Numberpuzzle_GameController : Component
         SlideDirection? previous = null;
         for (var i = 0; i < ScrambleMoves; i++)
         {
-            var direction = ScrambleRule.Choose(Host.Random, emptyTilePos, previous);
+            var direction = ScrambleRule.Choose(Host.Random, board, previous);
             Perform(direction, ScrambleMoveTime);
             previous = direction;
             yield return Wait.Seconds(ScrambleMoveTime);
         }
         initializing = false;
-        GameObject.Require<Numberpuzzle_InputManager>().ToggleAllowSwipe();
+        BeginHistory(board);
+        Session.SetUpDone();
+        Input.ToggleAllowSwipe();
     }
 
     public IEnumerator<Wait?> CheckSolved()
     {
-        var input = GameObject.Require<Numberpuzzle_InputManager>();
+        var input = Input;
         input.ToggleAllowSwipe();
         yield return Wait.Seconds(0.1f);
 
-        var all1 = true;
-        var all2 = true;
-        foreach (var tile in tiles)
-        {
-            var controller = tile.Require<Numberpuzzle_TileController>();
-            if (!controller.pos1Correct) all1 = false;
-            if (!controller.pos2Correct) all2 = false;
-        }
-
-        if (all1 || all2)
+        // The tiles' flags say the same of their destinations; the board is what is judged.
+        if (board.IsSolved())
         {
             FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Numberpuzzle, RuntimeInfo.numberpuzzleMode);
         }
@@ -91,5 +151,25 @@ public sealed class Numberpuzzle_GameController : Component
         {
             input.ToggleAllowSwipe();
         }
+    }
+
+    public override string BoardText() => board.ToText();
+
+    // A solved board is never kept, so one that reads as solved is not offered back either.
+    public override bool CanContinue(string boardText) =>
+        NumberpuzzleBoard.TryParse(boardText, mode, out var kept) && !kept.IsSolved();
+
+    public override void Continue(string boardText, int moves)
+    {
+        if (!NumberpuzzleBoard.TryParse(boardText, mode, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
+        board = kept;
+        for (var cell = 0; cell < size * size; cell++)
+        {
+            var number = board.Cells[cell];
+            if (number > 0) tiles[number - 1].Require<Numberpuzzle_TileController>().Place(BoardGeometry.CellCentre(size, tileSize, cell));
+        }
+        emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
+        BeginHistory(board, moves);
+        Input.ToggleAllowSwipe();
     }
 }

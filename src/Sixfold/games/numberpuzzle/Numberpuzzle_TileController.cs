@@ -44,6 +44,14 @@ public sealed class Numberpuzzle_TileController : Component
         UpdateFlags();
     }
 
+    /// <summary>Stands the tile on a cell at once, with no slide (a kept board laid out again).</summary>
+    public void Place(Vector2 cell)
+    {
+        GameObject.Position = startPos = destPos = cell;
+        startedAt = Host.Clock.Now - movementTime;
+        UpdateFlags();
+    }
+
     public override void Update()
     {
         var elapsed = Host.Clock.Now - startedAt;

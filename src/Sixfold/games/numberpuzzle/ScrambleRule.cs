@@ -32,5 +32,16 @@ public static class ScrambleRule
         }
     }
 
+    /// <summary>The same draw on a board: a slide is refused where no tile is there to move.</summary>
+    public static SlideDirection Choose(IRandomSource random, NumberpuzzleBoard board, SlideDirection? previous)
+    {
+        while (true)
+        {
+            var direction = (SlideDirection)random.Range(1, 5);
+            if (board.CanSlide(direction) && previous != direction.Opposite())
+                return direction;
+        }
+    }
+
     private static bool IsEdge(float coordinate) => coordinate == SmallEdge || coordinate == LargeEdge;
 }

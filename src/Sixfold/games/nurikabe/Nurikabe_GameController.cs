@@ -1,5 +1,6 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Nurikabe;
 
@@ -7,13 +8,20 @@ namespace Sixfold.Games.Nurikabe;
 /// Nurikabe: generates a puzzle, reveals its numbered cells one by one, then lets the player mark land and sea
 /// until every island matches its number, the sea is one group and no 2 × 2 block is all sea.
 /// </summary>
-public sealed class Nurikabe_GameController : Component, ITilePuzzle
+public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITilePuzzle
 {
     public const float RevealInterval = 0.1f;
 
     public SceneObject uiController = null!;
     public SceneObject[] tiles = [];
+    private NurikabeBoard? board;
     private int size;
+
+    /// <summary>The board in play (null before the puzzle is made); the tiles show it.</summary>
+    public NurikabeBoard? Board => board;
+
+    protected override SceneObject Overlay => uiController;
+    public override bool InputOpen => GameObject.Require<Nurikabe_InputManager>().allowInput;
 
     public override void Start()
     {
@@ -21,12 +29,15 @@ public sealed class Nurikabe_GameController : Component, ITilePuzzle
         if (mode == 1) size = 5;
         else if (mode == 2) size = 9;
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Nurikabe, mode));
-        InitiliazeWorld();
+        Session.Begin(this, GameTable.Nurikabe, mode);
     }
+
+    public override void NewBoard() => InitiliazeWorld();
 
     private void InitiliazeWorld()
     {
         var layout = NurikabeGenerator.Generate(size, Host.Random, validNeighbours);
+        board = NurikabeBoard.FromGiven(size, layout.Given);
         StartRoutine(ShowInitialization(layout.Given));
     }
 
@@ -34,40 +45,52 @@ public sealed class Nurikabe_GameController : Component, ITilePuzzle
 
     private IEnumerator<Wait?> ShowInitialization(IReadOnlyList<int> given)
     {
-        var input = GameObject.Require<Nurikabe_InputManager>();
-        if (given.Count == 0)
-        {
-            input.ToggleAllowInput();
-            yield break;
-        }
         for (int k = 0; k < given.Count; k += 2)
         {
             yield return Wait.Seconds(RevealInterval);
             tiles[given[k]].Require<Nurikabe_TileController>().SetGiven(given[k + 1]);
         }
-        input.ToggleAllowInput();
+        BeginHistory(board!);
+        Session.SetUpDone();
+        GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
     }
 
+    /// <summary>
+    /// The one press path for clicks and keys. A press on a numbered cell changes nothing and is not a move, but still runs
+    /// the check (a board complete from its givens finishes on its first press).
+    /// </summary>
     public void PerformToggle(int tile)
     {
-        tiles[tile].Require<Nurikabe_TileController>().Toggle();
-        if (!CheckSolved()) return;
+        if (board!.Press(tile) is { } move) Play(move);
+        else AfterMove();
+    }
 
+    protected override void Show(NurikabeMove move) => tiles[move.Cell].Require<Nurikabe_TileController>().Show(move.Value);
+
+    protected override void AfterMove()
+    {
+        if (!CheckSolved()) return;
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
         FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Nurikabe, RuntimeInfo.nurikabeMode);
     }
 
-    private bool CheckSolved()
+    private bool CheckSolved() => board!.IsSolved();
+
+    public override string BoardText() => board?.ToText() ?? "";
+
+    public override bool CanContinue(string boardText) => NurikabeBoard.TryParse(boardText, size, out _);
+
+    public override void Continue(string boardText, int moves)
     {
-        var cells = size * size;
-        var status = new int[cells];
-        var given = new bool[cells];
-        var numbers = new int[cells];
-        for (int i = 0; i < cells; i++)
+        if (!NurikabeBoard.TryParse(boardText, size, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
+        board = kept;
+        for (var i = 0; i < tiles.Length; i++)
         {
             var tile = tiles[i].Require<Nurikabe_TileController>();
-            (status[i], given[i], numbers[i]) = (tile.status, tile.given, tile.size);
+            if (kept.IsNumbered(i)) tile.SetGiven(kept.Numbers[i]);
+            else tile.Show(kept.Status[i]);
         }
-        return NurikabeSolution.IsSolved(status, given, numbers, size);
+        BeginHistory(kept, moves);
+        GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
     }
 }

@@ -29,6 +29,19 @@ public sealed class Nurikabe_TileController : Component
             text.Value = size.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A plain cell showing the board's mark, in the colour a press gives it.</summary>
+    public void Show(int mark)
+    {
+        if (given) return;
+        status = mark;
+        GameObject.Require<Image>().Color = mark switch
+        {
+            NurikabeSolution.Land => Land,
+            NurikabeSolution.Sea => Sea,
+            _ => Unmarked,
+        };
+    }
+
     public void Toggle()
     {
         if (given) return;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Sixfold.Games.Reversi;
 
-/// <summary>The computer's greedy choice: the landing behind the longest single run of opponent stones.</summary>
+/// <summary>The computer's greedy choice, on stone position lists: see <see cref="ReversiBoard.GreedyChoice"/>.</summary>
 public static class ReversiComputer
 {
     /// <summary>Marks "no candidate"; (0, 0) is not a cell of the board.</summary>
@@ -17,22 +17,9 @@ public static class ReversiComputer
     /// </summary>
     public static Vector2 ChooseLanding(IReadOnlyList<Vector2> own, IReadOnlyList<Vector2> opp)
     {
-        var bestRun = 0;
-        var best = NoLanding;
-        foreach (var from in own)
-        {
-            foreach (var direction in ReversiGeometry.Directions)
-            {
-                var k = ReversiRules.WalkOver(from, direction, opp);
-                var landing = ReversiGeometry.Step(from, direction, k);
-                if (ReversiRules.IsLanding(landing, direction, k, own) && k - 1 > bestRun)
-                {
-                    bestRun = k - 1;
-                    best = landing;
-                }
-            }
-        }
-        return best;
+        var order = own.Select(ReversiGeometry.CellOf).Where(c => c >= 0);
+        var cell = ReversiRules.Lay(own, opp).GreedyChoice(ReversiBoard.White, order);
+        return cell < 0 ? NoLanding : ReversiGeometry.CellPosition(cell);
     }
 
     /// <summary>Index of the first position within <see cref="SameCellSquared"/> of <paramref name="landing"/>, or -1.</summary>

@@ -14,14 +14,23 @@ public static class ReversiGeometry
     public const float Edge = 148.75f;
 
     /// <summary>The eight directions in the order every search visits them.</summary>
-    public static readonly IReadOnlyList<(int Dx, int Dy)> Directions =
-    [
-        (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1),
-    ];
+    public static IReadOnlyList<(int Dx, int Dy)> Directions => ReversiBoard.Directions;
 
     /// <summary>Centre of column c, row r, relative to the board's centre (y up).</summary>
     public static Vector2 CellPosition(int column, int row) =>
         new(-Edge + Pitch * column, -Edge + Pitch * row);
+
+    /// <summary>Centre of a board cell (see <see cref="ReversiBoard"/> for the numbering).</summary>
+    public static Vector2 CellPosition(int cell) => CellPosition(ReversiBoard.Column(cell), ReversiBoard.RowFromBottom(cell));
+
+    /// <summary>The board cell whose centre is exactly at <paramref name="position"/>, or -1.</summary>
+    public static int CellOf(Vector2 position)
+    {
+        var column = (position.X + Edge) / Pitch;
+        var row = (position.Y + Edge) / Pitch;
+        if (column != MathF.Floor(column) || row != MathF.Floor(row) || column is < 0 or >= Size || row is < 0 or >= Size) return -1;
+        return ReversiBoard.Index((int)column, (int)row);
+    }
 
     public static bool IsOnBoard(float coordinate) => coordinate >= -Edge && coordinate <= Edge;
 

@@ -2,41 +2,27 @@ using System.Numerics;
 
 namespace Sixfold.Games.Reversi;
 
-/// <summary>The move rules on the position lists read at the start of a turn.</summary>
+/// <summary>
+/// The move rules on lists of stone positions, as the game's turn lists hold them: each call lays the lists on a
+/// <see cref="ReversiBoard"/> (own stones white) and reads the board's walk back as positions, in list order.
+/// </summary>
 public static class ReversiRules
 {
-    /// <summary>Number of steps from <paramref name="from"/> to the first position along the direction that is not in <paramref name="opp"/>.</summary>
-    /// <remarks>No bounds test is needed: off-board positions are never in a list.</remarks>
-    public static int WalkOver(Vector2 from, (int Dx, int Dy) direction, IReadOnlyList<Vector2> opp)
-    {
-        var k = 1;
-        while (Contains(opp, ReversiGeometry.Step(from, direction, k))) k++;
-        return k;
-    }
-
-    /// <summary>
-    /// Whether the walk of <paramref name="k"/> steps ends on an empty cell past at least one opponent stone.
-    /// Only the coordinates the direction changes need a bounds test; the other one is the own stone's.
-    /// </summary>
-    public static bool IsLanding(Vector2 landing, (int Dx, int Dy) direction, int k, IReadOnlyList<Vector2> own) =>
-        k >= 2
-        && (direction.Dx == 0 || ReversiGeometry.IsOnBoard(landing.X))
-        && (direction.Dy == 0 || ReversiGeometry.IsOnBoard(landing.Y))
-        && !Contains(own, landing);
-
     /// <summary>
     /// Appends every legal landing position of the player owning <paramref name="own"/> to <paramref name="possible"/>,
     /// own stones in list order, directions in table order. A cell reached several ways is appended each time.
     /// </summary>
     public static void FindLandings(IReadOnlyList<Vector2> own, IReadOnlyList<Vector2> opp, List<Vector2> possible)
     {
+        var board = Lay(own, opp);
         foreach (var from in own)
         {
-            foreach (var direction in ReversiGeometry.Directions)
+            var cell = ReversiGeometry.CellOf(from);
+            if (cell < 0) continue;
+            foreach (var direction in ReversiBoard.Directions)
             {
-                var k = WalkOver(from, direction, opp);
-                var landing = ReversiGeometry.Step(from, direction, k);
-                if (IsLanding(landing, direction, k, own)) possible.Add(landing);
+                var landing = board.LandingFrom(cell, direction, ReversiBoard.White, out _);
+                if (landing >= 0) possible.Add(ReversiGeometry.CellPosition(landing));
             }
         }
     }
@@ -48,20 +34,11 @@ public static class ReversiRules
     public static List<Vector2> Captured(Vector2 placed, IReadOnlyList<Vector2> own, IReadOnlyList<Vector2> opp)
     {
         var flips = new List<Vector2>();
-        var run = new List<Vector2>();
-        foreach (var direction in ReversiGeometry.Directions)
-        {
-            run.Clear();
-            var k = 1;
-            Vector2 p;
-            while (Contains(opp, p = ReversiGeometry.Step(placed, direction, k)))
-            {
-                run.Add(p);
-                k++;
-            }
-            // A run that stops at an empty cell or off the board captures nothing.
-            if (Contains(own, p)) flips.AddRange(run);
-        }
+        var cell = ReversiGeometry.CellOf(placed);
+        if (cell < 0) return flips;
+        var cells = new List<int>();
+        Lay(own, opp).Captured(cell, ReversiBoard.White, cells);
+        foreach (var c in cells) flips.Add(ReversiGeometry.CellPosition(c));
         return flips;
     }
 
@@ -70,5 +47,16 @@ public static class ReversiRules
         for (var i = 0; i < positions.Count; i++)
             if (positions[i].X == position.X && positions[i].Y == position.Y) return true;
         return false;
+    }
+
+    /// <summary>A board with <paramref name="own"/> white and <paramref name="opp"/> black; positions off the cells are left out.</summary>
+    public static ReversiBoard Lay(IReadOnlyList<Vector2> own, IReadOnlyList<Vector2> opp)
+    {
+        var board = new ReversiBoard();
+        foreach (var p in opp)
+            if (ReversiGeometry.CellOf(p) is >= 0 and var c) board[c] = ReversiBoard.Black;
+        foreach (var p in own)
+            if (ReversiGeometry.CellOf(p) is >= 0 and var c) board[c] = ReversiBoard.White;
+        return board;
     }
 }

@@ -2,14 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Reversi;
 
 /// <summary>
-/// Reversi: reads the board from the stones' tags at every turn start, finds the active player's landings,
-/// plays moves, passes, reports the result, and plays Black for the computer in mode 1.
+/// Reversi: keeps the <see cref="ReversiBoard"/> and shows it on the stones. At every turn start it reads the board
+/// into the turn's lists, finds the active player's landings, plays moves, passes, reports the result, and plays
+/// Black for the computer in mode 1. Every move goes through the shared history; against the computer its reply is
+/// undone together with the player's move before it.
 /// </summary>
-public sealed class Reversi_GameController : Component
+public sealed class Reversi_GameController : BoardController<ReversiMove>, IClockLine
 {
     public const string White = "White";
     public const string Black = "Black";
@@ -37,7 +40,32 @@ public sealed class Reversi_GameController : Component
     public int turnCounter;
     public bool againstAI;
 
+    // The one copy of the position; the stones, lists and scores are read from it. Kept as one object: the
+    // history holds it.
+    private readonly ReversiBoard board = ReversiBoard.Opening();
+
+    // allStones[stoneOfCell[c]] shows cell c; the stones stand still, so this is read once from their positions.
+    private int[] stoneOfCell = [];
+    private int movesSeen;
+    private Routine? passRoutine;
+
     private Reversi_InputManager Input => GameObject.Require<Reversi_InputManager>();
+
+    public ReversiBoard Board => board;
+
+    /// <summary>True from the start of the computer's wait until its move has been played.</summary>
+    public bool ComputerThinking { get; private set; }
+
+    /// <summary>True while a pass (with its message) waits to hand the turn on.</summary>
+    public bool Passing => passRoutine is { Finished: false };
+
+    /// <summary>The last move shown on the stones (a take-back for an undo), for views that mark it.</summary>
+    public ReversiMove? LastShown { get; private set; }
+
+    protected override SceneObject Overlay => uiController;
+
+    // Undo and redo wait while the computer thinks and while a pass is handing the turn on.
+    public override bool InputOpen => Input.allowInput && !ComputerThinking && !Passing;
 
     public override void Start()
     {
@@ -48,8 +76,12 @@ public sealed class Reversi_GameController : Component
         if (mode == 1) againstAI = true;
         else if (mode == 2) againstAI = false;
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Reversi, mode));
-        StartRoutine(ShowInitialization());
+        MapStones();
+        board.CopyFrom(ReadStones());
+        Session.Begin(this, GameTable.Reversi, mode);
     }
+
+    public override void NewBoard() => StartRoutine(ShowInitialization());
 
     public IEnumerator<Wait?> ShowInitialization()
     {
@@ -63,7 +95,85 @@ public sealed class Reversi_GameController : Component
         }
         Input.ToggleAllowInput();
         turnCounter = -1;
+        BeginTurns(0);
+        Session.SetUpDone();
         NextTurn();
+    }
+
+    private void BeginTurns(int moves)
+    {
+        BeginHistory(board, moves);
+        movesSeen = Moves;
+    }
+
+    private void MapStones()
+    {
+        stoneOfCell = Enumerable.Repeat(-1, ReversiBoard.CellCount).ToArray();
+        for (var i = 0; i < allStones.Length; i++)
+        {
+            var cell = ReversiGeometry.CellOf(allStones[i].Position);
+            if (cell < 0 || stoneOfCell[cell] >= 0) throw new InvalidOperationException($"stone {allStones[i].Name} is not alone on a cell");
+            stoneOfCell[cell] = i;
+        }
+        if (stoneOfCell.Contains(-1)) throw new InvalidOperationException("a cell of the Reversi board has no stone");
+    }
+
+    /// <summary>The scene's starting stones, read once from their tags.</summary>
+    private ReversiBoard ReadStones()
+    {
+        var read = new ReversiBoard();
+        for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
+        {
+            read[cell] = allStones[stoneOfCell[cell]].Tag switch
+            {
+                Reversi_StoneController.WhiteTag => ReversiBoard.White,
+                Reversi_StoneController.BlackTag => ReversiBoard.Black,
+                _ => ReversiBoard.Empty,
+            };
+        }
+        return read;
+    }
+
+    /// <summary>The stone that shows a board cell.</summary>
+    public SceneObject StoneOf(int cell) => allStones[stoneOfCell[cell]];
+
+    /// <summary>The board cell a stone shows, or -1 for an object that is no stone of this board.</summary>
+    public int CellOf(SceneObject stone)
+    {
+        var cell = ReversiGeometry.CellOf(stone.Position);
+        return cell >= 0 && allStones[stoneOfCell[cell]] == stone ? cell : -1;
+    }
+
+    /// <summary>
+    /// Lays <paramref name="shown"/> on the board (stones and turn) and repaints the stones. Moves made before are
+    /// no longer undoable: the history starts again from this position.
+    /// </summary>
+    public void ShowBoard(ReversiBoard shown)
+    {
+        board.CopyFrom(shown);
+        Repaint();
+        if (History != null) BeginTurns(Moves);
+    }
+
+    // Every stone whose colour differs from its cell takes the cell's: the placed stone and the turned ones for a
+    // move, the lifted stone and the turned-back ones for an undo.
+    private void Repaint()
+    {
+        for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
+        {
+            var stone = StoneOf(cell);
+            var shows = stone.Tag switch
+            {
+                Reversi_StoneController.WhiteTag => ReversiBoard.White,
+                Reversi_StoneController.BlackTag => ReversiBoard.Black,
+                _ => ReversiBoard.Empty,
+            };
+            if (shows == board[cell]) continue;
+            var view = stone.Require<Reversi_StoneController>();
+            if (board[cell] == ReversiBoard.White) view.SetColor(0);
+            else if (board[cell] == ReversiBoard.Black) view.SetColor(1);
+            else view.Clear();
+        }
     }
 
     public void GetState()
@@ -71,8 +181,17 @@ public sealed class Reversi_GameController : Component
         wStones.Clear();
         bStones.Clear();
         possiblePositions.Clear();
-        whiteStones = Host.FindAllWithTag(Reversi_StoneController.WhiteTag);
-        blackStones = Host.FindAllWithTag(Reversi_StoneController.BlackTag);
+        var white = new List<SceneObject>();
+        var black = new List<SceneObject>();
+        // In the stones' order, which is the order the scene search returns them in.
+        foreach (var stone in allStones)
+        {
+            var cell = ReversiGeometry.CellOf(stone.Position);
+            if (board[cell] == ReversiBoard.White) white.Add(stone);
+            else if (board[cell] == ReversiBoard.Black) black.Add(stone);
+        }
+        whiteStones = white.ToArray();
+        blackStones = black.ToArray();
         foreach (var stone in whiteStones) wStones.Add(stone.Position);
         foreach (var stone in blackStones) bStones.Add(stone.Position);
         whiteScore = wStones.Count;
@@ -99,6 +218,7 @@ public sealed class Reversi_GameController : Component
             whiteText.Style = FontStyle.BoldItalic;
             blackText.Style = FontStyle.Normal;
         }
+        board.ToMove = activePlayer == White ? ReversiBoard.White : ReversiBoard.Black;
         CheckMovesPossible();
         // Read again: a silent pass inside the check may already have handed the turn on.
         if (activePlayer == Black && againstAI) StartRoutine(AITurn());
@@ -111,20 +231,50 @@ public sealed class Reversi_GameController : Component
         var none = possiblePositions.Count == 0;
         if (white) noWhitePossible = none;
         else noBlackPossible = none;
-        if (none) StartRoutine(NoMovesPossible());
+        if (none) passRoutine = StartRoutine(NoMovesPossible());
     }
 
     public void PerformMove(SceneObject newStone)
     {
-        var p = newStone.Position;
-        if (!ReversiRules.Contains(possiblePositions, p)) return;
-        var white = activePlayer == White;
-        var color = white ? 0 : 1;
-        newStone.Require<Reversi_StoneController>().SetColor(color);
-        var flips = ReversiRules.Captured(p, white ? wStones : bStones, white ? bStones : wStones);
-        foreach (var stone in white ? blackStones : whiteStones)
-            if (ReversiRules.Contains(flips, stone.Position)) stone.Require<Reversi_StoneController>().SetColor(color);
-        flips.Clear();
+        if (!ReversiRules.Contains(possiblePositions, newStone.Position)) return;
+        var cell = CellOf(newStone);
+        if (cell < 0 || !board.IsLegal(cell, board.ToMove)) return;
+        var move = ReversiMove.Place(cell, board.ToMove);
+        if (History == null)
+        {
+            board.Apply(move);
+            Show(move);
+            AfterMove();
+            return;
+        }
+        // The computer's reply is taken back with the player's move before it.
+        Play(move, joinPrevious: againstAI && move.Colour == ReversiBoard.Black);
+    }
+
+    protected override void Show(ReversiMove move)
+    {
+        LastShown = move;
+        Repaint();
+    }
+
+    protected override void AfterMove()
+    {
+        movesSeen = Moves;
+        NextTurn();
+    }
+
+    // The board holds the position before (or after) the moves; the turn of the colour to move starts again from it.
+    protected override void AfterUndoOrRedo()
+    {
+        turnCounter += Moves - movesSeen;
+        movesSeen = Moves;
+        StartTurnOf(board.ToMove);
+    }
+
+    private void StartTurnOf(byte colour)
+    {
+        activePlayer = colour == ReversiBoard.White ? Black : White;
+        turnCounter--;
         NextTurn();
     }
 
@@ -152,17 +302,44 @@ public sealed class Reversi_GameController : Component
     public IEnumerator<Wait?> AITurn()
     {
         Input.ToggleAllowInput();
+        ComputerThinking = true;
+        // Undo waits for the reply, so the board is the one this turn began with.
         yield return Wait.Seconds(ComputerDelay);
+        ComputerThinking = false;
         AIPerformMove();
         Input.ToggleAllowInput();
     }
 
     public void AIPerformMove()
     {
-        var landing = ReversiComputer.ChooseLanding(bStones, wStones);
-        var positions = new Vector2[allStones.Length];
-        for (var i = 0; i < allStones.Length; i++) positions[i] = allStones[i].Position;
-        var index = ReversiComputer.IndexOfCell(positions, landing);
-        if (index >= 0) PerformMove(allStones[index]);
+        var order = blackStones.Select(CellOf);
+        var cell = board.GreedyChoice(ReversiBoard.Black, order);
+        if (cell >= 0) PerformMove(StoneOf(cell));
+    }
+
+    public string ClockLine(double seconds) => PlayClock.MoveNumberLine(seconds, Moves);
+
+    // A pass under way is certain: the board is kept (and compared) as the other colour's turn it leads to.
+    public override string BoardText()
+    {
+        if (!Passing) return board.ToText();
+        var after = board.Clone();
+        after.Pass();
+        return after.ToText();
+    }
+
+    // A finished game is never kept, so a board where neither side can move is not offered back either.
+    public override bool CanContinue(string boardText) => ReversiBoard.TryParse(boardText, out var kept) && !kept.IsSolved();
+
+    /// <summary>The kept position, grown in at once; the turn of its colour to move starts (the computer's, maybe).</summary>
+    public override void Continue(string boardText, int moves)
+    {
+        if (!ReversiBoard.TryParse(boardText, out var kept)) throw new ArgumentException("not a Reversi board", nameof(boardText));
+        board.CopyFrom(kept);
+        Repaint();
+        Input.ToggleAllowInput();
+        turnCounter = moves;
+        BeginTurns(moves);
+        StartTurnOf(board.ToMove);
     }
 }

@@ -2,11 +2,12 @@ using Sixfold.Engine;
 
 namespace Sixfold.Games.Reversi;
 
-/// <summary>One cell of the board: its colour is its image colour and its tag.</summary>
+/// <summary>One cell of the board as it shows: its image colour and its tag follow the game's board.</summary>
 public sealed class Reversi_StoneController : Component
 {
     public const string WhiteTag = "Reversi_White";
     public const string BlackTag = "Reversi_Black";
+    public const string EmptyTag = "Untagged";
     public static readonly Rgba White = new(255, 255, 255, 255);
     public static readonly Rgba Black = new(0, 0, 0, 255);
 
@@ -23,5 +24,12 @@ public sealed class Reversi_StoneController : Component
             GameObject.Require<Image>().Color = White;
             GameObject.Tag = WhiteTag;
         }
+    }
+
+    /// <summary>Shows the cell empty again, as the scene lays empty cells out (a move taken back).</summary>
+    public void Clear()
+    {
+        GameObject.Require<Image>().Color = Rgba.Clear;
+        GameObject.Tag = EmptyTag;
     }
 }

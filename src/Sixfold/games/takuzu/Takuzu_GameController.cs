@@ -1,5 +1,6 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Games.Takuzu;
 
@@ -7,19 +8,25 @@ namespace Sixfold.Games.Takuzu;
 /// Takuzu: fill the grid with 0s and 1s so every line is balanced, has no three alike and no line repeats.
 /// The board starts from generated givens; any grid that passes the rule check solves it.
 /// </summary>
-public sealed class Takuzu_GameController : Component, ITilePuzzle
+public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePuzzle
 {
     public const float RevealStep = 0.1f;
 
     public SceneObject uiController = null!;
     public SceneObject[] tiles = [];
-    private int[,] grid = new int[0, 0];
+    private TakuzuBoard? board;
     private int size;
 
     public int Size => size;
 
+    /// <summary>The board in play (null before the puzzle is made); the tiles show it.</summary>
+    public TakuzuBoard? Board => board;
+
     /// <summary>The board as the player sees it: -1 empty, 0 or 1.</summary>
-    public int Cell(int row, int column) => grid[row, column];
+    public int Cell(int row, int column) => board!.Grid[row, column];
+
+    protected override SceneObject Overlay => uiController;
+    public override bool InputOpen => GameObject.Require<Takuzu_InputManager>().allowInput;
 
     public override void Start()
     {
@@ -27,13 +34,15 @@ public sealed class Takuzu_GameController : Component, ITilePuzzle
         if (mode == 1) size = 4;
         else if (mode == 2) size = 8;
         Host.Analytics.LevelStart(GameTable.LevelName(GameTable.Takuzu, mode));
-        InitializeGrid();
+        Session.Begin(this, GameTable.Takuzu, mode);
     }
+
+    public override void NewBoard() => InitializeGrid();
 
     private void InitializeGrid()
     {
         var puzzle = TakuzuGenerator.Generate(size, Host.Random);
-        grid = puzzle.Grid;
+        board = TakuzuBoard.FromPuzzle(puzzle.Grid, puzzle.Given);
         StartRoutine(ShowInitialization(puzzle.Given));
     }
 
@@ -42,7 +51,7 @@ public sealed class Takuzu_GameController : Component, ITilePuzzle
         var k = 0;
         if (given.Count == 0)
         {
-            GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
+            SetUpDone();
             yield break;
         }
         while (true)
@@ -52,24 +61,55 @@ public sealed class Takuzu_GameController : Component, ITilePuzzle
             k += 2;
             if (k >= given.Count)
             {
-                GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
+                SetUpDone();
                 yield break;
             }
         }
     }
 
-    public void PerformToggle(int tile)
+    private void SetUpDone()
     {
-        var controller = tiles[tile].Require<Takuzu_TileController>();
-        controller.Toggle();
-        grid[tile / size, tile % size] = controller.status;
-
-        if (CheckSolved())
-        {
-            GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
-            FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Takuzu, RuntimeInfo.takuzuMode);
-        }
+        BeginHistory(board!);
+        Session.SetUpDone();
+        GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
     }
 
-    private bool CheckSolved() => TakuzuRules.Passes(grid);
+    /// <summary>
+    /// The one press path for clicks and keys. A press on a given changes nothing and is not a move, but still runs
+    /// the check (a board complete from its givens finishes on its first press).
+    /// </summary>
+    public void PerformToggle(int tile)
+    {
+        if (board!.Press(tile) is { } move) Play(move);
+        else AfterMove();
+    }
+
+    protected override void Show(TakuzuMove move) => tiles[move.Cell].Require<Takuzu_TileController>().Show(move.Value);
+
+    protected override void AfterMove()
+    {
+        if (!CheckSolved()) return;
+        GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
+        FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Takuzu, RuntimeInfo.takuzuMode);
+    }
+
+    private bool CheckSolved() => board!.IsSolved();
+
+    public override string BoardText() => board?.ToText() ?? "";
+
+    public override bool CanContinue(string boardText) => TakuzuBoard.TryParse(boardText, size, out _);
+
+    public override void Continue(string boardText, int moves)
+    {
+        if (!TakuzuBoard.TryParse(boardText, size, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
+        board = kept;
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var tile = tiles[i].Require<Takuzu_TileController>();
+            if (kept.Given[i]) tile.SetGiven(kept[i]);
+            else tile.Show(kept[i]);
+        }
+        BeginHistory(kept, moves);
+        GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
+    }
 }

@@ -36,6 +36,14 @@ public sealed class Takuzu_TileController : Component
         };
     }
 
+    /// <summary>A player cell showing the board's value, as a press shows it.</summary>
+    public void Show(int value)
+    {
+        if (given) return;
+        status = value;
+        Label.Value = value switch { 0 => "0", 1 => "1", _ => " " };
+    }
+
     private Text Label => GameObject.GetComponentInChildren<Text>(activeOnly: false)
         ?? throw new InvalidOperationException($"tile '{GameObject.Name}' has no text");
 }

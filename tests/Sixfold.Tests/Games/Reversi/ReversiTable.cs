@@ -50,16 +50,8 @@ internal sealed class ReversiTable
     };
 
     /// <summary>Replaces the board with the given stones; every other cell becomes empty.</summary>
-    public void Lay(string white, string black)
-    {
-        foreach (var stone in Game.allStones)
-        {
-            stone.Tag = "Untagged";
-            stone.Require<Image>().Color = Rgba.Clear;
-        }
-        foreach (var p in Cells.Parse(white)) StoneAt(p).Require<Reversi_StoneController>().SetColor(0);
-        foreach (var p in Cells.Parse(black)) StoneAt(p).Require<Reversi_StoneController>().SetColor(1);
-    }
+    public void Lay(string white, string black) =>
+        Game.ShowBoard(ReversiRules.Lay(Cells.Parse(white), Cells.Parse(black)));
 
     /// <summary>Starts a turn of <paramref name="player"/> on the laid board, with <paramref name="movesMade"/> moves counted.</summary>
     public void StartTurn(string player, int movesMade)

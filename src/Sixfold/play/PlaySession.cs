@@ -1,0 +1,175 @@
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Ui;
+
+namespace Sixfold.Play;
+
+/// <summary>
+/// The shared play layer of a puzzle scene: undo and redo by key and by top-bar button (behind the puzzle's gate),
+/// the clock and move count under the title, and the unfinished board kept while the player is away (offered back
+/// as Continue or New board when the mode opens again). Lives on the overlay object beside the UIController.
+/// </summary>
+public sealed class PlaySession : Component
+{
+    public UIController ui = null!;
+    public SceneObject undoButton = null!;
+    public SceneObject redoButton = null!;
+    public SceneObject continuePanel = null!;
+    public Text clock = null!;
+    public Text finishStats = null!;
+
+    private IPlayedGame? game;
+    private string boardName = "";
+    private SavedBoard? waiting;
+    private bool started, finished, discarded;
+    private double seconds;
+    private IDisposable? exitWork;
+    private long shownSecond = -1;
+    private int shownMoves = -1;
+
+    /// <summary>Seconds of play on this board (paused with the settings panel and an unfocused window).</summary>
+    public double Seconds => seconds;
+    public bool Started => started;
+    public bool Finished => finished;
+
+    /// <summary>True while the Continue / New board card waits for the player.</summary>
+    public bool Offering => waiting != null;
+
+    public IPlayedGame? Game => game;
+
+    /// <summary>The store name of a mode's unfinished board.</summary>
+    public static string BoardName(int gameNumber, int mode) => GameTable.LevelName(gameNumber, mode).Replace(' ', '_');
+
+    /// <summary>Called by the controller's Start: offers a kept board of this mode, or runs the set-up at once.</summary>
+    public void Begin(IPlayedGame playedGame, int gameNumber, int mode)
+    {
+        game = playedGame;
+        boardName = BoardName(gameNumber, mode);
+        exitWork = Host.Window.OnExit(Keep);
+        StartRoutine(RefreshAtFrameEnd());
+        Host.SceneActivated += OnSceneActivated;
+        var text = Host.Boards.Read(boardName);
+        if (text != null)
+        {
+            if (SavedBoard.TryParse(text, out var saved) && playedGame.CanContinue(saved.Board))
+            {
+                waiting = saved;
+                continuePanel.SetActive(true);
+                return;
+            }
+            Host.Log.Warn($"discarding the kept {boardName} board: it is not a board of this mode");
+            Host.Boards.Delete(boardName);
+        }
+        playedGame.NewBoard();
+    }
+
+    /// <summary>The set-up has ended: the clock runs from here.</summary>
+    public void SetUpDone() => started = true;
+
+    /// <summary>The board is solved or the game is over: the clock stops, nothing is kept, the card shows time and moves.</summary>
+    public void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+        finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0);
+    }
+
+    /// <summary>Keeps the unfinished board (Back, Menu, closing the window).</summary>
+    public void Keep()
+    {
+        if (game == null || !started || finished || discarded) return;
+        Host.Boards.Write(boardName, new SavedBoard(game.BoardText(), seconds, game.Moves).ToText());
+    }
+
+    /// <summary>Restart: this board is given up and a new one made.</summary>
+    public void Discard()
+    {
+        discarded = true;
+        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+    }
+
+    /// <summary>True when a player's undo or redo may act now: the same gate as presses, and never after the finish.</summary>
+    public bool Open => game != null && started && !finished && !ui.ShowingResult && !ui.settingsPanel.ActiveSelf && game.InputOpen;
+
+    public void OnUndoPressed()
+    {
+        if (!Open || !game!.CanUndo) return;
+        Play(ui.clickSound);
+        game.Undo();
+        Refresh();
+    }
+
+    public void OnRedoPressed()
+    {
+        if (!Open || !game!.CanRedo) return;
+        Play(ui.clickSound);
+        game.Redo();
+        Refresh();
+    }
+
+    public void OnContinuePressed()
+    {
+        if (waiting is not { } saved) return;
+        waiting = null;
+        continuePanel.SetActive(false);
+        Play(ui.clickSound);
+        seconds = saved.Seconds;
+        started = true;
+        game!.Continue(saved.Board, saved.Moves);
+    }
+
+    public void OnNewBoardPressed()
+    {
+        if (waiting == null) return;
+        waiting = null;
+        continuePanel.SetActive(false);
+        Play(ui.clickSound);
+        Host.Boards.Delete(boardName);
+        game!.NewBoard();
+    }
+
+    public override void Update()
+    {
+        if (game == null) return;
+        if (started && !finished && !ui.ShowingResult && !ui.settingsPanel.ActiveSelf && Host.Window.Focused)
+            seconds += Host.Clock.DeltaTime;
+        var input = Host.Input;
+        if (input.WasPressed(Key.Z, KeyModifiers.Control) || input.WasPressed(Key.U, KeyModifiers.None)) OnUndoPressed();
+        else if (input.WasPressed(Key.Y, KeyModifiers.Control) || input.WasPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) OnRedoPressed();
+        Refresh();
+    }
+
+    // A game's gate may reopen in a routine, after this frame's Update: the buttons catch up before the next
+    // frame's presses are dispatched, so a press right after the gate reopens is not refused.
+    private IEnumerator<Wait?> RefreshAtFrameEnd()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        var open = Open;
+        undoButton.Require<Button>().Interactable = open && game!.CanUndo;
+        redoButton.Require<Button>().Interactable = open && game!.CanRedo;
+        var second = (long)seconds;
+        var moves = game?.Moves ?? 0;
+        if (second == shownSecond && moves == shownMoves) return;
+        (shownSecond, shownMoves) = (second, moves);
+        clock.Value = game is IClockLine own ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
+    }
+
+    private void OnSceneActivated(Scene scene)
+    {
+        if (scene == GameObject.Scene) return;
+        Host.SceneActivated -= OnSceneActivated;
+        exitWork?.Dispose();
+        exitWork = null;
+    }
+
+    private static void Play(SceneObject sound) => sound.GetComponent<AudioSource>()?.Play();
+}

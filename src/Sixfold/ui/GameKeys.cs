@@ -1,0 +1,65 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Ui;
+
+/// <summary>
+/// Desktop keys of a puzzle scene beside Esc: F1 shows the game's help over the board (F1, Esc or its Close button
+/// hide it again), Ctrl+N starts a new board as the restart button does, and the arrow keys stay with the board
+/// while nothing lies over it. The help holds the input gate shut, paired like the settings panel's. It sits on
+/// the scene's root so it sees the keys before the overlay's own Esc handling.
+/// </summary>
+public sealed class GameKeys : Component
+{
+    public UIController overlay = null!;
+    public SceneObject helpPanel = null!;
+    public SceneObject? restartButton;
+    public SceneObject? playAgainButton;
+
+    public bool HelpShown => helpPanel.ActiveSelf;
+
+    public override void Update()
+    {
+        var input = Host.Input;
+        if (HelpShown)
+        {
+            if (input.WasPressed(Key.F1, KeyModifiers.None) || input.WasPressed(Key.Escape))
+            {
+                Host.ConsumeKey(Key.F1);
+                Host.ConsumeKey(Key.Escape);
+                CloseHelp();
+            }
+            return;
+        }
+        if (!overlay.settingsPanel.ActiveSelf && !overlay.ShowingResult) Host.Focus.ClaimArrows();
+        if (input.WasPressed(Key.F1, KeyModifiers.None) && !overlay.settingsPanel.ActiveSelf && !overlay.ShowingResult)
+        {
+            Host.ConsumeKey(Key.F1);
+            OpenHelp();
+        }
+        // A new board whenever a restart could be clicked: the top bar's button, or the finish panel's.
+        else if (input.WasPressed(Key.N, KeyModifiers.Control)
+                 && (Reachable(restartButton) || Reachable(playAgainButton)))
+        {
+            Host.ConsumeKey(Key.N);
+            overlay.OnRestartPressed();
+        }
+    }
+
+    private bool Reachable(SceneObject? button) => button != null && Host.Ui.Reaches(button);
+
+    public void OpenHelp()
+    {
+        if (HelpShown) return;
+        overlay.toggleAllowInput.Invoke();
+        helpPanel.SetActive(true);
+        overlay.overlaySound.GetComponent<AudioSource>()?.Play();
+    }
+
+    public void CloseHelp()
+    {
+        if (!HelpShown) return;
+        helpPanel.SetActive(false);
+        overlay.toggleAllowInput.Invoke();
+        overlay.clickSound.GetComponent<AudioSource>()?.Play();
+    }
+}

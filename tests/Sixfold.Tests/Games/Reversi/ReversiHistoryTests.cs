@@ -1,0 +1,223 @@
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Engine.Testing;
+using Sixfold.Games.Reversi;
+using Sixfold.Play;
+using Sixfold.Scenes;
+
+namespace Sixfold.Tests.Games.Reversi;
+
+/// <summary>Reversi under the shared history: one move at a time for two players, the computer's reply with the player's move.</summary>
+[Collection(RuntimeInfoCollection.Name)]
+public class ReversiHistoryTests
+{
+    private const string Opening = "......../......../......../...bw.../...wb.../......../......../........";
+
+    private static TestHost Open(int mode, MemoryBoardStore? boards = null)
+    {
+        RuntimeInfo.Reset();
+        RuntimeInfo.reversiMode = mode;
+        var host = new TestHost(SixfoldScenes.CreateCatalog(), 1, boards: boards);
+        host.Load("Reversi");
+        return host;
+    }
+
+    private static Reversi_GameController Game(TestHost host) => host.Find<Reversi_GameController>();
+    private static bool Gate(TestHost host) => host.Find<Reversi_InputManager>().allowInput;
+
+    private static void UntilPlaying(TestHost host) => host.RunUntil(() => Gate(host), 5);
+
+    /// <summary>"w", "b" or "." per cell, rows from the top, as the stones show them.</summary>
+    private static string Stones(TestHost host) => string.Join("/", Enumerable.Range(0, 8).Select(row =>
+        string.Concat(Enumerable.Range(0, 8).Select(c => Game(host).StoneOf(row * 8 + c).Tag switch
+        {
+            Reversi_StoneController.WhiteTag => 'w',
+            Reversi_StoneController.BlackTag => 'b',
+            _ => '.',
+        }))));
+
+    private static void Press(TestHost host, string cell) =>
+        Assert.True(host.Press(ReversiScenes.StoneName(cell[0] - '0', cell[1] - '0')));
+
+    private static void Undo(TestHost host, bool byKey)
+    {
+        if (byKey) host.Key(Key.U);
+        else Assert.True(host.Press("UndoButton"));
+        host.Step();
+    }
+
+    private static void Redo(TestHost host, bool byKey)
+    {
+        if (byKey) host.Key(Key.Z, KeyModifiers.Control | KeyModifiers.Shift);
+        else Assert.True(host.Press("RedoButton"));
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_players_undo_and_redo_one_move_at_a_time(bool byKey)
+    {
+        var host = Open(2);
+        UntilPlaying(host);
+        var game = Game(host);
+        Press(host, "53");
+        var one = Stones(host);
+        Press(host, "52");   // Black turns (4, 3) over from (3, 4)
+        var two = Stones(host);
+        Assert.NotEqual(one, two);
+        host.Step();
+        Assert.EndsWith("· move 3", host.Object("Clock").Require<Text>().Value);
+
+        Undo(host, byKey);
+        Assert.Equal(one, Stones(host));
+        Assert.Equal("Black", game.activePlayer);
+        Assert.Equal(1, game.turnCounter);
+        Assert.Equal("black\n1", game.blackScoreText.Require<Text>().Value);
+        Undo(host, byKey);
+        Assert.Equal(Opening, Stones(host));
+        Assert.Equal("White", game.activePlayer);
+        Assert.Equal(0, game.turnCounter);
+        Assert.Equal("24 42 53 35", Cells.Format(game.possiblePositions));
+        Assert.Equal(FontStyle.BoldItalic, game.whiteScoreText.Require<Text>().Style);
+
+        Redo(host, byKey);
+        Assert.Equal(one, Stones(host));
+        Assert.Equal("Black", game.activePlayer);
+        Redo(host, byKey);
+        Assert.Equal(two, Stones(host));
+        Assert.Equal("White", game.activePlayer);
+        Assert.Equal(2, game.turnCounter);
+        Assert.False(host.Object("RedoButton").Require<Button>().Interactable);
+    }
+
+    [Fact]
+    public void Against_the_computer_one_undo_takes_back_its_reply_with_the_move_and_never_while_it_thinks()
+    {
+        var host = Open(1);
+        UntilPlaying(host);
+        var game = Game(host);
+        Press(host, "53");
+        var afterWhite = Stones(host);
+        host.Run(0.5);
+        Assert.True(game.ComputerThinking);
+        Undo(host, byKey: true);
+        host.Press("UndoButton");
+        host.Step();
+        Assert.Equal(afterWhite, Stones(host));
+
+        // Settings flip the gate open under the panel; the computer is still thinking, so undo still waits.
+        host.Find<Sixfold.Ui.UIController>().OnSettingsPressed();
+        host.Step();
+        Assert.True(Gate(host));
+        host.Find<Sixfold.Ui.UIController>().OnClosePressed();
+        host.Step();
+        Undo(host, byKey: true);
+        Assert.Equal(afterWhite, Stones(host));
+
+        host.Run(1.1);
+        Assert.False(game.ComputerThinking);
+        var afterReply = Stones(host);
+        Assert.NotEqual(afterWhite, afterReply);
+        Assert.Equal(2, game.Moves);
+
+        Undo(host, byKey: false);
+        Assert.Equal(Opening, Stones(host));
+        Assert.Equal("White", game.activePlayer);
+        Assert.Equal(0, game.turnCounter);
+        Assert.True(Gate(host));
+        host.Run(2);
+        Assert.Equal(Opening, Stones(host));   // the computer does not move again
+
+        Redo(host, byKey: false);
+        Assert.Equal(afterReply, Stones(host));
+        Assert.Equal("White", game.activePlayer);
+        Assert.False(game.ComputerThinking);
+        Assert.True(Gate(host));
+        Assert.Equal(2, game.turnCounter);
+    }
+
+    [Fact]
+    public void A_move_the_computer_could_not_answer_is_undone_alone()
+    {
+        var host = Open(1);
+        UntilPlaying(host);
+        var game = Game(host);
+        // Black's last stones at the top right cannot reach past White's row; White can still land on (7, 7).
+        var table = new[] { "00 10 07 17 27 37 47", "20 57 67" };
+        game.ShowBoard(ReversiRules.Lay(Cells.Parse(table[0]), Cells.Parse(table[1])));
+        game.activePlayer = "Black";
+        game.turnCounter = 10;
+        game.NextTurn();   // White to move: (3, 0)
+        Press(host, "30");
+        Assert.Equal("wwwwwbb./......../......../......../......../......../......../wwww....", Stones(host));
+        // During Black's pass the board is kept as White's turn, where the pass leads.
+        Assert.True(game.Passing);
+        Assert.EndsWith(" w", game.BoardText());
+        host.RunUntil(() => Gate(host) && !game.Passing && game.activePlayer == "White", 5);
+
+        Undo(host, byKey: true);
+        Assert.Equal("wwwwwbb./......../......../......../......../......../......../wwb.....", Stones(host));
+        Assert.Equal("White", game.activePlayer);
+        Assert.Equal(new[] { "30", "77" }, game.possiblePositions.Select(p => Cells.Format([p])).Distinct().Order());
+    }
+
+    [Fact]
+    public void Nothing_is_undone_once_the_result_shows()
+    {
+        var host = Open(2);
+        UntilPlaying(host);
+        var game = Game(host);
+        game.ShowBoard(ReversiRules.Lay(Cells.Parse("00 10"), Cells.Parse("20")));
+        game.activePlayer = "Black";
+        game.NextTurn();
+        Press(host, "30");   // Black is gone: neither side can move
+        host.Run(3);
+        Assert.Single(host.Analytics.Completes);
+        var final = Stones(host);
+
+        Undo(host, byKey: true);
+        Undo(host, byKey: false);
+        Assert.Equal(final, Stones(host));
+        Assert.False(host.Object("UndoButton").Require<Button>().Interactable);
+    }
+
+    [Fact]
+    public void Continue_restores_the_stones_the_side_to_move_and_the_move_count()
+    {
+        var boards = new MemoryBoardStore();
+        var host = Open(2, boards);
+        UntilPlaying(host);
+        Press(host, "53");
+        var kept = Stones(host);
+        host.Press("BackButton");
+        host.Step();
+
+        var again = Open(2, boards);
+        again.Step();
+        Assert.True(again.Press("ContinueButton"));
+        again.Step();
+        var game = Game(again);
+        Assert.Equal(kept, Stones(again));
+        Assert.Equal("Black", game.activePlayer);
+        Assert.Equal(1, game.turnCounter);
+        Assert.True(Gate(again));
+        Assert.All(game.allStones, s => Assert.Equal(1, s.Scale.X));
+        Assert.EndsWith("· move 2", again.Object("Clock").Require<Text>().Value);
+        Assert.Equal(new[] { "32", "52", "54" }, game.possiblePositions.Select(p => Cells.Format([p])).Distinct().Order());
+    }
+
+    [Theory]
+    [InlineData("...........................wb......bw........................... x")]
+    [InlineData("garbage")]
+    [InlineData("wwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwwbbbbbbbbbbbbbbbbbbbbbbbbbbbbbbbb w")]   // a finished game
+    public void A_kept_board_that_does_not_parse_or_is_over_is_dropped_for_the_opening(string text)
+    {
+        var boards = new MemoryBoardStore();
+        boards.Write(PlaySession.BoardName(GameTable.Reversi, 1), new SavedBoard(text, 3, 1).ToText());
+        var host = Open(1, boards);
+        UntilPlaying(host);
+        Assert.Single(host.Log.Messages, m => m.Contains("discarding", StringComparison.Ordinal));
+        Assert.Equal(Opening, Stones(host));
+    }
+}
