@@ -29,6 +29,7 @@ public static class IconPainter
             case "icon.sound.on": Speaker(c, s, w, ink, waves: true); break;
             case "icon.sound.off": Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); break;
             case "icon.trophy": Trophy(c, s, ink); break;
+            case "icon.stats": Bars(c, s, ink); break;
             case "icon.spinner": Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)); break;
             default: ThumbnailPainter.TryPaint(name, area, ink); break;
         }
@@ -122,6 +123,16 @@ public static class IconPainter
         var o = new Vector2(x + s * 0.16f, c.Y);
         Raylib.DrawRing(o, s * 0.16f, s * 0.16f + w * 0.8f, -45, 45, 16, ink);
         Raylib.DrawRing(o, s * 0.3f, s * 0.3f + w * 0.8f, -45, 45, 16, ink);
+    }
+
+    /// <summary>Three rising bars on a base line: the statistics.</summary>
+    private static void Bars(Vector2 c, float s, Color ink)
+    {
+        var bottom = c.Y + s * 0.3f;
+        float[] heights = [0.3f, 0.5f, 0.7f];
+        for (var i = 0; i < 3; i++)
+            Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.3f + i * s * 0.22f, bottom - s * heights[i], s * 0.16f, s * heights[i]), 0.3f, 6, ink);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.36f, bottom, s * 0.72f, Math.Max(1.5f, s * 0.05f)), ink);
     }
 
     private static void Trophy(Vector2 c, float s, Color ink)

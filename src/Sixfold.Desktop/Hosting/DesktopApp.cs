@@ -3,6 +3,7 @@ using Sixfold.Ads;
 using Sixfold.Desktop.Audio;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
+using Sixfold.History;
 using Sixfold.Scenes;
 
 namespace Sixfold.Desktop.Hosting;
@@ -17,6 +18,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FontLibrary fonts;
     private readonly RaylibAudio audio;
     private readonly JsonFileSettingsStore settings;
+    private readonly SqlitePlayHistory history;
     private readonly SceneRenderer renderer;
     private readonly ScreenSleepInhibitor screenSleep;
     private bool disposed;
@@ -56,12 +58,16 @@ public sealed class DesktopApp : IDisposable
         // The house advert builds its card in the running host, so it is attached once the host exists.
         var houseAds = new HouseAdService();
 
+        var eventsPath = configDir == null ? null : Path.Combine(configDir, "events.jsonl");
+        // Opened, migrated and filled from the events file on its own thread; start-up does not wait for it.
+        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold"), log, eventsPath);
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
+            History = history,
             Audio = audio,
             Settings = settings,
             Boards = configDir == null ? new MemoryBoardStore() : new FileBoardStore(Path.Combine(configDir, "boards"), log),
-            Analytics = new JsonLinesAnalytics(configDir == null ? null : Path.Combine(configDir, "events.jsonl"), log),
+            Analytics = new JsonLinesAnalytics(eventsPath, log),
             Ads = houseAds,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Input = Input,
@@ -106,6 +112,7 @@ public sealed class DesktopApp : IDisposable
     public bool AudioReady => audio.Ready;
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;
+    public SqlitePlayHistory History => history;
 
     public bool CloseRequested => Raylib.WindowShouldClose() || Host.Window.CloseRequested;
 
@@ -251,6 +258,7 @@ public sealed class DesktopApp : IDisposable
         Host.Window.RunExitWork(Log);
         settings.Flush();
         settings.WaitForWrites();
+        history.Dispose();
         renderer.LastCapture?.Dispose();
         fonts.Dispose();
         audio.Dispose();

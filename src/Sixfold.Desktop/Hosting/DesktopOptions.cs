@@ -9,6 +9,12 @@ public sealed record DesktopOptions
     /// <summary>Folder for settings and usage events; the user's config folder when null.</summary>
     public string? ConfigDirectory { get; init; }
 
+    /// <summary>
+    /// Folder for the play history; the user's data folder when null, unless a config folder is given: then the
+    /// history sits beside the settings, so a run in a folder of its own leaves the user's files alone.
+    /// </summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Seeds the random source so a test knows the boards; unseeded when null.</summary>
     public int? Seed { get; init; }
 

@@ -45,6 +45,7 @@ public sealed class GameHost
     public IAdService Ads => Services.Ads;
     public IRandomSource Random => Services.Random;
     public ILog Log => Services.Log;
+    public IPlayHistory History => Services.History;
 
     /// <summary>Frames run so far; the frame being run is this number.</summary>
     public long FrameCount { get; private set; }

@@ -11,6 +11,9 @@ public sealed class PlatformServices
     public IRandomSource Random { get; init; } = new SystemRandomSource();
     public IInputSource Input { get; init; } = new ManualInputSource();
     public ILog Log { get; init; } = new StderrLog();
+    public IPlayHistory History { get; init; } = new MemoryPlayHistory();
+    /// <summary>The wall clock that dates recorded games.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
     public int ScreenWidth { get; init; } = (int)Canvas.Width;
     public int ScreenHeight { get; init; } = (int)Canvas.Height;
 }

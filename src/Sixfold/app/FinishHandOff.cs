@@ -7,11 +7,35 @@ namespace Sixfold.App;
 public static class FinishHandOff
 {
     public const string Solved = "Solved!";
+    public const string BestLine = "BestLine";
+    public const string NewBest = "New best!";
 
     public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode)
     {
-        uiController.GetComponent<Sixfold.Play.PlaySession>()?.Finish();
-        uiController.Require<UIController>().GameFinished(message);
+        var session = uiController.GetComponent<Sixfold.Play.PlaySession>();
+        session?.Finish();
+        var ui = uiController.Require<UIController>();
+        ui.GameFinished(message);
+        // The board's own clock (paused with the settings and an unfocused window) and move count, where it has them.
+        if (session?.Game is { } played && PlayRecorder.Of(host).Current is { } current) current.Moves = played.Moves;
+        // Reversi's result is recorded by its own end, with the stones counted.
+        if (game != GameTable.Reversi && PlayRecorder.Of(host).Solved(session?.Seconds) is { } times) ShowBest(ui, times);
         host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
+    }
+
+    /// <summary>Reversi's end: the result with both stone counts goes to the history, then the usual hand-off.</summary>
+    public static void ReportReversi(GameHost host, SceneObject uiController, string message, int mode, int whiteScore, int blackScore)
+    {
+        PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore);
+        Report(host, uiController, message, GameTable.Reversi, mode);
+    }
+
+    /// <summary>The best time line under the finish message: "New best!" or the best to beat.</summary>
+    public static string BestText(FinishTimes times) =>
+        times.NewBest ? NewBest : "Best " + PlayStatistics.FormatTime(times.PreviousBest!.Value);
+
+    private static void ShowBest(UIController ui, FinishTimes times)
+    {
+        if (ui.gameoverPanel?.FindChild(BestLine)?.GetComponent<Text>() is { } line) line.Value = BestText(times);
     }
 }

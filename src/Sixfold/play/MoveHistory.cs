@@ -39,7 +39,10 @@ public sealed class MoveHistory<TMove>(IMoveBoard<TMove> board)
         undone.Clear();
     }
 
-    /// <summary>Takes back the last group through the board; returns the moves applied, in order, for the view to show.</summary>
+    /// <summary>
+    /// Takes back the last group through the board; returns the moves applied, in order, for the view to show (a list
+    /// reused by the next undo or redo).
+    /// </summary>
     public IReadOnlyList<TMove> Undo()
     {
         applied.Clear();

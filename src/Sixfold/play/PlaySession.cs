@@ -24,6 +24,7 @@ public sealed class PlaySession : Component
     private bool started, finished, discarded;
     private double seconds;
     private IDisposable? exitWork;
+    private Button? undo, redo;
     private long shownSecond = -1;
     private int shownMoves = -1;
 
@@ -54,6 +55,8 @@ public sealed class PlaySession : Component
             if (SavedBoard.TryParse(text, out var saved) && playedGame.CanContinue(saved.Board))
             {
                 waiting = saved;
+                if (continuePanel.FindChild("Card")?.FindChild("Stats")?.GetComponent<Text>() is { } stats)
+                    stats.Value = PlayClock.Line(saved.Seconds, saved.Moves);
                 continuePanel.SetActive(true);
                 return;
             }
@@ -97,6 +100,7 @@ public sealed class PlaySession : Component
         if (!Open || !game!.CanUndo) return;
         Play(ui.clickSound);
         game.Undo();
+        if (PlayRecorder.Of(Host).Current is { } played) played.Undos++;
         Refresh();
     }
 
@@ -154,8 +158,8 @@ public sealed class PlaySession : Component
     private void Refresh()
     {
         var open = Open;
-        undoButton.Require<Button>().Interactable = open && game!.CanUndo;
-        redoButton.Require<Button>().Interactable = open && game!.CanRedo;
+        (undo ??= undoButton.Require<Button>()).Interactable = open && game!.CanUndo;
+        (redo ??= redoButton.Require<Button>()).Interactable = open && game!.CanRedo;
         var second = (long)seconds;
         var moves = game?.Moves ?? 0;
         if (second == shownSecond && moves == shownMoves) return;

@@ -19,6 +19,7 @@ public static class Pictures
     public static readonly Picture SoundOff = new("icon.sound.off");
     public static readonly Picture Trophy = new("icon.trophy");
     public static readonly Picture Spinner = new("icon.spinner");
+    public static readonly Picture Stats = new("icon.stats");
 
     /// <summary>A small picture of a game's board, by game number.</summary>
     public static Picture Thumbnail(int game) => new($"thumb.{game}");

@@ -13,9 +13,9 @@ public static class MenuScene
 {
     public const string Name = GameTable.MenuScene;
 
-    private sealed record GameEntry(int Game, string Key, string Title, string Mode1, string Mode2);
+    internal sealed record GameEntry(int Game, string Key, string Title, string Mode1, string Mode2);
 
-    private static readonly GameEntry[] Games =
+    internal static readonly GameEntry[] Games =
     [
         new(GameTable.Lightsout, "Lightsout", "Lights Out", "5×5", "9×9"),
         new(GameTable.Reversi, "Reversi", "Reversi", "vs computer", "2 players"),
@@ -57,6 +57,7 @@ public static class MenuScene
 
         menu.aboutPanel = BuildAbout(root, menu);
         menu.settingsPanel = BuildSettings(root, menu);
+        menu.statsPanel = BuildStats(root, menu);
         yield return 0.9f;
 
         menu.loadingPanel = BuildLoading(root);
@@ -83,8 +84,9 @@ public static class MenuScene
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         UiKit.Button(panel, "PlayButton", new Vector2(0, -60), new Vector2(220, 76), menu.OnPlayPressed, "Play",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 34);
-        UiKit.Button(panel, "SettingsButton", new Vector2(-45, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings);
-        UiKit.Button(panel, "AboutButton", new Vector2(45, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info);
+        UiKit.Button(panel, "SettingsButton", new Vector2(-90, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings);
+        UiKit.Button(panel, "StatsButton", new Vector2(0, -200), new Vector2(64, 64), menu.OnStatsPressed, picture: Pictures.Stats);
+        UiKit.Button(panel, "AboutButton", new Vector2(90, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info);
         return panel;
     }
 
@@ -227,7 +229,7 @@ public static class MenuScene
 
     private static SceneObject BuildSettings(SceneObject root, MenuController menu)
     {
-        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 400), out var card);
+        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 460), out var card);
         UiKit.Label(card, "Title", "Settings", new Vector2(0, 160), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
         menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 70), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
         menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 70), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
@@ -246,8 +248,38 @@ public static class MenuScene
         slider.WholeNumbers = true;
         slider.AddListener(_ => menu.OnDisplayAdsPressed());
         menu.adsToggle = slider;
-        CloseButton(card, menu, -160);
+        BuildClearHistory(card);
+        CloseButton(card, menu, -190);
         return panel;
+    }
+
+    private static void BuildClearHistory(SceneObject card)
+    {
+        var clear = card.AddComponent<ClearHistoryControl>();
+        clear.clearButton = UiKit.Button(card, "ClearHistoryButton", new Vector2(0, -140), new Vector2(180, 36), clear.OnClearPressed,
+            "Clear history", fontSize: 17);
+        clear.confirmRow = card.AddChild("ClearConfirm");
+        clear.confirmRow.Position = new Vector2(0, -140);
+        clear.confirmRow.SetActive(false);
+        UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-72, 0), new Vector2(150, 36), 16, Theme.Ink);
+        UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(40, 0), new Vector2(66, 36), clear.OnConfirmPressed, "Clear",
+            color: new Rgba(206, 72, 64), ink: Theme.AccentInk, fontSize: 16);
+        UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(112, 0), new Vector2(66, 36), clear.OnCancelPressed, "Keep", fontSize: 16);
+        clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", new Vector2(0, -140), new Vector2(300, 36), 17, Theme.MutedInk);
+        clear.doneLabel.GameObject.SetActive(false);
+    }
+
+    private static SceneObject BuildStats(SceneObject root, MenuController menu)
+    {
+        var panel = OverlayCard(root, "StatsPanel", new Vector2(420, 760), out var card);
+        menu.statsView = StatsPanel.Build(card, menu.OnClosePressed, ModeLabel);
+        return panel;
+    }
+
+    private static string ModeLabel(int game, int mode)
+    {
+        var entry = Games.First(g => g.Game == game);
+        return mode == 1 ? entry.Mode1 : entry.Mode2;
     }
 
     /// <summary>Covers the whole menu while a game loads, so no second load can start.</summary>

@@ -73,7 +73,8 @@ public static class OverlayBuilder
         panel.SetActive(false);
         UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
         var card = UiKit.Panel(panel, "Card", new Vector2(0, -20), new Vector2(340, 210), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
-        UiKit.Label(card, "Message", "Your board is waiting", new Vector2(0, 55), new Vector2(320, 40), 28, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "Message", "Your board is waiting", new Vector2(0, 60), new Vector2(320, 40), 28, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "Stats", "", new Vector2(0, 25), new Vector2(320, 24), 18, Theme.MutedInk);
         UiKit.Button(card, "ContinueButton", new Vector2(-80, -40), new Vector2(140, 56), session.OnContinuePressed,
             "Continue", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "NewBoardButton", new Vector2(80, -40), new Vector2(140, 56), session.OnNewBoardPressed, "New board", fontSize: 22);
@@ -93,6 +94,8 @@ public static class OverlayBuilder
         trophy.PictureTint = new Rgba(250, 190, 40);
         UiKit.Label(card, "Message", "", new Vector2(0, 15), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
         UiKit.Label(card, "Stats", "", new Vector2(0, -22), new Vector2(320, 24), 18, Theme.MutedInk);
+        // Above the trophy: the card has no room beneath the time and moves.
+        UiKit.Label(card, Sixfold.App.FinishHandOff.BestLine, "", new Vector2(0, 111), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
         UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -75), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);

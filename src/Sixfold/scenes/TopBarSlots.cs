@@ -17,8 +17,9 @@ public static class TopBarSlots
     public const float Undo = Edge - 3 * Pitch;
     public const float Hint = Edge - 4 * Pitch;
 
+    // The title block keeps 20 units below the buttons: 16 px even in the smallest window (0.8 px per unit).
     public const float TitleWidth = 410f;
-    public const float TitleY = -50f;
-    public const float SubtitleY = -78f;
-    public const float ClockY = -100f;
+    public const float TitleY = -64f;
+    public const float SubtitleY = -94f;
+    public const float ClockY = -116f;
 }

@@ -21,6 +21,8 @@ public sealed class MenuController : Component
     public SceneObject mainPanel = null!;
     public SceneObject aboutPanel = null!;
     public SceneObject settingsPanel = null!;
+    public SceneObject? statsPanel;
+    public StatsView? statsView;
     public SceneObject helpPanel = null!;
     public SceneObject selectionPanel = null!;
     public SceneObject loadingPanel = null!;
@@ -86,6 +88,13 @@ public sealed class MenuController : Component
 
     public void OnSettingsPressed() => OpenOverlay(settingsPanel);
 
+    public void OnStatsPressed()
+    {
+        if (statsPanel == null) return;
+        statsView?.ShowLastPlayed();
+        OpenOverlay(statsPanel);
+    }
+
     private void OpenOverlay(SceneObject panel)
     {
         Play(overlaySound);
@@ -124,6 +133,8 @@ public sealed class MenuController : Component
         yield return Wait.Seconds(CloseDelay);
         aboutPanel.SetActive(false);
         settingsPanel.SetActive(false);
+        statsPanel?.SetActive(false);
+        settingsPanel.GetComponent<ClearHistoryControl>()?.ResetState();
         helpPanel.SetActive(false);
         for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++) HelpPage(game)!.SetActive(false);
     }

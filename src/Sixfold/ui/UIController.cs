@@ -32,7 +32,11 @@ public sealed class UIController : Component
     // gate's flips stay paired and the gate ends open once the panel is finally hidden.
     private Routine? pendingClose;
 
-    public override void Start() => audioMixer ??= Host.Mixer;
+    public override void Start()
+    {
+        audioMixer ??= Host.Mixer;
+        PlayRecorder.Of(Host).BeginScene(Host.Scenes.ActiveSceneName);
+    }
 
     /// <summary>True from a close press until the settings panel is hidden.</summary>
     public bool Closing => pendingClose is { Finished: false };
@@ -54,6 +58,7 @@ public sealed class UIController : Component
     {
         GetComponent<Sixfold.Play.PlaySession>()?.Keep();
         Play(clickSound);
+        PlayRecorder.Of(Host).Leave(GameResult.Abandoned);
         Host.Scenes.Load(GameTable.MenuScene);
     }
 
@@ -61,6 +66,7 @@ public sealed class UIController : Component
     {
         GetComponent<Sixfold.Play.PlaySession>()?.Discard();
         Play(clickSound);
+        PlayRecorder.Of(Host).Leave(GameResult.Restarted);
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }
 

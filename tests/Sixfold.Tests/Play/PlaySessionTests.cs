@@ -172,6 +172,7 @@ public class PlaySessionTests
 
         var again = Open(boards, seed: 99);
         Assert.True(again.Object("ContinuePanel").ActiveSelf);
+        Assert.Equal("0:04 · 2 moves", again.Object("ContinuePanel").FindChild("Card")!.FindChild("Stats")!.Require<Text>().Value);
         again.Run(2);   // nothing is set up while the card waits
         Assert.False(again.Find<Lightsout_InputManager>().allowInput);
         Assert.True(again.Press("ContinueButton"));
@@ -208,6 +209,7 @@ public class PlaySessionTests
     [Theory]
     [InlineData("not a board")]
     [InlineData("sixfold board 1\nseconds 3\nmoves 2\nboard 9:000\n")]
+    [InlineData("sixfold board 1\nseconds 3\nmoves 2\nboard 5:0000000000000000000000000\n")]   // already solved
     public void A_kept_board_that_is_not_of_the_mode_is_dropped_with_one_line_and_a_fresh_board_made(string text)
     {
         var boards = new MemoryBoardStore();

@@ -84,7 +84,8 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
 
     public override string BoardText() => board?.ToText() ?? "";
 
-    public override bool CanContinue(string boardText) => KakurasuBoard.TryParse(boardText, size, out _);
+    /// <summary>A board of this mode that is not already solved (a solved one is never kept).</summary>
+    public override bool CanContinue(string boardText) => KakurasuBoard.TryParse(boardText, size, out var kept) && !kept.IsSolved();
 
     public override void Continue(string boardText, int moves)
     {

@@ -78,7 +78,8 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
 
     public override string BoardText() => board?.ToText() ?? "";
 
-    public override bool CanContinue(string boardText) => NurikabeBoard.TryParse(boardText, size, out _);
+    /// <summary>A board of this mode that is not already solved (a solved one is never kept).</summary>
+    public override bool CanContinue(string boardText) => NurikabeBoard.TryParse(boardText, size, out var kept) && !kept.IsSolved();
 
     public override void Continue(string boardText, int moves)
     {

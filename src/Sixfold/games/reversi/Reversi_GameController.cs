@@ -283,7 +283,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         if (noWhitePossible && noBlackPossible)
         {
             var message = whiteScore > blackScore ? "white wins" : blackScore > whiteScore ? "black wins" : "draw";
-            FinishHandOff.Report(Host, uiController, message, GameTable.Reversi, RuntimeInfo.reversiMode);
+            FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore);
             yield break;
         }
         if (turnCounter >= SilentPassAfter)

@@ -97,7 +97,8 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
 
     public override string BoardText() => board?.ToText() ?? "";
 
-    public override bool CanContinue(string boardText) => TakuzuBoard.TryParse(boardText, size, out _);
+    /// <summary>A board of this mode that is not already solved (a solved one is never kept).</summary>
+    public override bool CanContinue(string boardText) => TakuzuBoard.TryParse(boardText, size, out var kept) && !kept.IsSolved();
 
     public override void Continue(string boardText, int moves)
     {

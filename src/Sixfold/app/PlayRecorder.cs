@@ -1,0 +1,118 @@
+using System.Runtime.CompilerServices;
+using Sixfold.Engine;
+
+namespace Sixfold.App;
+
+/// <summary>
+/// The game being played, as the history will record it. The board layer counts into <see cref="Moves"/>,
+/// <see cref="Hints"/> and <see cref="Undos"/> through <see cref="PlayRecorder.Current"/>.
+/// </summary>
+public sealed class GameInProgress
+{
+    internal GameInProgress(int game, int mode, DateTimeOffset started, double startedAt)
+    {
+        Game = game;
+        Mode = mode;
+        Started = started;
+        StartedAt = startedAt;
+    }
+
+    public int Game { get; }
+    public int Mode { get; }
+    public DateTimeOffset Started { get; }
+
+    /// <summary>The frame clock's time at the start; the duration is measured on the frame clock.</summary>
+    public double StartedAt { get; }
+
+    public int Moves { get; set; }
+    public int Hints { get; set; }
+    public int Undos { get; set; }
+}
+
+/// <summary>What the finish card says about the time of a solve.</summary>
+public readonly record struct FinishTimes(double Seconds, double? PreviousBest)
+{
+    public bool NewBest => PreviousBest is null || Seconds < PreviousBest;
+}
+
+/// <summary>
+/// Turns a game's life in the window into one history row: begun when its scene starts, ended by the finish
+/// hand-off (solved, or a Reversi result), by leaving for the menu (abandoned), by a restart, or by closing the app.
+/// </summary>
+public sealed class PlayRecorder
+{
+    public const string Computer = "computer";
+    public const string TwoPlayers = "two players";
+
+    private static readonly ConditionalWeakTable<GameHost, PlayRecorder> Recorders = new();
+    private readonly GameHost host;
+
+    private PlayRecorder(GameHost host)
+    {
+        this.host = host;
+        host.Window.OnExit(() => Leave(GameResult.Abandoned));
+    }
+
+    public static PlayRecorder Of(GameHost host) => Recorders.GetValue(host, h => new PlayRecorder(h));
+
+    /// <summary>The game being played, or null between games (and once a game has ended).</summary>
+    public GameInProgress? Current { get; private set; }
+
+    /// <summary>A game scene started: its game and mode come from the scene's name (Reversi's mode from the menu).</summary>
+    public void BeginScene(string sceneName)
+    {
+        for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++)
+            for (var mode = 1; mode <= 2; mode++)
+                if (GameTable.SceneFor(game, mode) == sceneName)
+                {
+                    Begin(game, game == GameTable.Reversi ? Math.Max(1, RuntimeInfo.reversiMode) : mode);
+                    return;
+                }
+    }
+
+    /// <summary>The game and mode begun last, for the statistics panel to open on.</summary>
+    public (int Game, int Mode)? LastPlayed { get; private set; }
+
+    public void Begin(int game, int mode)
+    {
+        Leave(GameResult.Abandoned);
+        LastPlayed = (game, mode);
+        Current = new GameInProgress(game, mode, host.Services.Time.GetUtcNow(), host.Clock.Now);
+    }
+
+    /// <summary>
+    /// A puzzle was solved: records it and returns its time beside the best before it. The board's own clock gives
+    /// the time where the scene has one; otherwise it is the frame clock's time since the scene began.
+    /// </summary>
+    public FinishTimes? Solved(double? seconds = null)
+    {
+        if (Current is not { } game) return null;
+        var best = host.History.BestTime(game.Game, game.Mode);
+        var record = End(GameResult.Solved, seconds: seconds);
+        return new FinishTimes(record.DurationSeconds, best);
+    }
+
+    /// <summary>A Reversi game ended with these stone counts; White is the player (the one against the computer).</summary>
+    public void ReversiEnded(int whiteScore, int blackScore)
+    {
+        if (Current is not { } game) return;
+        var result = whiteScore > blackScore ? GameResult.Won : whiteScore < blackScore ? GameResult.Lost : GameResult.Drawn;
+        End(result, whiteScore, blackScore, game.Mode == 1 ? Computer : TwoPlayers);
+    }
+
+    /// <summary>The game was left before its end; nothing happens between games.</summary>
+    public void Leave(GameResult result)
+    {
+        if (Current != null) End(result);
+    }
+
+    private GameRecord End(GameResult result, int? own = null, int? other = null, string? opponent = null, double? seconds = null)
+    {
+        var game = Current!;
+        Current = null;
+        var record = new GameRecord(game.Game, game.Mode, game.Started, host.Services.Time.GetUtcNow(), result,
+            Math.Max(0, seconds ?? host.Clock.Now - game.StartedAt), game.Moves, game.Hints, game.Undos, own, other, opponent);
+        host.History.Record(record);
+        return record;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text.Json;
+using Sixfold.App;
+using Sixfold.Engine;
+
+namespace Sixfold.History;
+
+/// <summary>
+/// Turns the usage events file (one JSON object a line: time, event, level) into games: a start followed by the
+/// completion of the same level is a solve; a start followed by anything else, or by nothing, was abandoned.
+/// Lines that cannot be read are skipped.
+/// </summary>
+public static class EventsImport
+{
+    private sealed record Event(DateTimeOffset Time, bool Start, int Game, int Mode);
+
+    /// <summary>The games in the rotated file and then the current one, oldest first, from events before a time.</summary>
+    public static List<GameRecord> ReadFiles(string eventsPath, DateTimeOffset before)
+    {
+        var lines = new List<string>();
+        foreach (var path in new[] { eventsPath + ".1", eventsPath })
+            if (File.Exists(path)) lines.AddRange(File.ReadAllLines(path));
+        return Games(lines, before);
+    }
+
+    public static List<GameRecord> Games(IEnumerable<string> lines, DateTimeOffset before)
+    {
+        var events = lines.Select(Parse).OfType<Event>().Where(e => e.Time < before).ToList();
+        var games = new List<GameRecord>();
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (!e.Start) continue;
+            var next = i + 1 < events.Count ? events[i + 1] : null;
+            if (next is { Start: false } && next.Game == e.Game && next.Mode == e.Mode)
+            {
+                var result = e.Game == GameTable.Reversi ? GameResult.Finished : GameResult.Solved;
+                games.Add(new GameRecord(e.Game, e.Mode, e.Time, next.Time, result, (next.Time - e.Time).TotalSeconds));
+                i++;
+            }
+            else
+            {
+                var end = next?.Time ?? e.Time;
+                games.Add(new GameRecord(e.Game, e.Mode, e.Time, end, GameResult.Abandoned, (end - e.Time).TotalSeconds));
+            }
+        }
+        return games;
+    }
+
+    private static Event? Parse(string line)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            if (!root.TryGetProperty("time", out var t) || !root.TryGetProperty("event", out var k) || !root.TryGetProperty("level", out var l)) return null;
+            if (t.ValueKind != JsonValueKind.String || k.ValueKind != JsonValueKind.String || l.ValueKind != JsonValueKind.String) return null;
+            if (!DateTimeOffset.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)) return null;
+            var start = k.GetString() switch { "level_start" => true, "level_complete" => false, _ => (bool?)null };
+            if (start is null || Level(l.GetString()!) is not var (game, mode)) return null;
+            return new Event(time, start.Value, game, mode);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static (int Game, int Mode)? Level(string name)
+    {
+        for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++)
+            for (var mode = 1; mode <= 2; mode++)
+                if (GameTable.LevelName(game, mode) == name) return (game, mode);
+        return null;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Sixfold.Engine;
+using Sixfold.Ui;
+
+namespace Sixfold.Scenes;
+
+/// <summary>
+/// The statistics card of the menu: a game-and-mode chooser, six figures, a bar chart of recent solve times (a
+/// results table for Reversi) and a 12-week strip of days shaded by games solved. Charts are plain rectangles.
+/// </summary>
+public static class StatsPanel
+{
+    public const int Bars = 30;
+    private const float ChartWidth = 380, ChartBase = -95, ChartHeight = 160;
+    private const float DayPitch = 21, DaySize = 17;
+
+    /// <summary>Builds the card's content; the view fills it each time the panel opens.</summary>
+    public static StatsView Build(SceneObject card, Action onClose, Func<int, int, string> modeLabel)
+    {
+        var view = card.AddComponent<StatsView>();
+        view.modeLabel = modeLabel;
+        UiKit.Label(card, "Title", "Statistics", new Vector2(0, 340), new Vector2(380, 40), 30, Theme.Ink, FontStyle.Bold);
+
+        var chooser = card.AddChild("Chooser");
+        chooser.Position = new Vector2(0, 280);
+        UiKit.Button(chooser, "PreviousButton", new Vector2(-165, 0), new Vector2(56, 52), view.OnPreviousPressed, "<", fontSize: 26);
+        UiKit.Button(chooser, "NextButton", new Vector2(165, 0), new Vector2(56, 52), view.OnNextPressed, ">", fontSize: 26);
+        view.gameName = UiKit.Label(chooser, "GameName", "", new Vector2(0, 11), new Vector2(260, 30), 24, Theme.Ink, FontStyle.Bold);
+        view.modeName = UiKit.Label(chooser, "ModeName", "", new Vector2(0, -15), new Vector2(260, 22), 17, Theme.MutedInk);
+
+        var figures = card.AddChild("Figures");
+        view.figureValues = new Text[6];
+        view.figureLabels = new Text[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var at = new Vector2(-130 + 130 * (i % 3), 215 - 72 * (i / 3));
+            view.figureValues[i] = UiKit.Label(figures, $"Value{i}", "", at + new Vector2(0, 8), new Vector2(126, 32), 26, Theme.Ink, FontStyle.Bold);
+            view.figureLabels[i] = UiKit.Label(figures, $"Label{i}", "", at + new Vector2(0, -20), new Vector2(126, 20), 15, Theme.MutedInk);
+        }
+
+        view.chartTitle = UiKit.Label(card, "ChartTitle", "", new Vector2(0, 88), new Vector2(380, 22), 16, Theme.MutedInk);
+        BuildChart(card, view);
+        BuildReversiTable(card, view);
+
+        UiKit.Label(card, "ActivityTitle", "Solved in the last 12 weeks", new Vector2(0, -122), new Vector2(380, 22), 16, Theme.MutedInk);
+        var strip = card.AddChild("Activity");
+        view.days = new Image[PlayStatistics.ActivityDays];
+        for (var i = 0; i < view.days.Length; i++)
+        {
+            // Oldest day top left, a week per column, today at the bottom right.
+            var at = new Vector2((i / 7 - 5.5f) * DayPitch, -152 - DayPitch * (i % 7));
+            view.days[i] = UiKit.Panel(strip, $"Day{i}", at, new Vector2(DaySize, DaySize), StatsView.EmptyDay, 3).Require<Image>();
+        }
+
+        UiKit.Button(card, "CloseButton", new Vector2(0, -335), new Vector2(160, 52), onClose, "Close",
+            color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        return view;
+    }
+
+    private static void BuildChart(SceneObject card, StatsView view)
+    {
+        view.chart = card.AddChild("Chart");
+        view.barBase = ChartBase;
+        view.barMaxHeight = ChartHeight;
+        UiKit.Panel(view.chart, "Axis", new Vector2(0, ChartBase - 1), new Vector2(ChartWidth + 8, 2), Theme.Button);
+        var pitch = ChartWidth / Bars;
+        view.bars = new SceneObject[Bars];
+        for (var i = 0; i < Bars; i++)
+        {
+            view.bars[i] = UiKit.Panel(view.chart, $"Bar{i}", new Vector2(-ChartWidth / 2 + pitch * (i + 0.5f), ChartBase + 1.5f),
+                new Vector2(pitch - 3, 3), StatsView.BarColor, 2);
+            view.bars[i].SetActive(false);
+        }
+        view.chartEmpty = UiKit.Label(view.chart, "Empty", "No solves yet: the times show here.", new Vector2(0, ChartBase + ChartHeight / 2),
+            new Vector2(360, 24), 17, Theme.MutedInk);
+    }
+
+    private static void BuildReversiTable(SceneObject card, StatsView view)
+    {
+        view.reversiTable = card.AddChild("ReversiTable");
+        view.reversiTable.SetActive(false);
+        view.reversiCells = new Text[20];
+        float[] xs = [-110, 30, 100, 170];
+        float[] widths = [160, 70, 70, 70];
+        for (var row = 0; row < 5; row++)
+            for (var c = 0; c < 4; c++)
+            {
+                var bold = row == 0 ? FontStyle.Bold : FontStyle.Normal;
+                view.reversiCells[row * 4 + c] = UiKit.Label(view.reversiTable, $"Cell{row}_{c}", "", new Vector2(xs[c], 50 - 34 * row),
+                    new Vector2(widths[c], 28), 19, row == 0 ? Theme.MutedInk : Theme.Ink, bold, c == 0 ? TextAlign.Left : TextAlign.Center);
+            }
+    }
+}

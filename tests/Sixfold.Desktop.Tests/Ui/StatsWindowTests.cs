@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+using Sixfold.App;
+using Sixfold.Engine;
+using Sixfold.Games.Lightsout;
+using Sixfold.History;
+using Sixfold.Tests.Games.Lightsout;
+using Sixfold.Ui;
+
+namespace Sixfold.Desktop.Tests.Ui;
+
+public class StatsWindowTests
+{
+    [WindowFact]
+    public void A_board_solved_in_the_window_is_counted_in_the_statistics_panel_and_kept_in_the_history_file()
+    {
+        using var app = new AppDriver("Lightsout_05x05", seed: 5, setMode: () => RuntimeInfo.lightsoutMode = 1);
+        var input = app.Component<Lightsout_InputManager>();
+        var game = app.Component<Lightsout_GameController>();
+        app.RunUntil(() => input.allowInput);
+        var status = game.tiles.Select(t => t.Require<Lightsout_TileController>().status).ToArray();
+        foreach (var tile in LightsoutSolver.Solve(status, game.size)) app.Click(game.tiles[tile]);
+        app.Frames(40);
+        Assert.Equal(FinishHandOff.NewBest, app.Find(FinishHandOff.BestLine).Require<Text>().Value);
+
+        app.Click("MenuButton");
+        // Opened straight into the game, the app comes back to its title screen.
+        app.RunUntil(() => app.Host.Scenes.ActiveSceneName == GameTable.MenuScene && app.Host.Find("StatsButton") != null);
+        // The smallest window the app allows: the panel must still read.
+        Raylib.SetWindowSize(360, 640);
+        app.Frames(3);
+        app.Click("StatsButton");
+        app.Frames(40);
+
+        var view = app.Component<StatsView>();
+        Assert.Equal((GameTable.Lightsout, 1), (view.SelectedGame, view.SelectedMode));
+        Assert.Equal(["1", "1"], view.figureValues.Take(2).Select(t => t.Value));
+        Assert.NotEqual("–", view.figureValues[2].Value);
+        using (var shot = app.Shot("stats-lightsout"))
+        {
+            var bar = view.bars[0];
+            Assert.True(bar.ActiveSelf);
+            Assert.True(Colors.Near(app.PixelAt(shot, bar.WorldPosition), Colors.Of(StatsView.BestBarColor)), "the best bar is marked");
+            Assert.False(view.bars[1].ActiveSelf);
+            var today = view.days[^1];
+            Assert.False(Colors.Near(app.PixelAt(shot, today.GameObject.WorldPosition), Colors.Of(StatsView.EmptyDay)), "today is shaded");
+            Assert.True(Colors.Near(app.PixelAt(shot, view.days[0].GameObject.WorldPosition), Colors.Of(StatsView.EmptyDay)));
+        }
+
+        app.Click("NextButton");
+        app.Frames(2);
+        Assert.Equal(["0", "0"], view.figureValues.Take(2).Select(t => t.Value));
+        Assert.True(view.chartEmpty.GameObject.ActiveSelf);
+        app.Click("NextButton");
+        app.Frames(2);
+        Assert.Equal((GameTable.Reversi, 1), (view.SelectedGame, view.SelectedMode));
+        Assert.True(view.reversiTable.ActiveSelf);
+        Assert.False(view.chart.ActiveSelf);
+        using (app.Shot("stats-reversi")) { }
+        for (var i = 0; i < 3; i++) app.Click("PreviousButton");
+        app.Frames(2);
+        Assert.Equal((GameTable.Nurikabe, 2), (view.SelectedGame, view.SelectedMode));
+
+        Assert.True(app.App.History.WaitForWrites());
+        using var again = new SqlitePlayHistory(app.ConfigDir, new RecordingLog());
+        Assert.Equal(1, again.ReadMode(GameTable.Lightsout, 1).Solved);
+        Assert.DoesNotContain(app.Log.Messages, m => m.Contains("history"));
+    }
+
+    [WindowFact]
+    public void Clear_history_in_the_settings_asks_first_and_then_forgets_every_game()
+    {
+        using var app = new AppDriver(Sixfold.Scenes.MenuScene.Name, seed: 2);
+        var now = DateTimeOffset.UtcNow;
+        app.Host.History.Record(new GameRecord(GameTable.Takuzu, 1, now, now, GameResult.Solved, 30));
+        app.Frames(5);
+        using (app.Shot("title-with-stats")) { }
+        app.Click("SettingsButton");
+        app.Frames(40);
+        app.Click("ClearHistoryButton");
+        app.Frames(2);
+        using (app.Shot("settings-clear-confirm")) { }
+        Assert.True(app.Find("ClearConfirm").ActiveSelf);
+        Assert.Equal(30, app.Host.History.BestTime(GameTable.Takuzu, 1));   // only asked so far
+        app.Click("ClearConfirmButton");
+        app.Frames(2);
+        Assert.Null(app.Host.History.BestTime(GameTable.Takuzu, 1));
+        Assert.Equal(ClearHistoryControl.ClearedText, app.Find("ClearedLabel").Require<Text>().Value);
+        app.Click("CloseButton");
+        app.Frames(45);
+        app.Click("StatsButton");
+        app.Frames(40);
+        var view = app.Component<StatsView>();
+        Assert.Equal("0", view.figureValues[0].Value);
+    }
+}
