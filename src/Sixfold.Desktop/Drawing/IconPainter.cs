@@ -31,6 +31,8 @@ public static class IconPainter
             case "icon.trophy": Trophy(c, s, ink); break;
             case "icon.stats": Bars(c, s, ink); break;
             case "icon.spinner": Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)); break;
+            case "icon.radio": Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink); break;
+            case "mark.dot": Raylib.DrawCircleV(c, s * 0.2f, ink); break;
             default: ThumbnailPainter.TryPaint(name, area, ink); break;
         }
     }

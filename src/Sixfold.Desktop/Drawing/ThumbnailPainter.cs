@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sixfold.App;
 
 namespace Sixfold.Desktop.Drawing;
 
@@ -8,11 +9,12 @@ public static class ThumbnailPainter
 {
     private static readonly Color Slate = new(60, 70, 86, 255);
     private static readonly Color Light = new(240, 240, 240, 255);
-    private static readonly Color Lit = new(250, 212, 6, 255);
-    private static readonly Color Given = new(224, 122, 95, 255);
-    private static readonly Color Green = new(86, 202, 98, 255);
-    private static readonly Color Land = new(253, 208, 36, 255);
-    private static readonly Color Sea = new(53, 184, 248, 255);
+    private static readonly Color Unlit = CellColours.LightOff.ToRaylib();
+    private static readonly Color Lit = CellColours.LightOn.ToRaylib();
+    private static readonly Color Given = CellColours.Given.ToRaylib();
+    private static readonly Color Green = CellColours.Chosen.ToRaylib();
+    private static readonly Color Land = CellColours.Land.ToRaylib();
+    private static readonly Color Sea = CellColours.Sea.ToRaylib();
     private static readonly Color Felt = new(34, 139, 74, 255);
     private static readonly Color InkBlack = new(30, 30, 30, 255);
 
@@ -38,7 +40,7 @@ public static class ThumbnailPainter
     private static void Lightsout(Rectangle a)
     {
         const string lit = "0100011100010000010100111";
-        Grid(a, 5, i => lit[i] == '1' ? Lit : Light);
+        Grid(a, 5, i => lit[i] == '1' ? Lit : Unlit);
     }
 
     private static void Reversi(Rectangle a)
@@ -103,8 +105,9 @@ public static class ThumbnailPainter
         for (var i = 0; i < n * n; i++)
         {
             var cell = new Rectangle(a.X + gap + (i % n) * pitch, a.Y + gap + (i / n) * pitch, pitch - gap, pitch - gap);
-            Raylib.DrawRectangleRounded(cell, 0.2f, 6, colour(i));
-            if (digit?.Invoke(i) is { } text) Label(cell, text, InkBlack);
+            var fill = colour(i);
+            Raylib.DrawRectangleRounded(cell, 0.2f, 6, fill);
+            if (digit?.Invoke(i) is { } text) Label(cell, text, fill.IsLight() ? InkBlack : Color.White);
         }
     }
 

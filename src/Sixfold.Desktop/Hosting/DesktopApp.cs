@@ -39,6 +39,7 @@ public sealed class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
+        FitToContentScale(options, display.WorkArea);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Uncapped until the loop first rests: the launch picture and the menu follow each other as fast as they are
@@ -100,6 +101,21 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
+
+    // On a high-density screen the window opens larger by the screen's scale, so the canvas fills real pixels.
+    private static void FitToContentScale(DesktopOptions options, ScreenArea? work)
+    {
+        var scale = WindowScaling.ContentScale(Raylib.GetWindowScaleDPI());
+        if (scale <= 1f) return;
+        var (width, height) = WindowScaling.Scaled(options.Width, options.Height, scale);
+        var (minWidth, minHeight) = WindowScaling.Minimum(scale, Theme.SmallestText);
+        var fit = work is { } area
+            ? WindowFit.For(area, width, height, minWidth, minHeight)
+            : new WindowFit.Fitted(0, 0, width, height, minWidth, minHeight);
+        Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        if (work != null) Raylib.SetWindowPosition(fit.X, fit.Y);
+    }
 
     public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());
 

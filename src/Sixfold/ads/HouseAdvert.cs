@@ -71,7 +71,7 @@ public sealed class HouseAdvert : Component
         advert.ring = timer.Require<Image>();
         advert.ring.FillMethod = FillMethod.Radial;
         advert.ring.CornerRadius = 24;
-        advert.countdown = UiKit.Label(timer, "Seconds", "", Vector2.Zero, new Vector2(48, 48), 20, Theme.Ink, FontStyle.Bold);
+        advert.countdown = UiKit.Label(timer, "Seconds", "", Vector2.Zero, new Vector2(48, 48), 20, Theme.AccentInk, FontStyle.Bold);
 
         advert.skipButton = UiKit.Button(root, "SkipButton", new Vector2(140, -330), new Vector2(130, 52), advert.Skip, "Skip",
             color: Theme.Card, fontSize: 22);

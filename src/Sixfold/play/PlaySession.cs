@@ -19,6 +19,7 @@ public sealed class PlaySession : Component
     public Text finishStats = null!;
 
     private IPlayedGame? game;
+    private int gameNumber, mode;
     private string boardName = "";
     private SavedBoard? waiting;
     private bool started, finished, discarded;
@@ -45,7 +46,11 @@ public sealed class PlaySession : Component
     public void Begin(IPlayedGame playedGame, int gameNumber, int mode)
     {
         game = playedGame;
+        (this.gameNumber, this.mode) = (gameNumber, mode);
         boardName = BoardName(gameNumber, mode);
+        // The recorder's own exit work must be older than this keep, so that keeping runs first and the game is
+        // held with its board rather than recorded as abandoned.
+        _ = PlayRecorder.Of(Host);
         exitWork = Host.Window.OnExit(Keep);
         StartRoutine(RefreshAtFrameEnd());
         Host.SceneActivated += OnSceneActivated;
@@ -82,7 +87,14 @@ public sealed class PlaySession : Component
     public void Keep()
     {
         if (game == null || !started || finished || discarded) return;
-        Host.Boards.Write(boardName, new SavedBoard(game.BoardText(), seconds, game.Moves).ToText());
+        var played = PlayRecorder.Of(Host).Suspend();
+        Host.Boards.Write(boardName, new SavedBoard(game.BoardText(), seconds, game.Moves)
+        {
+            Started = played?.Started,
+            Left = Host.Services.Time.GetUtcNow(),
+            Hints = played?.Hints ?? 0,
+            Undos = played?.Undos ?? 0,
+        }.ToText());
     }
 
     /// <summary>Restart: this board is given up and a new one made.</summary>
@@ -120,16 +132,18 @@ public sealed class PlaySession : Component
         Play(ui.clickSound);
         seconds = saved.Seconds;
         started = true;
+        PlayRecorder.Of(Host).Resume(gameNumber, mode, saved.Started, saved.Hints, saved.Undos);
         game!.Continue(saved.Board, saved.Moves);
     }
 
     public void OnNewBoardPressed()
     {
-        if (waiting == null) return;
+        if (waiting is not { } saved) return;
         waiting = null;
         continuePanel.SetActive(false);
         Play(ui.clickSound);
         Host.Boards.Delete(boardName);
+        PlayRecorder.Of(Host).GaveUp(gameNumber, mode, saved.Started, saved.Left, saved.Seconds, saved.Moves, saved.Hints, saved.Undos);
         game!.NewBoard();
     }
 

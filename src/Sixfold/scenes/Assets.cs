@@ -20,6 +20,8 @@ public static class Pictures
     public static readonly Picture Trophy = new("icon.trophy");
     public static readonly Picture Spinner = new("icon.spinner");
     public static readonly Picture Stats = new("icon.stats");
+    public static readonly Picture Dot = new("mark.dot");
+    public static readonly Picture RadioRing = new("icon.radio");
 
     /// <summary>A small picture of a game's board, by game number.</summary>
     public static Picture Thumbnail(int game) => new($"thumb.{game}");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Games.Kakurasu;
 
@@ -13,7 +14,7 @@ namespace Sixfold.Scenes;
 public static class KakurasuScenes
 {
     /// <summary>A board cell's colour until it is first selected.</summary>
-    public static readonly Rgba CellColor = new(240, 240, 240);
+    public static readonly Rgba CellColor = CellColours.Unchosen;
     public static readonly Rgba GoalColor = new(255, 255, 255);
 
     private const float Width = 400f;

@@ -61,7 +61,7 @@ public static class MenuHelpTexts
             "and the tiles counting down from the last number to 1.",
         GameTable.Takuzu =>
             "Fill every cell with 0 or 1. Press an empty cell to write 0, press again for 1, and once more to " +
-            "empty it. The cells shown at the start are fixed.\n\n" +
+            "empty it. The cells shown at the start, dark with white digits, are fixed.\n\n" +
             "In every row and every column there must be as many 0s as 1s, never three equal digits next to " +
             "each other, and no two rows or two columns may be the same.",
         GameTable.Kakurasu =>
@@ -71,7 +71,7 @@ public static class MenuHelpTexts
             "Each row and column shows its goal and its current sum. Make every sum meet its goal; a goal " +
             "turns green when it is met.",
         GameTable.Nurikabe =>
-            "Press a cell to mark it as land (yellow), again for sea (blue), and once more to clear it. " +
+            "Press a cell to mark it as land (yellow, with a dot), again for sea (dark blue), and once more to clear it. " +
             "Numbered cells are land. Every cell has to be marked.\n\n" +
             "Every group of land cells joined by their sides is an island holding exactly one number: the " +
             "count of its cells. All the sea must be joined into one piece, and the sea may never fill a " +

@@ -205,7 +205,7 @@ public static class MenuScene
         UiKit.Label(card, "Version", "Version 1.0", new Vector2(0, 152), new Vector2(330, 24), 18, Theme.MutedInk);
         UiKit.Label(card, "Body",
             "Six single-screen logic puzzles: Lights Out, Reversi, a sliding number puzzle, Takuzu, Kakurasu " +
-            "and Nurikabe. Every board is made fresh when it opens, so no two games are alike.",
+            "and Nurikabe. Each puzzle deals a fresh board; Reversi always opens from the same four stones.",
             new Vector2(0, 70), new Vector2(320, 120), 18, Theme.Ink, wrap: true);
 
         // A switch that folds the credits in and out; its icon follows its state.
@@ -214,15 +214,15 @@ public static class MenuScene
         credits.SetActive(false);
         UiKit.Label(credits, "Line1", "Made with care, one puzzle at a time.", new Vector2(0, 14), new Vector2(330, 24), 17, Theme.MutedInk);
         UiKit.Label(credits, "Line2", "Boards, pictures and sounds are made in code.", new Vector2(0, -14), new Vector2(330, 24), 17, Theme.MutedInk);
-        var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-60, -20), new Vector2(44, 44), Theme.Button, 22, shadow: true);
+        var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-48, -20), new Vector2(40, 40), Rgba.Clear);
         var toggle = toggleObj.AddComponent<Toggle>();
         var icon = toggleObj.AddComponent<ToggleButtonIcon>();
-        // On: a ring round the toggle's own dot, like a selected radio button; off: an empty button.
-        icon.onIcon = Pictures.Spinner;
-        icon.offIcon = null;
+        // A radio button: a ring in both states; the toggle itself draws the dot inside it while on.
+        icon.onIcon = Pictures.RadioRing;
+        icon.offIcon = Pictures.RadioRing;
         toggleObj.Require<Image>().PictureTint = Theme.Ink;
         toggle.AddListener(on => credits.SetActive(on));
-        UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(20, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
+        UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(44, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
         CloseButton(card, menu, -190);
         return panel;
     }

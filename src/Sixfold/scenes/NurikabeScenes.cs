@@ -1,6 +1,8 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Games.Nurikabe;
+using Sixfold.Ui;
 
 namespace Sixfold.Scenes;
 
@@ -28,6 +30,8 @@ public static class NurikabeScenes
         {
             tile.AddComponent<Nurikabe_TileController>();
             UiKit.Label(tile, "Number", "", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
+            var dot = tile.AddComponent<CellMark>();   // a player's land is as light as an unmarked cell
+            (dot.colour, dot.mark, dot.markTint) = (CellColours.Land, Pictures.Dot, CellColours.LandDot);
         }
         UiKit.Label(scene.Root, "Hint", "Tap a cell to mark it land, then sea", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 

@@ -42,6 +42,7 @@ public static class OverlayBuilder
         session.clock = bar.FindChild("Clock")!.Require<Text>();
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
+        root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
         GameHelpPanel.Build(scene, root, ui, title);
         return ui;
     }
@@ -100,7 +101,39 @@ public static class OverlayBuilder
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
+        BuildFinishAside(root, panel, card, ui);
         return panel;
+    }
+
+    // "View board" below the card sets it aside; "Show result" at the foot of the page brings it back.
+    private static void BuildFinishAside(SceneObject root, SceneObject panel, SceneObject card, UIController ui)
+    {
+        var aside = root.AddComponent<FinishPanelAside>();
+        aside.overlay = ui;
+        aside.card = card;
+        aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
+        aside.dimmed = aside.backdrop.Color;
+        // The backdrop stops where the top bar's shade begins, so the page is dimmed once everywhere.
+        aside.backdrop.GameObject.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
+        aside.backdrop.GameObject.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
+        // Both at the foot of the page, clear of every board; "View board" is the card's child, so it goes with the card.
+        var foot = new Vector2(0, -Canvas.Height / 2 + 50);
+        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
+        aside.showResultButton = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
+            aside.Toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
+        aside.showResultButton.SetActive(false);
+    }
+
+    // Lower edge of the top bar's shade: under its clock line.
+    private const float TopBarShadeEdge = Theme.TopBarY + TopBarSlots.ClockY - 14;
+
+    // Drawn over the top bar so it dims with the page under the finish card; it takes no presses, so the bar's
+    // buttons work as before.
+    private static Image BuildTopBarShade(SceneObject root)
+    {
+        var top = Canvas.Height / 2;
+        return UiKit.Panel(root, "TopBarShade", new Vector2(0, (top + TopBarShadeEdge) / 2),
+            new Vector2(Canvas.Width, top - TopBarShadeEdge), Rgba.Clear).Require<Image>();
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)

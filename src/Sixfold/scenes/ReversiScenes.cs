@@ -8,7 +8,7 @@ namespace Sixfold.Scenes;
 /// <summary>The Reversi scene: a green 8 × 8 board, score cards with a turn marker, and the pass message.</summary>
 public static class ReversiScenes
 {
-    public static readonly Rgba Felt = new(28, 128, 72);
+    public static readonly Rgba Felt = CellColours.Felt;
     public static readonly Rgba FeltEdge = new(16, 92, 50);
     public static readonly Rgba GridLine = new(12, 70, 38);
     // Below the title block's clock line.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Games.Takuzu;
+using Sixfold.Ui;
 
 namespace Sixfold.Scenes;
 
@@ -8,7 +10,7 @@ namespace Sixfold.Scenes;
 public static class TakuzuScenes
 {
     /// <summary>Player cells keep this colour for the whole game; only givens are recoloured.</summary>
-    public static readonly Rgba CellColor = new(240, 240, 240);
+    public static readonly Rgba CellColor = Sixfold.App.CellColours.Entered;
 
     public static void Register(SceneCatalog catalog)
     {
@@ -31,6 +33,8 @@ public static class TakuzuScenes
         {
             UiKit.Label(tile, "Text", " ", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
             tile.AddComponent<Takuzu_TileController>();
+            var given = tile.AddComponent<CellMark>();
+            (given.colour, given.ink) = (CellColours.Given, CellColours.GivenInk);
         }
         UiKit.Label(scene.Root, "Hint", "Tap a cell to cycle 0, 1, blank. Each row and column holds as many 0s as 1s, never three alike side by side, and no two rows or columns are the same.",
             new Vector2(0, -280), new Vector2(410, 70), 18, Theme.MutedInk, wrap: true);

@@ -9,13 +9,16 @@ public static class Theme
     public static readonly Rgba Plate = new(60, 70, 86);
     public static readonly Rgba Card = new(255, 255, 255);
     public static readonly Rgba Ink = new(38, 44, 56);
-    public static readonly Rgba MutedInk = new(110, 118, 132);
-    public static readonly Rgba Accent = new(64, 132, 214);
+    public static readonly Rgba MutedInk = new(96, 104, 118);
+    public static readonly Rgba Accent = new(48, 112, 196);
     public static readonly Rgba AccentInk = new(255, 255, 255);
     public static readonly Rgba Button = new(232, 229, 222);
     public static readonly Rgba Backdrop = new(20, 24, 32, 150);
-    public static readonly Rgba Success = new(86, 202, 98);
+    public static readonly Rgba Success = Sixfold.App.CellColours.Chosen;
     public static readonly Rgba FocusRing = new(232, 96, 28);
+
+    /// <summary>No text is set smaller than this (canvas units), so the smallest window keeps it readable.</summary>
+    public const float SmallestText = 15f;
 
     public const float TileRadius = 6f;
     public const float CardRadius = 18f;

@@ -4,7 +4,7 @@ namespace Sixfold.Ui;
 
 /// <summary>
 /// Esc in a puzzle scene, a desktop addition: opens the settings panel, or closes it, through the same handlers
-/// as its buttons. It does nothing once the board is finished or while the panel is already closing.
+/// as its buttons. Once the board is finished it sets the finish card aside and back; it does nothing while the panel is closing.
 /// </summary>
 public sealed class OverlayEscapeKey : Component
 {
@@ -12,7 +12,13 @@ public sealed class OverlayEscapeKey : Component
 
     public override void Update()
     {
-        if (!Host.Input.WasPressed(Key.Escape) || overlay.ShowingResult || overlay.Closing) return;
+        if (!Host.Input.WasPressed(Key.Escape)) return;
+        if (overlay.ShowingResult)
+        {
+            GameObject.GetComponent<FinishPanelAside>()?.Toggle();
+            return;
+        }
+        if (overlay.Closing) return;
         if (overlay.settingsPanel.ActiveSelf) overlay.OnClosePressed();
         else overlay.OnSettingsPressed();
     }

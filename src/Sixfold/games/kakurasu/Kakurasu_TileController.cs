@@ -9,8 +9,8 @@ namespace Sixfold.Games.Kakurasu;
 /// </summary>
 public sealed class Kakurasu_TileController : Component
 {
-    public static readonly Rgba Selected = new(86, 202, 98);
-    public static readonly Rgba Met = new(86, 202, 98);
+    public static readonly Rgba Selected = Sixfold.App.CellColours.Chosen;
+    public static readonly Rgba Met = Sixfold.App.CellColours.Chosen;
     public static readonly Rgba Unmet = new(0, 0, 0);
 
     public bool active;

@@ -5,8 +5,8 @@ namespace Sixfold.Games.Lightsout;
 /// <summary>One light: lit (1) or unlit (0), shown by its colour; a view of its cell on the board.</summary>
 public sealed class Lightsout_TileController : Component
 {
-    public static readonly Rgba Lit = new(250, 212, 6);
-    public static readonly Rgba Unlit = new(240, 240, 240);
+    public static readonly Rgba Lit = Sixfold.App.CellColours.LightOn;
+    public static readonly Rgba Unlit = Sixfold.App.CellColours.LightOff;
 
     public int status;
 

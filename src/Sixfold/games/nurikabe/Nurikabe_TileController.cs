@@ -6,9 +6,9 @@ namespace Sixfold.Games.Nurikabe;
 /// <summary>One cell: unmarked (-1), land (0) or sea (1); a numbered cell is land for good and shows its island's size.</summary>
 public sealed class Nurikabe_TileController : Component
 {
-    public static readonly Rgba Land = new(253, 208, 36, 255);
-    public static readonly Rgba Sea = new(53, 184, 248, 255);
-    public static readonly Rgba Unmarked = new(240, 240, 240, 255);
+    public static readonly Rgba Land = Sixfold.App.CellColours.Land;
+    public static readonly Rgba Sea = Sixfold.App.CellColours.Sea;
+    public static readonly Rgba Unmarked = Sixfold.App.CellColours.Unmarked;
 
     public int status;
     public int size;

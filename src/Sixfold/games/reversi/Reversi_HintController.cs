@@ -11,8 +11,8 @@ namespace Sixfold.Games.Reversi;
 /// </summary>
 public sealed class Reversi_HintController : Component
 {
-    public static readonly Rgba WhiteDot = new(255, 255, 255, 150);
-    public static readonly Rgba BlackDot = new(0, 0, 0, 130);
+    public static readonly Rgba WhiteDot = Sixfold.App.CellColours.WhiteDot;
+    public static readonly Rgba BlackDot = Sixfold.App.CellColours.BlackDot;
     public const string YourMove = "Tap a dot to place your stone";
     public const string ComputerThinking = "The computer is thinking\u2026";
     public const string WhiteToMove = "White to move: tap a dot";

@@ -8,8 +8,8 @@ public sealed class Reversi_StoneController : Component
     public const string WhiteTag = "Reversi_White";
     public const string BlackTag = "Reversi_Black";
     public const string EmptyTag = "Untagged";
-    public static readonly Rgba White = new(255, 255, 255, 255);
-    public static readonly Rgba Black = new(0, 0, 0, 255);
+    public static readonly Rgba White = Sixfold.App.CellColours.WhiteStone;
+    public static readonly Rgba Black = Sixfold.App.CellColours.BlackStone;
 
     /// <summary>0 makes the stone white, 1 black; any other code leaves it as it is.</summary>
     public void SetColor(int color)

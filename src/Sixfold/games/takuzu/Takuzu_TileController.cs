@@ -5,7 +5,7 @@ namespace Sixfold.Games.Takuzu;
 /// <summary>One cell: empty (-1), 0 or 1. A given is fixed and coloured; a player cell cycles empty, 0, 1.</summary>
 public sealed class Takuzu_TileController : Component
 {
-    public static readonly Rgba GivenColor = new(224, 122, 95);
+    public static readonly Rgba GivenColor = Sixfold.App.CellColours.Given;
 
     public int status;
     private bool given;

@@ -1,0 +1,63 @@
+using Sixfold.App;
+
+namespace Sixfold.Desktop.Tests.Ui;
+
+/// <summary>
+/// The README's pictures: the menu and every game a few presses in. Each run saves them with the other window
+/// screenshots; with SIXFOLD_README_SHOTS set to a folder (docs/screenshots) they are written there too, so they
+/// can be remade after any visual change.
+/// </summary>
+public class ReadmeScreenshots
+{
+    public static TheoryData<string, int, int, int[]> Shots => new()
+    {
+        { "title", 0, 0, [] },
+        { "menu", 0, 0, [-1] },
+        { "lightsout", GameTable.Lightsout, 1, [] },
+        { "reversi", GameTable.Reversi, 1, [] },
+        { "numberpuzzle", GameTable.Numberpuzzle, 2, [] },
+        { "takuzu", GameTable.Takuzu, 2, [1, 2, 2, 9, 12, 12, 20, 27, 27, 33] },
+        { "kakurasu", GameTable.Kakurasu, 2, [0, 8, 10, 16, 24, 30, 37] },
+        { "nurikabe", GameTable.Nurikabe, 2, [0, 1, 1, 9, 10, 10, 19, 20, 30, 30, 40] },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Shots))]
+    public void Screens_for_the_readme(string name, int game, int mode, int[] presses)
+    {
+        var scene = GameTable.SceneFor(game, mode) ?? GameTable.MenuScene;
+        using var app = new AppDriver(scene, seed: 3, setMode: () => SetMode(game, mode));
+        app.Frames(300);   // reveals and scrambles play out
+        // -1 opens the menu's list of games; other numbers press the board's tiles.
+        foreach (var tile in presses) app.Click(tile < 0 ? "PlayButton" : $"Tile{tile}");
+        app.Frames(30);
+        using var shot = app.Shot("readme-" + name);
+        // Something is drawn: a good share of a coarse grid of pixels is not the page.
+        var grid = (from x in Enumerable.Range(0, shot.Width / 10) from y in Enumerable.Range(0, shot.Height / 10) select (x * 10, y * 10)).ToList();
+        var page = Colors.Of(Sixfold.Scenes.Theme.Page);
+        Assert.InRange(grid.Count(p => !Colors.Near(shot.Pixel(p.Item1, p.Item2), page)), grid.Count / 20, grid.Count);
+        if (Environment.GetEnvironmentVariable("SIXFOLD_README_SHOTS") is { Length: > 0 } folder)
+            shot.Save(Path.Combine(Path.GetFullPath(folder, RepositoryRoot()), name + ".png"));
+    }
+
+    // A relative folder is taken from the repository's root, wherever the test runner starts.
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Sixfold.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+
+    private static void SetMode(int game, int mode)
+    {
+        switch (game)
+        {
+            case GameTable.Lightsout: RuntimeInfo.lightsoutMode = mode; break;
+            case GameTable.Reversi: RuntimeInfo.reversiMode = mode; break;
+            case GameTable.Numberpuzzle: RuntimeInfo.numberpuzzleMode = mode; break;
+            case GameTable.Takuzu: RuntimeInfo.takuzuMode = mode; break;
+            case GameTable.Kakurasu: RuntimeInfo.kakurasuMode = mode; break;
+            case GameTable.Nurikabe: RuntimeInfo.nurikabeMode = mode; break;
+        }
+    }
+}
