@@ -30,7 +30,8 @@ public sealed class Redraw
     public void RequestAt(double time)
     {
         if (time <= host.Clock.Now) requested = true;
-        else requests.Add(time);
+        // Asked again each frame for the same moment (a clock's next second), it is kept once.
+        else if (!requests.Exists(t => Math.Abs(t - time) < 0.005)) requests.Add(time);
     }
 
     /// <summary>

@@ -93,6 +93,7 @@ public sealed class RoutineScheduler
         {
             if (r.Finished || r.Owner.GameObject.Scene?.Unloaded != false) continue;
             if (r.Current is SecondsWait s) due = Math.Min(due, r.WaitStart + s.Duration - TimeTolerance);
+            else if (r.Current is EndOfFrameWait { DemandsFrame: false }) continue;
             else return host.Clock.Now;
         }
         return due;
