@@ -152,7 +152,11 @@ public sealed class PlaySession : Component
     {
         if (game == null) return;
         if (started && !finished && !ui.ShowingResult && !ui.settingsPanel.ActiveSelf && Host.Window.Focused)
+        {
             seconds += Host.Clock.DeltaTime;
+            // The clock line shows whole seconds: a resting window wakes for the next one.
+            Host.Redraw.RequestAt(Host.Clock.Now + (Math.Floor(seconds) + 1 - seconds));
+        }
         var input = Host.Input;
         if (input.WasPressed(Key.Z, KeyModifiers.Control) || input.WasPressed(Key.U, KeyModifiers.None)) OnUndoPressed();
         else if (input.WasPressed(Key.Y, KeyModifiers.Control) || input.WasPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) OnRedoPressed();
@@ -165,7 +169,7 @@ public sealed class PlaySession : Component
     {
         while (true)
         {
-            yield return Wait.EndOfFrame;
+            yield return Wait.EndOfAnyFrame;
             Refresh();
         }
     }
