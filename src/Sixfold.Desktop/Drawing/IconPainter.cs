@@ -26,6 +26,7 @@ public static class IconPainter
         [PictureId.SoundOn] = (c, s, w, ink, _) => Speaker(c, s, w, ink, waves: true),
         [PictureId.SoundOff] = (c, s, w, ink, _) => { Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); },
         [PictureId.Trophy] = (c, s, _, ink, _) => Trophy(c, s, ink),
+        [PictureId.Ring] = (c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink),
         [PictureId.Stats] = (c, s, _, ink, _) => Bars(c, s, ink),
         [PictureId.Spinner] = (c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
         [PictureId.Radio] = (c, s, w, ink, _) => Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink),
@@ -162,7 +163,7 @@ public static class IconPainter
     private static void Glyph(Vector2 c, float s, Color ink, string glyph)
     {
         var size = s * 0.7f;
-        var font = Fonts?.Get(Sixfold.Engine.FontStyle.Bold, (int)size) ?? Raylib.GetFontDefault();
+        var font = Fonts?.GetNear(Sixfold.Engine.FontStyle.Bold, size) ?? Raylib.GetFontDefault();
         var m = Raylib.MeasureTextEx(font, glyph, size, 0);
         Raylib.DrawTextEx(font, glyph, c - m / 2, size, 0, ink);
     }

@@ -20,6 +20,7 @@ public sealed class GameHost
         Focus = new UiFocus(this);
         Mixer = new AudioMixer(services.Audio);
         Viewport = new Viewport(services.ScreenWidth, services.ScreenHeight);
+        Redraw = new Redraw(this);
     }
 
     public PlatformServices Services { get; }
@@ -35,6 +36,9 @@ public sealed class GameHost
     public WindowState Window { get; } = new();
     public FrameThreadQueue FrameThread { get; } = new();
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>When the picture can change: lets a window host draw only then and rest in between.</summary>
+    public Redraw Redraw { get; }
 
     public IAudioBackend Audio => Services.Audio;
     public ISettingsStore Settings => Services.Settings;
@@ -70,6 +74,7 @@ public sealed class GameHost
         Clock.Advance(dt);
         FrameThread.Drain();
         Input = Services.Input.Read();
+        Redraw.NoteInput(Input);
         Ui.Process(Input);
         Focus.Process();
         Scenes.ProcessLoads();

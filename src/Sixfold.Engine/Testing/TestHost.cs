@@ -11,7 +11,7 @@ public sealed class TestHost
     public const double FrameSeconds = 1.0 / 60.0;
 
     public TestHost(SceneCatalog catalog, int seed = 1, ISettingsStore? settings = null, IRandomSource? random = null,
-        IAdService? ads = null, MemoryBoardStore? boards = null)
+        IAdService? ads = null, MemoryBoardStore? boards = null, IPlayHistory? history = null)
     {
         Boards = boards ?? new MemoryBoardStore();
         Settings = settings as MemorySettingsStore ?? new MemorySettingsStore();
@@ -20,12 +20,12 @@ public sealed class TestHost
             Audio = Audio,
             Settings = settings ?? Settings,
             Boards = Boards,
+            History = history ?? new MemoryPlayHistory(),
             Analytics = Analytics,
             Ads = ads ?? Ads,
             Random = random ?? new SystemRandomSource(seed),
             Input = Input,
             Log = Log,
-            History = History,
             Time = TimeProvider.System,   // dates recorded games only; the frame clock stays manual
             ScreenWidth = (int)Canvas.Width,
             ScreenHeight = (int)Canvas.Height,
@@ -40,7 +40,6 @@ public sealed class TestHost
     public ScriptedAdService Ads { get; } = new();
     public RecordingAudio Audio { get; } = new();
     public RecordingLog Log { get; } = new();
-    public MemoryPlayHistory History { get; } = new();
 
     public double Time => Host.Clock.Now;
     public string ActiveScene => Host.Scenes.ActiveSceneName;

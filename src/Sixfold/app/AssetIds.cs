@@ -8,6 +8,8 @@ public enum PictureId
     Back, Restart, Undo, Redo, Settings, Help, Info, MusicOn, MusicOff, SoundOn, SoundOff, Trophy, Stats, Spinner, Radio,
     /// <summary>A small dot a cell carries as a mark besides its colour.</summary>
     Dot,
+    /// <summary>A ring over a cell: Reversi's last move.</summary>
+    Ring,
     ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
 }
 
@@ -43,8 +45,9 @@ public static class AssetNames
     // "icon.music.off" for MusicOff, "thumb.3" for the third game's thumbnail.
     private static string NameOf(PictureId id) => id switch
     {
-        >= PictureId.ThumbLightsout => $"thumb.{id - PictureId.ThumbLightsout + 1}",
+        _ when GameTable.All.FirstOrDefault(g => g.Thumbnail == id) is { } game => $"thumb.{game.Number}",
         PictureId.Dot => "mark.dot",
+        PictureId.Ring => "mark.ring",
         PictureId.MusicOn => "icon.music.on",
         PictureId.MusicOff => "icon.music.off",
         PictureId.SoundOn => "icon.sound.on",

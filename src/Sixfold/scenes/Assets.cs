@@ -19,6 +19,7 @@ public static class Pictures
     public static readonly Picture SoundOff = AssetNames.Picture(PictureId.SoundOff);
     public static readonly Picture Trophy = AssetNames.Picture(PictureId.Trophy);
     public static readonly Picture Spinner = AssetNames.Picture(PictureId.Spinner);
+    public static readonly Picture LastMoveRing = AssetNames.Picture(PictureId.Ring);
     public static readonly Picture Stats = AssetNames.Picture(PictureId.Stats);
     public static readonly Picture Dot = AssetNames.Picture(PictureId.Dot);
     public static readonly Picture RadioRing = AssetNames.Picture(PictureId.Radio);

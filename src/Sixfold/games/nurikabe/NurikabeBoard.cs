@@ -50,6 +50,17 @@ public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>
         _ => NurikabeSolution.Unmarked,
     });
 
+    /// <summary>The move that gives a plain cell mark <paramref name="value"/>; null on a numbered cell or when it has it already.</summary>
+    public NurikabeMove? Set(int cell, int value) => IsNumbered(cell) || Status[cell] == value ? null : new NurikabeMove(cell, value);
+
+    /// <summary>The press cycle backwards (unmarked → sea → land → unmarked); null on a numbered cell.</summary>
+    public NurikabeMove? PressBack(int cell) => IsNumbered(cell) ? null : new NurikabeMove(cell, Status[cell] switch
+    {
+        NurikabeSolution.Unmarked => NurikabeSolution.Sea,
+        NurikabeSolution.Sea => NurikabeSolution.Land,
+        _ => NurikabeSolution.Unmarked,
+    });
+
     public NurikabeMove Apply(NurikabeMove move)
     {
         if ((uint)move.Cell >= (uint)Status.Length || IsNumbered(move.Cell) || move.Value is < -1 or > 1)

@@ -8,7 +8,7 @@ namespace Sixfold.Games.Nurikabe;
 /// Nurikabe: generates a puzzle, reveals its numbered cells one by one, then lets the player mark land and sea
 /// until every island matches its number, the sea is one group and no 2 × 2 block is all sea.
 /// </summary>
-public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITilePuzzle
+public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ICellValuePuzzle
 {
     public const float RevealInterval = 0.1f;
 
@@ -59,6 +59,19 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
     public void PerformToggle(int tile)
     {
         if (board!.Press(tile) is { } move) Play(move);
+        else AfterMove();
+    }
+
+    // Keys and right clicks: one move each, checked as a press is.
+    public void PerformSet(int tile, int value)
+    {
+        if (board!.Set(tile, value) is { } move) Play(move);
+        else AfterMove();
+    }
+
+    public void PerformStepBack(int tile)
+    {
+        if (board!.PressBack(tile) is { } move) Play(move);
         else AfterMove();
     }
 

@@ -34,6 +34,12 @@ public sealed class TakuzuBoard : IMoveBoard<TakuzuMove>
     /// <summary>The move a press on <paramref name="cell"/> makes; null on a given.</summary>
     public TakuzuMove? Press(int cell) => Given[cell] ? null : new TakuzuMove(cell, this[cell] switch { -1 => 0, 0 => 1, _ => -1 });
 
+    /// <summary>The move that gives a player cell <paramref name="value"/>; null on a given or when it holds it already.</summary>
+    public TakuzuMove? Set(int cell, int value) => Given[cell] || this[cell] == value ? null : new TakuzuMove(cell, value);
+
+    /// <summary>The press cycle backwards (empty → 1 → 0 → empty); null on a given.</summary>
+    public TakuzuMove? PressBack(int cell) => Given[cell] ? null : new TakuzuMove(cell, this[cell] switch { -1 => 1, 1 => 0, _ => -1 });
+
     public TakuzuMove Apply(TakuzuMove move)
     {
         if ((uint)move.Cell >= (uint)Given.Length || Given[move.Cell] || move.Value is < -1 or > 1)

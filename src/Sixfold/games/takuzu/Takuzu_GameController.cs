@@ -8,7 +8,7 @@ namespace Sixfold.Games.Takuzu;
 /// Takuzu: fill the grid with 0s and 1s so every line is balanced, has no three alike and no line repeats.
 /// The board starts from generated givens; any grid that passes the rule check solves it.
 /// </summary>
-public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePuzzle
+public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ICellValuePuzzle
 {
     public const float RevealStep = 0.1f;
 
@@ -78,6 +78,19 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
     public void PerformToggle(int tile)
     {
         if (board!.Press(tile) is { } move) Play(move);
+        else AfterMove();
+    }
+
+    // Keys and right clicks: one move each, checked as a press is.
+    public void PerformSet(int tile, int value)
+    {
+        if (board!.Set(tile, value) is { } move) Play(move);
+        else AfterMove();
+    }
+
+    public void PerformStepBack(int tile)
+    {
+        if (board!.PressBack(tile) is { } move) Play(move);
         else AfterMove();
     }
 
