@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using static Sixfold.Desktop.Hosting.X11Native;
 
 namespace Sixfold.Benchmarks.Startup;
 
@@ -12,7 +13,6 @@ namespace Sixfold.Benchmarks.Startup;
 public static unsafe partial class PeerTiming
 {
     private const int QuietMs = 250;
-    private const int IsViewable = 2;
 
     public static int Run(string[] command)
     {
@@ -67,14 +67,14 @@ public static unsafe partial class PeerTiming
 
     private static bool Viewable(IntPtr display, nuint parent, nuint pidAtom, uint pid, int depth)
     {
-        if (depth > 3 || XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return false;
+        if (depth > 3 || XQueryTree(display, parent, out _, out _, out nuint* children, out var count) == 0) return false;
         var attributes = stackalloc byte[256];
         try
         {
             for (var i = 0; i < count; i++)
             {
                 var w = children[i];
-                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6, out _, out var format, out var items, out _, out var data) == 0 && data != null)
+                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6, out _, out var format, out var items, out _, out byte* data) == 0 && data != null)
                 {
                     var match = format == 32 && items == 1 && (uint)*(nuint*)data == pid;
                     XFree(data);
@@ -90,20 +90,4 @@ public static unsafe partial class PeerTiming
             if (children != null) XFree(children);
         }
     }
-
-    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial nuint XDefaultRootWindow(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XFree(void* data);
-    [LibraryImport("libX11.so.6")] private static partial int XGetWindowAttributes(IntPtr display, nuint window, byte* attributes);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
-        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
 }

@@ -66,7 +66,7 @@ public static class DisplayCheck
         if (atom == 0) return whole;
         const nuint Cardinal = 6;
         if (X11Native.XGetWindowProperty(display, X11Native.XDefaultRootWindow(display), atom, 0, 4, 0, Cardinal,
-                out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+                out _, out var format, out var items, out _, out IntPtr data) != 0 || data == IntPtr.Zero)
             return whole;
         try
         {

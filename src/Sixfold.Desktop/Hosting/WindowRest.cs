@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using static Sixfold.Desktop.Hosting.X11Native;
 
 namespace Sixfold.Desktop.Hosting;
 
@@ -143,13 +144,13 @@ public sealed unsafe partial class WindowRest : IDisposable
     private static nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, uint pid, int depth)
     {
         if (depth > 3) return 0;
-        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
+        if (XQueryTree(display, parent, out _, out _, out nuint* children, out var count) == 0) return 0;
         try
         {
             for (var i = 0; i < count; i++)
             {
                 var w = children[i];
-                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6 /* CARDINAL */, out _, out var format, out var items, out _, out var data) == 0
+                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6 /* CARDINAL */, out _, out var format, out var items, out _, out byte* data) == 0
                     && data != null)
                 {
                     var match = format == 32 && items == 1 && (uint)*(nuint*)data == pid;
@@ -186,27 +187,6 @@ public sealed unsafe partial class WindowRest : IDisposable
         public short Events;
         public short Revents;
     }
-
-    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XPending(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XNextEvent(IntPtr display, IntPtr ev);
-    [LibraryImport("libX11.so.6")] private static partial int XConnectionNumber(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial nuint XDefaultRootWindow(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial int XSelectInput(IntPtr display, nuint window, nint mask);
-    [LibraryImport("libX11.so.6")] private static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint mask, byte* ev);
-    [LibraryImport("libX11.so.6")] private static partial int XFree(void* data);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
-        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
 
     [LibraryImport("libc", SetLastError = true)] private static partial int pipe(int* fds);
     [LibraryImport("libc")] private static partial nint read(int fd, byte* buffer, nint count);

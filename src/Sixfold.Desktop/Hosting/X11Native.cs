@@ -55,6 +55,10 @@ public static unsafe partial class X11Native
     [LibraryImport(X11)] public static partial void XFreeEventData(IntPtr display, IntPtr cookie);
     [LibraryImport(X11)] public static partial int XResetScreenSaver(IntPtr display);
     [LibraryImport(X11)] public static partial int XFree(IntPtr data);
+    [LibraryImport(X11)] public static partial int XFree(void* data);
+    [LibraryImport(X11)] public static partial int XConnectionNumber(IntPtr display);
+    [LibraryImport(X11)] public static partial int XSelectInput(IntPtr display, nuint window, nint mask);
+    [LibraryImport(X11)] public static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint mask, byte* ev);
     [LibraryImport(X11)] public static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
     [LibraryImport(X11)] public static partial int XForceScreenSaver(IntPtr display, int mode);
     [LibraryImport(X11)] public static partial int XGetScreenSaver(IntPtr display, out int timeout, out int interval, out int blanking, out int exposures);
@@ -71,9 +75,17 @@ public static unsafe partial class X11Native
         int delete, nuint reqType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
 
     [LibraryImport(X11)]
+    public static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length,
+        int delete, nuint reqType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+
+    [LibraryImport(X11)]
     public static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
 
+    [LibraryImport(X11)]
+    public static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
     [LibraryImport(X11)] public static partial int XGetWindowAttributes(IntPtr display, nuint window, out XWindowAttributes attributes);
+    [LibraryImport(X11)] public static partial int XGetWindowAttributes(IntPtr display, nuint window, byte* attributes);
     [LibraryImport(X11)]
     public static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
 

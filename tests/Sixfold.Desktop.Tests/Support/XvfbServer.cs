@@ -54,7 +54,7 @@ public sealed class XvfbServer : IDisposable
         if (display == IntPtr.Zero) return null;
         try
         {
-            if (X11Native.XQueryTree(display, X11Native.XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0) return null;
+            if (X11Native.XQueryTree(display, X11Native.XDefaultRootWindow(display), out _, out _, out IntPtr children, out var count) == 0) return null;
             try
             {
                 for (var i = 0; i < count; i++)
