@@ -35,7 +35,8 @@ public static class HouseAdvertScreen
         var ring = timer.Require<Image>();
         ring.FillMethod = FillMethod.Radial;
         ring.CornerRadius = 24;
-        var countdown = UiKit.Label(timer, "Seconds", "", Vector2.Zero, new Vector2(48, 48), 20, Theme.AccentInk, FontStyle.Bold);
+        // The ring is drawn as an arc, so the seconds stand on the card, in ink.
+        var countdown = UiKit.Label(timer, "Seconds", "", Vector2.Zero, new Vector2(48, 48), 20, Theme.Ink, FontStyle.Bold);
 
         var skip = UiKit.Button(root, "SkipButton", new Vector2(140, -330), new Vector2(130, 52), advert.Skip, "Skip",
             color: Theme.Card, fontSize: 22);
