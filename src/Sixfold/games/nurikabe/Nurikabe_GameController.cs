@@ -8,7 +8,7 @@ namespace Sixfold.Games.Nurikabe;
 /// Nurikabe: generates a puzzle, reveals its numbered cells one by one, then lets the player mark land and sea
 /// until every island matches its number, the sea is one group and no 2 × 2 block is all sea.
 /// </summary>
-public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ICellValuePuzzle
+public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
 {
     public const float RevealInterval = 0.1f;
 
@@ -55,28 +55,7 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ICe
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
     }
 
-    /// <summary>
-    /// The one press path for clicks and keys. A press on a numbered cell changes nothing and is not a move, but still runs
-    /// the check (a board complete from its givens finishes on its first press).
-    /// </summary>
-    public void PerformToggle(int tile)
-    {
-        if (board!.Press(tile) is { } move) Play(move);
-        else AfterMove();
-    }
-
-    // Keys and right clicks: one move each, checked as a press is.
-    public void PerformSet(int tile, int value)
-    {
-        if (board!.Set(tile, value) is { } move) Play(move);
-        else AfterMove();
-    }
-
-    public void PerformStepBack(int tile)
-    {
-        if (board!.PressBack(tile) is { } move) Play(move);
-        else AfterMove();
-    }
+    protected override ICellCycleBoard<NurikabeMove>? CellBoard => board;
 
     protected override void Show(NurikabeMove move) => tiles[move.Cell].Require<Nurikabe_TileController>().Show(move.Value);
 
