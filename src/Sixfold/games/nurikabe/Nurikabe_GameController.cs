@@ -8,7 +8,7 @@ namespace Sixfold.Games.Nurikabe;
 /// Nurikabe: generates a puzzle, reveals its numbered cells one by one, then lets the player mark land and sea
 /// until every island matches its number, the sea is one group and no 2 × 2 block is all sea.
 /// </summary>
-public sealed class Nurikabe_GameController : CellBoardController<NurikabeMove>, ICellValuePuzzle
+public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
 {
     public const float RevealInterval = 0.1f;
 
@@ -52,13 +52,7 @@ public sealed class Nurikabe_GameController : CellBoardController<NurikabeMove>,
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
     }
 
-    /// <summary>The one press path for clicks and keys; a press on a numbered cell changes nothing and is not a move.</summary>
-    public void PerformToggle(int tile) => PlayOrCheck(board!.Press(tile));
-
-    // Keys and right clicks: one move each, checked as a press is.
-    public void PerformSet(int tile, int value) => PlayOrCheck(board!.Set(tile, value));
-
-    public void PerformStepBack(int tile) => PlayOrCheck(board!.PressBack(tile));
+    protected override ICellCycleBoard<NurikabeMove>? CellBoard => board;
 
     protected override void Show(NurikabeMove move) => tiles[move.Cell].Require<Nurikabe_TileController>().Show(move.Value);
 

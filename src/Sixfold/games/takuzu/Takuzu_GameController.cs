@@ -8,7 +8,7 @@ namespace Sixfold.Games.Takuzu;
 /// Takuzu: fill the grid with 0s and 1s so every line is balanced, has no three alike and no line repeats.
 /// The board starts from generated givens; any grid that passes the rule check solves it.
 /// </summary>
-public sealed class Takuzu_GameController : CellBoardController<TakuzuMove>, ICellValuePuzzle
+public sealed class Takuzu_GameController : CellValueController<TakuzuMove>
 {
     public const float RevealStep = 0.1f;
 
@@ -71,13 +71,7 @@ public sealed class Takuzu_GameController : CellBoardController<TakuzuMove>, ICe
         GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
     }
 
-    /// <summary>The one press path for clicks and keys; a press on a given changes nothing and is not a move.</summary>
-    public void PerformToggle(int tile) => PlayOrCheck(board!.Press(tile));
-
-    // Keys and right clicks: one move each, checked as a press is.
-    public void PerformSet(int tile, int value) => PlayOrCheck(board!.Set(tile, value));
-
-    public void PerformStepBack(int tile) => PlayOrCheck(board!.PressBack(tile));
+    protected override ICellCycleBoard<TakuzuMove>? CellBoard => board;
 
     protected override void Show(TakuzuMove move) => tiles[move.Cell].Require<Takuzu_TileController>().Show(move.Value);
 
