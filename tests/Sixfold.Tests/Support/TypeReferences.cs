@@ -5,9 +5,9 @@ namespace Sixfold.Tests.Support;
 
 /// <summary>
 /// Every type a type refers to: its base type and interfaces, the types in its fields, properties, events and method
-/// signatures, and the types, methods and fields its method bodies name (read from the IL). Generic arguments,
-/// arrays and by-ref types count as the types inside them. Nested types (closures, iterators) are read with their
-/// outer type, so a lambda's references count for the type that wrote it.
+/// signatures, its methods' local variables, and the types, methods and fields its method bodies name (read from the
+/// IL). Generic arguments, arrays and by-ref types count as the types inside them. Nested types (closures,
+/// iterators) are read with their outer type, so a lambda's references count for the type that wrote it.
 /// </summary>
 public static class TypeReferences
 {
@@ -67,8 +67,10 @@ public static class TypeReferences
     /// <summary>The types named by the tokens of a method body: types, and the declaring types of methods and fields.</summary>
     private static IEnumerable<Type> Body(MethodBase method)
     {
-        var il = method.GetMethodBody()?.GetILAsByteArray();
+        var body = method.GetMethodBody();
+        var il = body?.GetILAsByteArray();
         if (il == null) yield break;
+        foreach (var local in body!.LocalVariables) yield return local.LocalType;
         var typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
         var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
         var at = 0;
