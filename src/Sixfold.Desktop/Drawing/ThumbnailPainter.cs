@@ -38,7 +38,10 @@ public static class ThumbnailPainter
         return true;
     }
 
-    private static int? GameOf(PictureId id) => GameTable.All.FirstOrDefault(g => g.Thumbnail == id)?.Number;
+    // Looked up once: painting runs every frame and allocates nothing.
+    private static readonly Dictionary<PictureId, int> Games = GameTable.All.ToDictionary(g => g.Thumbnail, g => g.Number);
+
+    private static int? GameOf(PictureId id) => Games.TryGetValue(id, out var game) ? game : null;
 
     private static void Lightsout(Rectangle a)
     {
