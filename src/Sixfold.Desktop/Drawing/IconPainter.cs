@@ -33,8 +33,26 @@ public static class IconPainter
             case "icon.spinner": Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)); break;
             case "icon.radio": Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink); break;
             case "mark.dot": Raylib.DrawCircleV(c, s * 0.2f, ink); break;
+            case "mark.mistake": Mistake(area, s, ink); break;
             default: ThumbnailPainter.TryPaint(name, area, ink); break;
         }
+    }
+
+    // A ring inside the cell's edge with a white halo within it, and a white badge with a cross in the top right
+    // corner: the red shows on light cells, the white on dark ones, and ring plus cross is a shape, not a colour.
+    private static void Mistake(Rectangle area, float s, Color ink)
+    {
+        var halo = Sixfold.App.CellColours.MistakeHalo.ToRaylib().WithAlpha(ink.A);
+        var t = Math.Max(2f, s * 0.08f);
+        Rectangle Inset(float d) => new(area.X + d, area.Y + d, area.Width - 2 * d, area.Height - 2 * d);
+        var outer = Inset(t * 0.6f);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(t * 1.6f), 0.2f, 8, t * 0.5f, halo);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.2f, 8, t, ink);
+        var r = s * 0.15f;
+        var centre = new Vector2(area.X + area.Width - t * 1.4f - r, area.Y + t * 1.4f + r);
+        Raylib.DrawCircleV(centre, r, halo);
+        Raylib.DrawRing(centre, r - Math.Max(1f, t * 0.35f), r, 0, 360, 24, ink);
+        Cross(centre, r * 0.9f, Math.Max(1.5f, t * 0.55f), ink);
     }
 
     private static void Line(Vector2 a, Vector2 b, float w, Color ink)

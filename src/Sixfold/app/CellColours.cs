@@ -26,6 +26,13 @@ public static class CellColours
     public static readonly Rgba Chosen = new(52, 124, 59);
     public static readonly Rgba Unchosen = new(240, 240, 240);
 
+    /// <summary>
+    /// A mistake's ring and cross, with a white halo inside the ring and a white disc under the cross: the red
+    /// reads on light cells, the white on dark ones (sea, givens), and the shape carries it in greyscale.
+    /// </summary>
+    public static readonly Rgba Mistake = new(196, 24, 32);
+    public static readonly Rgba MistakeHalo = new(255, 255, 255);
+
     public static readonly Rgba WhiteStone = new(255, 255, 255);
     public static readonly Rgba BlackStone = new(0, 0, 0);
     public static readonly Rgba Felt = new(28, 128, 72);

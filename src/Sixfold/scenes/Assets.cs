@@ -23,6 +23,9 @@ public static class Pictures
     public static readonly Picture Dot = new("mark.dot");
     public static readonly Picture RadioRing = new("icon.radio");
 
+    /// <summary>A cell or goal taking part in a mistake: a ring inside its edge and a crossed badge in its corner.</summary>
+    public static readonly Picture Mistake = new("mark.mistake");
+
     /// <summary>A small picture of a game's board, by game number.</summary>
     public static Picture Thumbnail(int game) => new($"thumb.{game}");
 }

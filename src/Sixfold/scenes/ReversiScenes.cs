@@ -43,7 +43,9 @@ public static class ReversiScenes
         controller.noMovesPossibleText = pass;
         hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -305), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var subtitle = RuntimeInfo.reversiMode == 1 ? "against the computer" : "two players";
+        var subtitle = RuntimeInfo.reversiMode == 1
+            ? "against the computer · " + (SettingsRules.HardReversi(scene.Host.Settings) ? "Hard" : "Easy")
+            : "two players";
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Reversi", subtitle);
         controller.uiController = ui.GameObject;
     }

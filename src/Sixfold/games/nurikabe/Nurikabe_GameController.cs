@@ -69,12 +69,18 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
 
     protected override void AfterMove()
     {
+        ShowMistakes();
         if (!CheckSolved()) return;
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
         FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Nurikabe, RuntimeInfo.nurikabeMode);
     }
 
     private bool CheckSolved() => board!.IsSolved();
+
+    protected override void AfterUndoOrRedo() => ShowMistakes();
+
+    /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
+    private void ShowMistakes() => GameObject.GetComponent<Sixfold.Ui.MistakeMarks>()?.Show(board!.Mistakes());
 
     public override string BoardText() => board?.ToText() ?? "";
 
@@ -92,6 +98,7 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
             else tile.Show(kept.Status[i]);
         }
         BeginHistory(kept, moves);
+        ShowMistakes();
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
     }
 }

@@ -88,12 +88,18 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
 
     protected override void AfterMove()
     {
+        ShowMistakes();
         if (!CheckSolved()) return;
         GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
         FinishHandOff.Report(Host, uiController, FinishHandOff.Solved, GameTable.Takuzu, RuntimeInfo.takuzuMode);
     }
 
     private bool CheckSolved() => board!.IsSolved();
+
+    protected override void AfterUndoOrRedo() => ShowMistakes();
+
+    /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
+    private void ShowMistakes() => GameObject.GetComponent<Sixfold.Ui.MistakeMarks>()?.Show(board!.Mistakes());
 
     public override string BoardText() => board?.ToText() ?? "";
 
@@ -111,6 +117,7 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
             else tile.Show(kept[i]);
         }
         BeginHistory(kept, moves);
+        ShowMistakes();
         GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
     }
 }
