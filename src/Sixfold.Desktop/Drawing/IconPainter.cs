@@ -44,15 +44,15 @@ public static class IconPainter
     {
         var halo = Sixfold.App.CellColours.MistakeHalo.ToRaylib().WithAlpha(ink.A);
         var t = Math.Max(2f, s * 0.08f);
+        // Raylib strokes a rounded outline outside its rectangle: each ring's rectangle is its inner edge.
         Rectangle Inset(float d) => new(area.X + d, area.Y + d, area.Width - 2 * d, area.Height - 2 * d);
-        var outer = Inset(t * 0.6f);
-        Raylib.DrawRectangleRoundedLinesEx(Inset(t * 1.6f), 0.2f, 8, t * 0.5f, halo);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.2f, 8, t, ink);
-        var r = s * 0.15f;
-        var centre = new Vector2(area.X + area.Width - t * 1.4f - r, area.Y + t * 1.4f + r);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(t * 1.6f), 0.15f, 8, t, ink);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(t * 2.1f), 0.15f, 8, t * 0.5f, halo);
+        var r = s * 0.11f;
+        var centre = new Vector2(area.X + area.Width - t * 1.2f - r, area.Y + t * 1.2f + r);
         Raylib.DrawCircleV(centre, r, halo);
-        Raylib.DrawRing(centre, r - Math.Max(1f, t * 0.35f), r, 0, 360, 24, ink);
-        Cross(centre, r * 0.9f, Math.Max(1.5f, t * 0.55f), ink);
+        Raylib.DrawRing(centre, r - Math.Max(1f, t * 0.3f), r, 0, 360, 24, ink);
+        Cross(centre, r * 0.9f, Math.Max(1.5f, t * 0.45f), ink);
     }
 
     private static void Line(Vector2 a, Vector2 b, float w, Color ink)

@@ -46,6 +46,13 @@ public class ContrastTests
         { "white stone / black stone", Reversi_StoneController.White, Reversi_StoneController.Black, State },
         { "white's move dot / felt", Reversi_HintController.WhiteDot, ReversiScenes.Felt, State },
         { "black's move dot / felt", Reversi_HintController.BlackDot, ReversiScenes.Felt, State },
+        // The mistake mark: its red ring and cross on light cells, its white halo and badge on dark ones.
+        { "mistake ring / takuzu entered or nurikabe unmarked", CellColours.Mistake, CellColours.Entered, State },
+        { "mistake ring / nurikabe land", CellColours.Mistake, Nurikabe_TileController.Land, State },
+        { "mistake ring / kakurasu goal", CellColours.Mistake, KakurasuScenes.GoalColor, State },
+        { "mistake halo / takuzu given", CellColours.MistakeHalo, Takuzu_TileController.GivenColor, State },
+        { "mistake halo / nurikabe sea", CellColours.MistakeHalo, Nurikabe_TileController.Sea, State },
+        { "mistake cross / its badge", CellColours.Mistake, CellColours.MistakeHalo, State },
     };
 
     [Theory]
