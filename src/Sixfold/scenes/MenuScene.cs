@@ -231,7 +231,7 @@ public static class MenuScene
     {
         // Taller than the other cards for the two game switches under the adverts; what stood above them stays put.
         var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 600), out var card);
-        UiKit.Label(card, "Title", "Settings", new Vector2(0, 225), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "Title", "Settings", new Vector2(0, 205), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
         menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 70), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
         menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 70), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
         UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, 0), new Vector2(120, 24), 18, Theme.MutedInk);

@@ -10,16 +10,23 @@ public static class MistakeLayer
 {
     /// <summary>Call before the cells get their text, so a digit stays readable above the mark.</summary>
     public static MistakeMarks Attach(SceneObject game, IReadOnlyList<SceneObject> cells) =>
-        Attach(game, cells.Select(cell => Mark(cell, Vector2.Zero, cell.Size)));
+        Light(game, cells.Select(cell => Mark(cell, Vector2.Zero, cell.Size)));
 
     /// <summary>
-    /// Marks laid over the cells as later siblings (for cells whose children are read in order, like the goals);
-    /// they take no presses.
+    /// One mark around each whole line of an n × n board on its plate, rows from the top then columns from the
+    /// left, laid above the cells (it takes no presses); the goal cells beside the lines stay readable.
     /// </summary>
-    public static MistakeMarks AttachOver(SceneObject game, IReadOnlyList<SceneObject> cells) =>
-        Attach(game, cells.Select(cell => Mark(cell.Parent!, cell.Position, cell.Size)));
+    public static MistakeMarks AttachLines(SceneObject game, SceneObject plate, int n, float side)
+    {
+        var pitch = side / n;
+        var rows = Enumerable.Range(0, n).Select(r =>
+            Mark(plate, new Vector2(0, BoardLayout.CellCentre(r * n, n, side).Y), new Vector2(side, pitch)));
+        var columns = Enumerable.Range(0, n).Select(c =>
+            Mark(plate, new Vector2(BoardLayout.CellCentre(c, n, side).X, 0), new Vector2(pitch, side)));
+        return Light(game, rows.Concat(columns));
+    }
 
-    private static MistakeMarks Attach(SceneObject game, IEnumerable<SceneObject> marks)
+    private static MistakeMarks Light(SceneObject game, IEnumerable<SceneObject> marks)
     {
         var shown = game.AddComponent<MistakeMarks>();
         shown.marks = marks.ToArray();

@@ -11,12 +11,13 @@ public static class SettingRow
     public static SceneObject Build(SceneObject card, string name, string label, string key, int fallback, float y,
         string offText, string onText, SceneObject? clickSound)
     {
-        UiKit.Label(card, name + "Label", label, new Vector2(-64, y), new Vector2(180, 28), 18, Theme.Ink, FontStyle.Bold, TextAlign.Left);
-        UiKit.Label(card, name + "Off", offText, new Vector2(44, y), new Vector2(44, 24), 16, Theme.MutedInk, align: TextAlign.Right);
-        UiKit.Label(card, name + "On", onText, new Vector2(146, y), new Vector2(44, 24), 16, Theme.MutedInk, align: TextAlign.Left);
+        // The switch's handle reaches past its ends, so the end names keep a handle's width away.
+        UiKit.Label(card, name + "Label", label, new Vector2(-66, y), new Vector2(176, 28), 18, Theme.Ink, FontStyle.Bold, TextAlign.Left);
+        UiKit.Label(card, name + "Off", offText, new Vector2(34, y), new Vector2(44, 24), 16, Theme.MutedInk, align: TextAlign.Right);
+        UiKit.Label(card, name + "On", onText, new Vector2(155, y), new Vector2(40, 24), 16, Theme.MutedInk, align: TextAlign.Left);
         var switchObj = card.AddChild(name + "Switch");
-        switchObj.Position = new Vector2(95, y);
-        switchObj.Size = new Vector2(60, 30);
+        switchObj.Position = new Vector2(96, y);
+        switchObj.Size = new Vector2(44, 28);
         var slider = switchObj.AddComponent<Slider>();
         slider.MinValue = 0;
         slider.MaxValue = 1;

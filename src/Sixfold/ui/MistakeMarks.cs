@@ -16,9 +16,9 @@ public sealed class MistakeMarks : Component
     private bool? shown;
 
     /// <summary>Whether mark <paramref name="index"/> is lit now.</summary>
-    public bool IsMarked(int index) => marks[index].ActiveSelf;
+    public bool IsMarked(int index) => marks[index].ActiveInHierarchy;
 
-    public int Count => marks.Count(m => m.ActiveSelf);
+    public int Count => marks.Count(m => m.ActiveInHierarchy);
 
     public void Show(bool[] flags)
     {

@@ -49,7 +49,7 @@ public class ContrastTests
         // The mistake mark: its red ring and cross on light cells, its white halo and badge on dark ones.
         { "mistake ring / takuzu entered or nurikabe unmarked", CellColours.Mistake, CellColours.Entered, State },
         { "mistake ring / nurikabe land", CellColours.Mistake, Nurikabe_TileController.Land, State },
-        { "mistake ring / kakurasu goal", CellColours.Mistake, KakurasuScenes.GoalColor, State },
+        { "mistake halo / kakurasu selected", CellColours.MistakeHalo, Kakurasu_TileController.Selected, State },
         { "mistake halo / takuzu given", CellColours.MistakeHalo, Takuzu_TileController.GivenColor, State },
         { "mistake halo / nurikabe sea", CellColours.MistakeHalo, Nurikabe_TileController.Sea, State },
         { "mistake cross / its badge", CellColours.Mistake, CellColours.MistakeHalo, State },
