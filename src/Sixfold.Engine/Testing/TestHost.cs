@@ -11,7 +11,7 @@ public sealed class TestHost
     public const double FrameSeconds = 1.0 / 60.0;
 
     public TestHost(SceneCatalog catalog, int seed = 1, ISettingsStore? settings = null, IRandomSource? random = null,
-        IAdService? ads = null, MemoryBoardStore? boards = null)
+        IAdService? ads = null, MemoryBoardStore? boards = null, IPlayHistory? history = null)
     {
         Boards = boards ?? new MemoryBoardStore();
         Settings = settings as MemorySettingsStore ?? new MemorySettingsStore();
@@ -20,6 +20,7 @@ public sealed class TestHost
             Audio = Audio,
             Settings = settings ?? Settings,
             Boards = Boards,
+            History = history ?? new MemoryPlayHistory(),
             Analytics = Analytics,
             Ads = ads ?? Ads,
             Random = random ?? new SystemRandomSource(seed),

@@ -9,7 +9,7 @@ namespace Sixfold.App;
 /// </summary>
 public sealed class GameInProgress
 {
-    internal GameInProgress(int game, int mode, DateTimeOffset started, double startedAt)
+    public GameInProgress(int game, int mode, DateTimeOffset started, double startedAt)
     {
         Game = game;
         Mode = mode;
@@ -110,6 +110,36 @@ public sealed class PlayRecorder
         if (Current is not { } game) return;
         var result = whiteScore > blackScore ? GameResult.Won : whiteScore < blackScore ? GameResult.Lost : GameResult.Drawn;
         End(result, whiteScore, blackScore, opponent ?? (game.Mode == 1 ? Computer : TwoPlayers));
+    }
+
+    /// <summary>
+    /// The game's board is kept to be continued: it has not ended, so nothing is recorded yet. Returns the game as it
+    /// stands, for the kept board to carry.
+    /// </summary>
+    public GameInProgress? Suspend()
+    {
+        var game = Current;
+        Current = null;
+        return game;
+    }
+
+    /// <summary>A kept board is continued: the game goes on as the one begun then, with its counts so far.</summary>
+    public void Resume(int game, int mode, DateTimeOffset? started, int hints, int undos)
+    {
+        Current = new GameInProgress(game, mode, started ?? host.Services.Time.GetUtcNow(), host.Clock.Now)
+        {
+            Hints = hints,
+            Undos = undos,
+        };
+        LastPlayed = (game, mode);
+    }
+
+    /// <summary>A kept board was given up for a new one: that game is recorded as abandoned when it was left.</summary>
+    public void GaveUp(int game, int mode, DateTimeOffset? started, DateTimeOffset? left, double seconds, int moves, int hints, int undos)
+    {
+        var now = host.Services.Time.GetUtcNow();
+        host.History.Record(new GameRecord(game, mode, started ?? now, left ?? now, GameResult.Abandoned,
+            Math.Max(0, seconds), moves, hints, undos));
     }
 
     /// <summary>The game was left before its end; nothing happens between games.</summary>

@@ -19,6 +19,7 @@ public sealed class PlaySession : Component
     public Text finishStats = null!;
 
     private IPlayedGame? game;
+    private int gameNumber, mode;
     private string boardName = "";
     private SavedBoard? waiting;
     private bool started, finished, discarded;
@@ -45,7 +46,11 @@ public sealed class PlaySession : Component
     public void Begin(IPlayedGame playedGame, int gameNumber, int mode)
     {
         game = playedGame;
+        (this.gameNumber, this.mode) = (gameNumber, mode);
         boardName = BoardName(gameNumber, mode);
+        // The recorder's own exit work must be older than this keep, so that keeping runs first and the game is
+        // held with its board rather than recorded as abandoned.
+        _ = PlayRecorder.Of(Host);
         exitWork = Host.Window.OnExit(Keep);
         StartRoutine(RefreshAtFrameEnd());
         Host.SceneActivated += OnSceneActivated;
@@ -76,13 +81,21 @@ public sealed class PlaySession : Component
         finished = true;
         if (boardName.Length > 0) Host.Boards.Delete(boardName);
         finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0);
+        shownSecond = -1;
     }
 
     /// <summary>Keeps the unfinished board (Back, Menu, closing the window).</summary>
     public void Keep()
     {
         if (game == null || !started || finished || discarded) return;
-        Host.Boards.Write(boardName, new SavedBoard(game.BoardText(), seconds, game.Moves).ToText());
+        var played = PlayRecorder.Of(Host).Suspend();
+        Host.Boards.Write(boardName, new SavedBoard(game.BoardText(), seconds, game.Moves)
+        {
+            Started = played?.Started,
+            Left = Host.Services.Time.GetUtcNow(),
+            Hints = played?.Hints ?? 0,
+            Undos = played?.Undos ?? 0,
+        }.ToText());
     }
 
     /// <summary>Restart: this board is given up and a new one made.</summary>
@@ -120,16 +133,18 @@ public sealed class PlaySession : Component
         Play(ui.clickSound);
         seconds = saved.Seconds;
         started = true;
+        PlayRecorder.Of(Host).Resume(gameNumber, mode, saved.Started, saved.Hints, saved.Undos);
         game!.Continue(saved.Board, saved.Moves);
     }
 
     public void OnNewBoardPressed()
     {
-        if (waiting == null) return;
+        if (waiting is not { } saved) return;
         waiting = null;
         continuePanel.SetActive(false);
         Play(ui.clickSound);
         Host.Boards.Delete(boardName);
+        PlayRecorder.Of(Host).GaveUp(gameNumber, mode, saved.Started, saved.Left, saved.Seconds, saved.Moves, saved.Hints, saved.Undos);
         game!.NewBoard();
     }
 
@@ -137,7 +152,11 @@ public sealed class PlaySession : Component
     {
         if (game == null) return;
         if (started && !finished && !ui.ShowingResult && !ui.settingsPanel.ActiveSelf && Host.Window.Focused)
+        {
             seconds += Host.Clock.DeltaTime;
+            // The clock line shows whole seconds: a resting window wakes for the next one.
+            Host.Redraw.RequestAt(Host.Clock.Now + (Math.Floor(seconds) + 1 - seconds));
+        }
         var input = Host.Input;
         if (input.WasPressed(Key.Z, KeyModifiers.Control) || input.WasPressed(Key.U, KeyModifiers.None)) OnUndoPressed();
         else if (input.WasPressed(Key.Y, KeyModifiers.Control) || input.WasPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) OnRedoPressed();
@@ -150,7 +169,7 @@ public sealed class PlaySession : Component
     {
         while (true)
         {
-            yield return Wait.EndOfFrame;
+            yield return Wait.EndOfAnyFrame;
             Refresh();
         }
     }
@@ -164,7 +183,8 @@ public sealed class PlaySession : Component
         var moves = game?.Moves ?? 0;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
-        clock.Value = game is IClockLine own ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
+        // Once the game is over there is no next move to number: the line then reads as the finish card does.
+        clock.Value = game is IClockLine own && !finished ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
     }
 
     private void OnSceneActivated(Scene scene)

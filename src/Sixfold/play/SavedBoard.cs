@@ -3,15 +3,27 @@ using System.Globalization;
 namespace Sixfold.Play;
 
 /// <summary>
-/// An unfinished board as kept between visits: the board's own text form, the clock and the move count.
-/// Four lines: a header, "seconds N", "moves N", "board TEXT".
+/// An unfinished board as kept between visits: the board's own text form, the clock and the move count, and what the
+/// play history needs to record the game once it ends (when it began and was left, hints and undos so far).
+/// Four lines: a header, "seconds N", "moves N", "board TEXT"; then optionally "started MS", "left MS" (Unix
+/// milliseconds), "hints N", "undos N" (older files have none of these).
 /// </summary>
 public sealed record SavedBoard(string Board, double Seconds, int Moves)
 {
     public const string Header = "sixfold board 1";
 
-    public string ToText() => string.Create(CultureInfo.InvariantCulture,
-        $"{Header}\nseconds {Seconds:0.###}\nmoves {Moves}\nboard {Board}\n");
+    public DateTimeOffset? Started { get; init; }
+    public DateTimeOffset? Left { get; init; }
+    public int Hints { get; init; }
+    public int Undos { get; init; }
+
+    public string ToText()
+    {
+        var text = string.Create(CultureInfo.InvariantCulture, $"{Header}\nseconds {Seconds:0.###}\nmoves {Moves}\nboard {Board}\n");
+        if (Started is { } started) text += string.Create(CultureInfo.InvariantCulture, $"started {started.ToUnixTimeMilliseconds()}\n");
+        if (Left is { } left) text += string.Create(CultureInfo.InvariantCulture, $"left {left.ToUnixTimeMilliseconds()}\n");
+        return text + string.Create(CultureInfo.InvariantCulture, $"hints {Hints}\nundos {Undos}\n");
+    }
 
     public static bool TryParse(string? text, out SavedBoard saved)
     {
@@ -24,10 +36,24 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
         if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
             return false;
         if (!int.TryParse(m, NumberStyles.None, CultureInfo.InvariantCulture, out var moves)) return false;
-        if (lines.Skip(4).Any(l => l.Length > 0)) return false;
-        saved = new SavedBoard(board, seconds, moves);
+        DateTimeOffset? started = null, left = null;
+        int hints = 0, undos = 0;
+        foreach (var line in lines.Skip(4))
+        {
+            if (line.Length == 0) continue;
+            if (Field(line, "started ", out var v) && Time(v) is { } t) started = t;
+            else if (Field(line, "left ", out v) && Time(v) is { } l) left = l;
+            else if (Field(line, "hints ", out v) && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var h)) hints = h;
+            else if (Field(line, "undos ", out v) && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var u)) undos = u;
+            else return false;
+        }
+        saved = new SavedBoard(board, seconds, moves) { Started = started, Left = left, Hints = hints, Undos = undos };
         return true;
     }
+
+    private static DateTimeOffset? Time(string ms) =>
+        long.TryParse(ms, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= 253402300799999
+            ? DateTimeOffset.FromUnixTimeMilliseconds(v) : null;
 
     private static bool Field(string line, string prefix, out string value)
     {

@@ -75,19 +75,61 @@ public class PlayRecorderTests
         host.Frames(2);
         Assert.Equal([GameResult.Restarted, GameResult.Solved], Records(host).Select(r => r.Result));
 
-        var again = Playing();
-        again.Press("BackButton");
-        again.Frames(2);
-        Assert.Equal([GameResult.Abandoned], Records(again).Select(r => r.Result));
-        Assert.Equal(new[] { "Lights Out 1" }, again.Analytics.Starts);
+        // Leaving during the set-up keeps no board: the game is over and abandoned.
+        var early = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1, 11);
+        early.Frames(2);
+        early.Press("BackButton");
+        early.Frames(2);
+        Assert.Equal([GameResult.Abandoned], Records(early).Select(r => r.Result));
+        Assert.Equal(new[] { "Lights Out 1" }, early.Analytics.Starts);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_board_is_one_game_recorded_when_it_ends_not_when_it_is_left(bool byClosingTheApp)
+    {
+        var host = Playing();
+        var started = PlayRecorder.Of(host.Host).Current!.Started;
+        host.Press("Tile0");
+        host.Frames(1);
+        host.Key(Key.U);
+        host.Frames(1);
+        host.Press("Tile1");
+        host.Frames(1);
+        Assert.Equal(1, PlayRecorder.Of(host.Host).Current!.Undos);
+        if (byClosingTheApp) host.Host.Window.RunExitWork(host.Log);
+        else
+        {
+            host.Press("BackButton");
+            host.Frames(2);
+        }
+        Assert.Empty(Records(host));
+
+        // The same store and history in a new visit: Continue, solve, one row carrying the first visit's start and undo.
+        var again = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1, 12, boards: host.Boards, history: host.Host.History);
+        again.RunUntil(() => again.Host.Find("ContinueButton") != null, 2);
+        Assert.True(again.Press("ContinueButton"));
+        again.Frames(1);
+        Solve(again);
+        var record = Assert.Single(Records(again));
+        Assert.Equal((GameResult.Solved, started.ToUnixTimeMilliseconds(), 1),
+            (record.Result, record.Started.ToUnixTimeMilliseconds(), record.Undos));
+        Assert.True(record.Moves >= 2);
     }
 
     [Fact]
-    public void Closing_the_app_mid_game_records_it_abandoned()
+    public void A_kept_board_given_up_for_a_new_one_is_recorded_abandoned()
     {
         var host = Playing();
-        host.Host.Window.RunExitWork(host.Log);
-        Assert.Equal([GameResult.Abandoned], Records(host).Select(r => r.Result));
+        host.Press("Tile0");
+        host.Press("BackButton");
+        host.Frames(2);
+        var again = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1, 12, boards: host.Boards, history: host.Host.History);
+        again.RunUntil(() => again.Host.Find("NewBoardButton") != null, 2);
+        Assert.True(again.Press("NewBoardButton"));
+        var record = Assert.Single(Records(again));
+        Assert.Equal((GameResult.Abandoned, 1), (record.Result, record.Moves));
     }
 
     [Theory]

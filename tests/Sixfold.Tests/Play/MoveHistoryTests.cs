@@ -69,6 +69,8 @@ public class MoveHistoryTests
     [InlineData("sixfold board 1\nseconds 1\nmoves -2\nboard 5:0101\n", false)]
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard \n", false)]
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\nmore\n", false)]
+    [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\nhints 1\nundos x\n", false)]
+    [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\nstarted 99999999999999999\n", false)]
     [InlineData("", false)]
     public void A_kept_board_reads_back_only_when_every_line_is_right(string text, bool valid)
     {
@@ -77,5 +79,19 @@ public class MoveHistoryTests
         Assert.Equal(new SavedBoard("5:0101", 83.5, 14), saved);
         Assert.True(SavedBoard.TryParse(saved.ToText(), out var again));
         Assert.Equal(saved, again);
+    }
+
+    [Fact]
+    public void A_kept_board_carries_the_games_start_leaving_hints_and_undos()
+    {
+        var kept = new SavedBoard("5:0101", 83.5, 14)
+        {
+            Started = DateTimeOffset.FromUnixTimeMilliseconds(1_766_000_000_000),
+            Left = DateTimeOffset.FromUnixTimeMilliseconds(1_766_000_090_500),
+            Hints = 2,
+            Undos = 3,
+        };
+        Assert.True(SavedBoard.TryParse(kept.ToText(), out var again));
+        Assert.Equal(kept, again);
     }
 }

@@ -9,11 +9,12 @@ namespace Sixfold.Tests;
 public static class Scenes
 {
     /// <summary>Resets the process-wide state, lets the test set a mode, and runs the scene's first frame.</summary>
-    public static TestHost Open(string scene, Action? setMode = null, int seed = 1, IRandomSource? random = null)
+    public static TestHost Open(string scene, Action? setMode = null, int seed = 1, IRandomSource? random = null,
+        MemoryBoardStore? boards = null, IPlayHistory? history = null)
     {
         RuntimeInfo.Reset();
         setMode?.Invoke();
-        var host = new TestHost(SixfoldScenes.CreateCatalog(), seed, random: random);
+        var host = new TestHost(SixfoldScenes.CreateCatalog(), seed, random: random, boards: boards, history: history);
         host.Load(scene);
         return host;
     }
