@@ -61,6 +61,26 @@ public class ReversiLevelTests
         Assert.True(differed > 0);
     }
 
+    [Fact]
+    public void The_menus_switch_stores_the_level_and_the_next_game_plays_it()
+    {
+        RuntimeInfo.Reset();
+        var host = new TestHost(SixfoldScenes.CreateCatalog());
+        host.Load(MenuScene.Name);
+        host.Frames(3);
+        host.Press("SettingsButton");
+        host.Run(0.5);
+        Assert.True(host.Press("ReversiLevelSwitch"));
+        Assert.Equal([(SettingsRules.ReversiLevel, 1)], host.Settings.Log.Where(e => e.Key == SettingsRules.ReversiLevel));
+        Assert.Equal(1f, host.Object("ReversiLevelSwitch").Require<Slider>().Value);
+
+        RuntimeInfo.reversiMode = 1;
+        host.Load("Reversi");
+        host.Frames(2);
+        Assert.True(host.Find<Reversi_GameController>().hard);
+        Assert.Equal("against the computer · Hard", host.Object("Subtitle").Require<Text>().Value);
+    }
+
     [Theory]
     [InlineData(0, 1, PlayRecorder.Computer)]
     [InlineData(1, 1, PlayRecorder.ComputerHard)]
