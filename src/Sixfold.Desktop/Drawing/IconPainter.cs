@@ -10,27 +10,28 @@ public static class IconPainter
     /// <summary>The app's fonts, for icons that are letters; raylib's font when unset.</summary>
     public static FontLibrary? Fonts { get; set; }
 
-    private delegate void Painter(Vector2 centre, float side, float stroke, Color ink, Color background);
+    private delegate void Painter(Rectangle area, Vector2 centre, float side, float stroke, Color ink, Color background);
 
     private static readonly Dictionary<PictureId, Painter> Icons = new()
     {
-        [PictureId.Back] = (c, s, w, ink, _) => Back(c, s, w, ink),
-        [PictureId.Restart] = (c, s, w, ink, _) => Restart(c, s, w, ink),
-        [PictureId.Undo] = (c, s, w, ink, _) => TurnBack(c, s, w, ink, toLeft: true),
-        [PictureId.Redo] = (c, s, w, ink, _) => TurnBack(c, s, w, ink, toLeft: false),
-        [PictureId.Settings] = (c, s, _, ink, background) => Gear(c, s, ink, background),
-        [PictureId.Help] = (c, s, _, ink, _) => Glyph(c, s, ink, "?"),
-        [PictureId.Info] = (c, s, _, ink, _) => Glyph(c, s, ink, "i"),
-        [PictureId.MusicOn] = (c, s, w, ink, _) => Note(c, s, w, ink),
-        [PictureId.MusicOff] = (c, s, w, ink, _) => { Note(c, s, w, ink.WithAlpha(110)); Slash(c, s, w, ink); },
-        [PictureId.SoundOn] = (c, s, w, ink, _) => Speaker(c, s, w, ink, waves: true),
-        [PictureId.SoundOff] = (c, s, w, ink, _) => { Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); },
-        [PictureId.Trophy] = (c, s, _, ink, _) => Trophy(c, s, ink),
-        [PictureId.Ring] = (c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink),
-        [PictureId.Stats] = (c, s, _, ink, _) => Bars(c, s, ink),
-        [PictureId.Spinner] = (c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
-        [PictureId.Radio] = (c, s, w, ink, _) => Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink),
-        [PictureId.Dot] = (c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
+        [PictureId.Back] = (_, c, s, w, ink, _) => Back(c, s, w, ink),
+        [PictureId.Restart] = (_, c, s, w, ink, _) => Restart(c, s, w, ink),
+        [PictureId.Undo] = (_, c, s, w, ink, _) => TurnBack(c, s, w, ink, toLeft: true),
+        [PictureId.Redo] = (_, c, s, w, ink, _) => TurnBack(c, s, w, ink, toLeft: false),
+        [PictureId.Settings] = (_, c, s, _, ink, background) => Gear(c, s, ink, background),
+        [PictureId.Help] = (_, c, s, _, ink, _) => Glyph(c, s, ink, "?"),
+        [PictureId.Info] = (_, c, s, _, ink, _) => Glyph(c, s, ink, "i"),
+        [PictureId.MusicOn] = (_, c, s, w, ink, _) => Note(c, s, w, ink),
+        [PictureId.MusicOff] = (_, c, s, w, ink, _) => { Note(c, s, w, ink.WithAlpha(110)); Slash(c, s, w, ink); },
+        [PictureId.SoundOn] = (_, c, s, w, ink, _) => Speaker(c, s, w, ink, waves: true),
+        [PictureId.SoundOff] = (_, c, s, w, ink, _) => { Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); },
+        [PictureId.Trophy] = (_, c, s, _, ink, _) => Trophy(c, s, ink),
+        [PictureId.Ring] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink),
+        [PictureId.Stats] = (_, c, s, _, ink, _) => Bars(c, s, ink),
+        [PictureId.Spinner] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
+        [PictureId.Radio] = (_, c, s, w, ink, _) => Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink),
+        [PictureId.Dot] = (_, c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
+        [PictureId.Mistake] = (area, _, s, _, ink, _) => Mistake(area, s, ink),
     };
 
     private static readonly HashSet<string> Unknown = new();
@@ -54,7 +55,24 @@ public static class IconPainter
         }
         var s = Math.Min(area.Width, area.Height);
         var c = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
-        paint(c, s, Math.Max(1.5f, s * 0.1f), ink, background);
+        paint(area, c, s, Math.Max(1.5f, s * 0.1f), ink, background);
+    }
+
+    // A ring inside the cell's edge with a white halo within it, and a white badge with a cross in the top right
+    // corner: the red shows on light cells, the white on dark ones, and ring plus cross is a shape, not a colour.
+    private static void Mistake(Rectangle area, float s, Color ink)
+    {
+        var halo = Sixfold.App.CellColours.MistakeHalo.ToRaylib().WithAlpha(ink.A);
+        var t = Math.Max(2f, s * 0.08f);
+        // Raylib strokes a rounded outline outside its rectangle: each ring's rectangle is its inner edge.
+        Rectangle Inset(float d) => new(area.X + d, area.Y + d, area.Width - 2 * d, area.Height - 2 * d);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(t * 1.6f), 0.15f, 8, t, ink);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(t * 2.1f), 0.15f, 8, t * 0.5f, halo);
+        var r = s * 0.11f;
+        var centre = new Vector2(area.X + area.Width - t * 1.2f - r, area.Y + t * 1.2f + r);
+        Raylib.DrawCircleV(centre, r, halo);
+        Raylib.DrawRing(centre, r - Math.Max(1f, t * 0.3f), r, 0, 360, 24, ink);
+        Cross(centre, r * 0.9f, Math.Max(1.5f, t * 0.45f), ink);
     }
 
     private static void Line(Vector2 a, Vector2 b, float w, Color ink)
@@ -109,6 +127,13 @@ public static class IconPainter
         }
         Raylib.DrawCircleV(c, r, ink);
         Raylib.DrawCircleV(c, r * 0.45f, background.A > 0 ? background : Color.White);
+    }
+
+    private static void Cross(Vector2 c, float s, float w, Color ink)
+    {
+        var d = s / 2;
+        Line(c + new Vector2(-d, -d), c + new Vector2(d, d), w, ink);
+        Line(c + new Vector2(-d, d), c + new Vector2(d, -d), w, ink);
     }
 
     private static void Slash(Vector2 c, float s, float w, Color ink) =>

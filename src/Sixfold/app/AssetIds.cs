@@ -10,6 +10,8 @@ public enum PictureId
     Dot,
     /// <summary>A ring over a cell: Reversi's last move.</summary>
     Ring,
+    /// <summary>A cell's mistake mark: a ring inside its edge and a crossed badge.</summary>
+    Mistake,
     ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
 }
 
@@ -48,6 +50,7 @@ public static class AssetNames
         _ when GameTable.All.FirstOrDefault(g => g.Thumbnail == id) is { } game => $"thumb.{game.Number}",
         PictureId.Dot => "mark.dot",
         PictureId.Ring => "mark.ring",
+        PictureId.Mistake => "mark.mistake",
         PictureId.MusicOn => "icon.music.on",
         PictureId.MusicOff => "icon.music.off",
         PictureId.SoundOn => "icon.sound.on",

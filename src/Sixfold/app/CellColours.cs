@@ -35,6 +35,13 @@ public static class CellColours
     /// <summary>The slate plate under every board but Reversi's felt.</summary>
     public static readonly Rgba Plate = new(60, 70, 86);
 
+    /// <summary>
+    /// A mistake's ring and cross, with a white halo inside the ring and a white disc under the cross: the red
+    /// reads on light cells, the white on dark ones (sea, givens), and the shape carries it in greyscale.
+    /// </summary>
+    public static readonly Rgba Mistake = new(196, 24, 32);
+    public static readonly Rgba MistakeHalo = new(255, 255, 255);
+
     public static readonly Rgba WhiteStone = new(255, 255, 255);
     public static readonly Rgba BlackStone = new(0, 0, 0);
     public static readonly Rgba Felt = new(28, 128, 72);

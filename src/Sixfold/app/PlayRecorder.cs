@@ -41,8 +41,19 @@ public readonly record struct FinishTimes(double Seconds, double? PreviousBest)
 /// </summary>
 public sealed class PlayRecorder
 {
-    public const string Computer = "computer";
+    /// <summary>The Easy computer, the greedy one every game against the computer had before levels.</summary>
+    public const string Computer = "computer (easy)";
+    public const string ComputerHard = "computer (hard)";
     public const string TwoPlayers = "two players";
+
+    /// <summary>What rows from before the levels call the computer; it was the Easy one.</summary>
+    public const string EarlierComputer = "computer";
+
+    /// <summary>The opponent's name in the history for a game against the computer at this level.</summary>
+    public static string ComputerAt(bool hard) => hard ? ComputerHard : Computer;
+
+    /// <summary>The opponent as the statistics group it: older rows' "computer" counts as the Easy computer.</summary>
+    public static string LevelOf(string opponent) => opponent == EarlierComputer ? Computer : opponent;
 
     private static readonly ConditionalWeakTable<GameHost, PlayRecorder> Recorders = new();
     private readonly GameHost host;
@@ -93,11 +104,12 @@ public sealed class PlayRecorder
     }
 
     /// <summary>A Reversi game ended with these stone counts; White is the player (the one against the computer).</summary>
-    public void ReversiEnded(int whiteScore, int blackScore)
+    /// <param name="opponent">Who White played; by default the Easy computer in mode 1, two players in mode 2.</param>
+    public void ReversiEnded(int whiteScore, int blackScore, string? opponent = null)
     {
         if (Current is not { } game) return;
         var result = whiteScore > blackScore ? GameResult.Won : whiteScore < blackScore ? GameResult.Lost : GameResult.Drawn;
-        End(result, whiteScore, blackScore, game.Mode == 1 ? Computer : TwoPlayers);
+        End(result, whiteScore, blackScore, opponent ?? (game.Mode == 1 ? Computer : TwoPlayers));
     }
 
     /// <summary>

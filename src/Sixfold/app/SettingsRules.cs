@@ -10,6 +10,12 @@ public static class SettingsRules
     public const string Sound = "sound";
     public const string Ads = "ads";
 
+    /// <summary>Whether Takuzu, Kakurasu and Nurikabe mark what is already wrong; on unless switched off.</summary>
+    public const string ShowMistakes = "showMistakes";
+
+    /// <summary>The Reversi computer's level: 0 Easy (the greedy one, the default), 1 Hard (the search).</summary>
+    public const string ReversiLevel = "reversiLevel";
+
     public const float On = 0f;
     public const float Off = AudioMixer.Silence;
 
@@ -29,6 +35,10 @@ public static class SettingsRules
         mixer.SetFloat(AudioMixer.MusicVolume, store.GetInt(Music, 1) != 0 ? On : Off);
         mixer.SetFloat(AudioMixer.SoundVolume, store.GetInt(Sound, 1) != 0 ? On : Off);
     }
+
+    public static bool ShowsMistakes(ISettingsStore store) => store.GetInt(ShowMistakes, 1) != 0;
+
+    public static bool HardReversi(ISettingsStore store) => store.GetInt(ReversiLevel, 0) == 1;
 
     /// <summary>A settings press: 1 becomes 0, 0 becomes 1, anything else stays. Not flushed.</summary>
     public static void Flip(ISettingsStore store, string key)

@@ -24,9 +24,10 @@ public static class FinishHandOff
     }
 
     /// <summary>Reversi's end: the result with both stone counts goes to the history, then the usual hand-off.</summary>
-    public static void ReportReversi(GameHost host, SceneObject uiController, string message, int mode, int whiteScore, int blackScore)
+    public static void ReportReversi(GameHost host, SceneObject uiController, string message, int mode, int whiteScore, int blackScore,
+        string? opponent = null)
     {
-        PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore);
+        PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore, opponent);
         Report(host, uiController, message, GameTable.Reversi, mode);
     }
 

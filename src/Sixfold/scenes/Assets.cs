@@ -24,6 +24,9 @@ public static class Pictures
     public static readonly Picture Dot = AssetNames.Picture(PictureId.Dot);
     public static readonly Picture RadioRing = AssetNames.Picture(PictureId.Radio);
 
+    /// <summary>A cell or goal taking part in a mistake: a ring inside its edge and a crossed badge in its corner.</summary>
+    public static readonly Picture Mistake = AssetNames.Picture(PictureId.Mistake);
+
     /// <summary>A small picture of a game's board, by game number.</summary>
     public static Picture Thumbnail(int game) => AssetNames.Picture(GameTable.Get(game).Thumbnail);
 }

@@ -58,12 +58,14 @@ public static class KakurasuScenes
             controller.goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font);
             controller.goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font);
         }
+        MistakeLayer.AttachLines(game, board, size, side);
         UiKit.Label(scene.Root, "Hint", "A selected cell adds its top number to its row and its left number to its column. Meet every goal.",
             new Vector2(0, -285), new Vector2(410, 60), 18, Theme.MutedInk, wrap: true);
 
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Kakurasu),
             GameScenes.Subtitle(GameTable.Kakurasu, size));
         controller.uiController = ui.GameObject;
+        OverlayBuilder.AddMistakesSwitch(ui);
     }
 
     /// <summary>

@@ -46,7 +46,8 @@ public static class MenuHelpTexts
             "so that it closes in one or more lines of the other colour between itself and a stone of your own, " +
             "straight or diagonal. Every stone closed in that way turns over to your colour.\n\n" +
             "If you cannot move, your turn passes. When neither side can move the game ends and the colour with " +
-            "more stones wins. Against the computer you play White; in 2 players you share the board.",
+            "more stones wins. Against the computer you play White; in 2 players you share the board. The " +
+            "computer plays Easy or Hard, as \"Reversi computer\" in the menu's settings says.",
         GameTable.Numberpuzzle =>
             "The numbered tiles sit in a frame with one empty cell. Swipe up, down, left or right to slide the " +
             "tile next to the gap into it; the arrow keys work too.\n\n" +
@@ -57,19 +58,22 @@ public static class MenuHelpTexts
             "Fill every cell with 0 or 1. Press an empty cell to write 0, press again for 1, and once more to " +
             "empty it. The cells shown at the start, dark with white digits, are fixed.\n\n" +
             "In every row and every column there must be as many 0s as 1s, never three equal digits next to " +
-            "each other, and no two rows or two columns may be the same.",
+            "each other, and no two rows or two columns may be the same. Cells that already break a rule get a " +
+            "red ring and a crossed badge (\"Show mistakes\" in the settings).",
         GameTable.Kakurasu =>
             "Press cells to shade them; press again to clear one. A shaded cell counts its column number " +
             "(1 at the left) towards the sum of its row, and its row number (1 at the top) towards the sum of " +
             "its column.\n\n" +
             "Each row and column shows its goal and its current sum. Make every sum meet its goal; a goal " +
-            "turns green when it is met.",
+            "turns green when it is met, and a row or column already over its goal gets a red ring and a crossed badge " +
+            "(\"Show mistakes\" in the settings).",
         GameTable.Nurikabe =>
             "Press a cell to mark it as land (yellow, with a dot), again for sea (dark blue), and once more to clear it. " +
             "Numbered cells are land. Every cell has to be marked.\n\n" +
             "Every group of land cells joined by their sides is an island holding exactly one number: the " +
             "count of its cells. All the sea must be joined into one piece, and the sea may never fill a " +
-            "2 × 2 square.",
+            "2 × 2 square. Cells that already break a rule get a red ring and a crossed badge (\"Show " +
+            "mistakes\" in the settings).",
         _ => "",
     };
 }

@@ -222,8 +222,9 @@ public static class MenuScene
 
     private static SceneObject BuildSettings(SceneObject root, MenuController menu)
     {
-        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 460), out var card);
-        UiKit.Label(card, "Title", "Settings", new Vector2(0, 160), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        // Taller than the other cards for the two game switches under the adverts; what stood above them stays put.
+        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 600), out var card);
+        UiKit.Label(card, "Title", "Settings", new Vector2(0, 205), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
         menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 70), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
         menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 70), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
         UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, 0), new Vector2(120, 24), 18, Theme.MutedInk);
@@ -241,24 +242,28 @@ public static class MenuScene
         slider.WholeNumbers = true;
         slider.AddListener(_ => menu.OnDisplayAdsPressed());
         menu.adsToggle = slider;
+        SettingRow.ShowMistakes(card, -136, menu.clickSound);
+        SettingRow.ReversiLevel(card, -174, menu.clickSound);
         BuildClearHistory(card);
-        CloseButton(card, menu, -190);
+        CloseButton(card, menu, -265);
         return panel;
     }
+
+    private const float ClearRowY = -214;
 
     private static void BuildClearHistory(SceneObject card)
     {
         var clear = card.AddComponent<ClearHistoryControl>();
-        clear.clearButton = UiKit.Button(card, "ClearHistoryButton", new Vector2(0, -140), new Vector2(180, 36), clear.OnClearPressed,
+        clear.clearButton = UiKit.Button(card, "ClearHistoryButton", new Vector2(0, ClearRowY), new Vector2(180, 36), clear.OnClearPressed,
             "Clear history", fontSize: 17);
         clear.confirmRow = card.AddChild("ClearConfirm");
-        clear.confirmRow.Position = new Vector2(0, -140);
+        clear.confirmRow.Position = new Vector2(0, ClearRowY);
         clear.confirmRow.SetActive(false);
         UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-72, 0), new Vector2(150, 36), 16, Theme.Ink);
         UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(40, 0), new Vector2(66, 36), clear.OnConfirmPressed, "Clear",
             color: new Rgba(206, 72, 64), ink: Theme.AccentInk, fontSize: 16);
         UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(112, 0), new Vector2(66, 36), clear.OnCancelPressed, "Keep", fontSize: 16);
-        clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", new Vector2(0, -140), new Vector2(300, 36), 17, Theme.MutedInk);
+        clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", new Vector2(0, ClearRowY), new Vector2(300, 36), 17, Theme.MutedInk);
         clear.doneLabel.GameObject.SetActive(false);
     }
 

@@ -24,6 +24,7 @@ public static class NurikabeScenes
         var side = BoardLayout.DefaultSide;
         var board = BoardLayout.Plate(scene.Root, new Vector2(0, -20), side);
         controller.tiles = BoardLayout.Tiles(board, size, side, Nurikabe_TileController.Unmarked, input.OnTilePressed);
+        MistakeLayer.Attach(game, controller.tiles);
         var pitch = side / size;
         foreach (var tile in controller.tiles)
         {
@@ -40,5 +41,6 @@ public static class NurikabeScenes
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Nurikabe),
             GameScenes.Subtitle(GameTable.Nurikabe, size));
         controller.uiController = ui.GameObject;
+        OverlayBuilder.AddMistakesSwitch(ui);
     }
 }

@@ -136,6 +136,19 @@ public static class OverlayBuilder
             new Vector2(Canvas.Width, top - TopBarShadeEdge), Rgba.Clear).Require<Image>();
     }
 
+    /// <summary>
+    /// The "Show mistakes" switch in the in-game settings, for the puzzles that mark mistakes: the card grows
+    /// by one line, its title rises and its Close button moves under the switch; the audio buttons stay where they are.
+    /// </summary>
+    public static void AddMistakesSwitch(UIController ui)
+    {
+        var card = ui.settingsPanel.FindChild("Card")!;
+        card.Size = new Vector2(340, 360);
+        card.FindChild("Title")!.Position = new Vector2(0, 135);
+        card.FindChild("CloseButton")!.Position = new Vector2(0, -145);
+        SettingRow.ShowMistakes(card, -90, ui.clickSound);
+    }
+
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)
     {
         var panel = root.AddChild("SettingsPanel");

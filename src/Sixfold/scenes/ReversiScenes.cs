@@ -48,8 +48,11 @@ public static class ReversiScenes
         controller.noMovesPossibleText = pass;
         hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -305), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        // One scene for both modes: the mode chosen in the menu names it (anything but 1 plays two players).
-        var subtitle = GameTable.Get(GameTable.Reversi).Mode(RuntimeInfo.reversiMode == 1 ? 1 : 2)!.Subtitle;
+        // One scene for both modes: the mode chosen in the menu names it (anything but 1 plays two players), and
+        // against the computer its level follows.
+        var computer = RuntimeInfo.reversiMode == 1;
+        var subtitle = GameTable.Get(GameTable.Reversi).Mode(computer ? 1 : 2)!.Subtitle
+            + (computer ? " · " + (SettingsRules.HardReversi(scene.Host.Settings) ? "Hard" : "Easy") : "");
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Reversi), subtitle);
         controller.uiController = ui.GameObject;
     }

@@ -27,6 +27,7 @@ public static class TakuzuScenes
         var side = BoardLayout.DefaultSide;
         var board = BoardLayout.Plate(scene.Root, new Vector2(0, -20), side);
         controller.tiles = BoardLayout.Tiles(board, size, side, CellColor, input.OnTilePressed);
+        MistakeLayer.Attach(game, controller.tiles);
         var pitch = side / size;
         foreach (var tile in controller.tiles)
         {
@@ -46,5 +47,6 @@ public static class TakuzuScenes
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Takuzu),
             GameScenes.Subtitle(GameTable.Takuzu, size));
         controller.uiController = ui.GameObject;
+        OverlayBuilder.AddMistakesSwitch(ui);
     }
 }

@@ -104,7 +104,10 @@ public sealed class StatsView : Component
 
     private void ShowReversi(ModeStatistics s, IReadOnlyList<ReversiRecord> records, int mode)
     {
-        var mine = records.Where(r => mode == 2 ? r.Opponent == PlayRecorder.TwoPlayers : r.Opponent != PlayRecorder.TwoPlayers).ToList();
+        var mine = records.Where(r => mode == 2 ? r.Opponent == PlayRecorder.TwoPlayers : r.Opponent != PlayRecorder.TwoPlayers)
+            .GroupBy(r => PlayRecorder.LevelOf(r.Opponent))
+            .Select(g => new ReversiRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
+            .OrderBy(r => r.Opponent, StringComparer.Ordinal).ToList();
         var wins = mine.Sum(r => r.Wins);
         var losses = mine.Sum(r => r.Losses);
         var draws = mine.Sum(r => r.Draws);

@@ -48,6 +48,13 @@ public class ContrastTests
         { "black's move dot / felt", Reversi_HintController.BlackDot, ReversiScenes.Felt, State },
         { "last-move ring / white stone", Reversi_LastMoveRing.Ink, Reversi_StoneController.White, State },
         { "last-move ring / black stone", Reversi_LastMoveRing.Ink, Reversi_StoneController.Black, State },
+        // The mistake mark: its red ring and cross on light cells, its white halo and badge on dark ones.
+        { "mistake ring / takuzu entered or nurikabe unmarked", CellColours.Mistake, CellColours.Entered, State },
+        { "mistake ring / nurikabe land", CellColours.Mistake, Nurikabe_TileController.Land, State },
+        { "mistake halo / kakurasu selected", CellColours.MistakeHalo, Kakurasu_TileController.Selected, State },
+        { "mistake halo / takuzu given", CellColours.MistakeHalo, Takuzu_TileController.GivenColor, State },
+        { "mistake halo / nurikabe sea", CellColours.MistakeHalo, Nurikabe_TileController.Sea, State },
+        { "mistake cross / its badge", CellColours.Mistake, CellColours.MistakeHalo, State },
     };
 
     [Theory]

@@ -72,12 +72,18 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
 
     protected override void AfterMove()
     {
+        ShowMistakes();
         if (!CheckSolved()) return;
         GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
         ReportSolved(GameTable.Kakurasu);
     }
 
     public bool CheckSolved() => board?.IsSolved() ?? false;
+
+    protected override void AfterUndoOrRedo() => ShowMistakes();
+
+    /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
+    private void ShowMistakes() => GameObject.GetComponent<IMistakeView>()?.Show(board!.OverGoal());
 
     public override string BoardText() => board?.ToText() ?? "";
 
@@ -96,6 +102,7 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
         }
         for (var i = 0; i < tiles.Length; i++) tiles[i].Require<Kakurasu_TileController>().ShowSelected(kept.IsSelected(i));
         BeginHistory(kept, moves);
+        ShowMistakes();
         GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
     }
 }

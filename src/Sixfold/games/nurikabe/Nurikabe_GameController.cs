@@ -58,12 +58,18 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
 
     protected override void AfterMove()
     {
+        ShowMistakes();
         if (!CheckSolved()) return;
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
         ReportSolved(GameTable.Nurikabe);
     }
 
     private bool CheckSolved() => board!.IsSolved();
+
+    protected override void AfterUndoOrRedo() => ShowMistakes();
+
+    /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
+    private void ShowMistakes() => GameObject.GetComponent<IMistakeView>()?.Show(board!.Mistakes());
 
     public override string BoardText() => board?.ToText() ?? "";
 
@@ -81,6 +87,7 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
             else tile.Show(kept.Status[i]);
         }
         BeginHistory(kept, moves);
+        ShowMistakes();
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
     }
 }

@@ -40,6 +40,12 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     public int turnCounter;
     public bool againstAI;
 
+    /// <summary>The computer's level, read from the settings when the scene starts: Hard searches, Easy is greedy.</summary>
+    public bool hard;
+
+    /// <summary>A fixed search depth for Hard (repeatable, for tests); 0 searches within <see cref="ReversiSearch.OpponentBudget"/>.</summary>
+    public int hardDepth;
+
     // The one copy of the position; the stones, lists and scores are read from it. Kept as one object: the
     // history holds it.
     private readonly ReversiBoard board = ReversiBoard.Opening();
@@ -82,6 +88,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         bStones = new List<Vector2>();
         possiblePositions = new List<Vector2>();
         if (GameTable.Get(GameTable.Reversi).Mode(RuntimeInfo.Mode(GameTable.Reversi)) is { } played) againstAI = played.VersusComputer;
+        hard = againstAI && SettingsRules.HardReversi(Host.Settings);
         MapStones();
         board.CopyFrom(ReadStones());
         BeginPlay(GameTable.Reversi);
@@ -315,7 +322,8 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
             // Nobody is to move any more: the emphasis goes to the winner, and to neither card in a draw.
             whiteScoreText.Require<Text>().Style = whiteScore > blackScore ? FontStyle.BoldItalic : FontStyle.Normal;
             blackScoreText.Require<Text>().Style = blackScore > whiteScore ? FontStyle.BoldItalic : FontStyle.Normal;
-            FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore);
+            FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore,
+                againstAI ? PlayRecorder.ComputerAt(hard) : PlayRecorder.TwoPlayers);
             yield break;
         }
         if (turnCounter >= SilentPassAfter)
@@ -337,17 +345,53 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     {
         Input.ToggleAllowInput();
         ComputerThinking = true;
+        // Hard thinks off the frame thread during the wait, on its own copy of the board; its budget ends well
+        // inside the wait, so taking the answer after it does not hold the frame up.
+        var search = hard ? StartSearch() : null;
         // Undo waits for the reply, so the board is the one this turn began with.
         yield return Wait.Seconds(ComputerDelay);
         ComputerThinking = false;
-        AIPerformMove();
+        if (search != null) PlayCell(TakeAnswer(search));
+        else AIPerformMove();
         Input.ToggleAllowInput();
     }
 
     public void AIPerformMove()
     {
         var order = blackStones.Select(CellOf);
-        var cell = board.GreedyChoice(ReversiBoard.Black, order);
+        PlayCell(board.GreedyChoice(ReversiBoard.Black, order));
+    }
+
+    /// <summary>The Hard computer's cell on the board as it stands (-1 when Black cannot move), on the calling thread.</summary>
+    public int HardChoice() => HardChoice(board.Cells.Select(c => (int)c).ToArray(), hardDepth);
+
+    private static int HardChoice(int[] cells, int depth) => depth > 0
+        ? ReversiSearch.BestMoveAtDepth(cells, ReversiBoard.Black, depth)
+        : ReversiSearch.BestMove(cells, ReversiBoard.Black, ReversiSearch.OpponentBudget);
+
+    private Task<int> StartSearch()
+    {
+        var cells = board.Cells.Select(c => (int)c).ToArray();
+        var depth = hardDepth;
+        return Task.Run(() => HardChoice(cells, depth));
+    }
+
+    // A search that failed leaves the move to the greedy choice rather than stalling the game.
+    private int TakeAnswer(Task<int> search)
+    {
+        try
+        {
+            return search.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Host.Log.Warn($"the Reversi search failed ({e.Message}); the greedy move is played");
+            return board.GreedyChoice(ReversiBoard.Black, blackStones.Select(CellOf));
+        }
+    }
+
+    private void PlayCell(int cell)
+    {
         if (cell >= 0) PerformMove(StoneOf(cell));
     }
 

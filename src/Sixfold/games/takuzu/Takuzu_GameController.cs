@@ -77,12 +77,18 @@ public sealed class Takuzu_GameController : CellValueController<TakuzuMove>
 
     protected override void AfterMove()
     {
+        ShowMistakes();
         if (!CheckSolved()) return;
         GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
         ReportSolved(GameTable.Takuzu);
     }
 
     private bool CheckSolved() => board!.IsSolved();
+
+    protected override void AfterUndoOrRedo() => ShowMistakes();
+
+    /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
+    private void ShowMistakes() => GameObject.GetComponent<IMistakeView>()?.Show(board!.Mistakes());
 
     public override string BoardText() => board?.ToText() ?? "";
 
@@ -100,6 +106,7 @@ public sealed class Takuzu_GameController : CellValueController<TakuzuMove>
             else tile.Show(kept[i]);
         }
         BeginHistory(kept, moves);
+        ShowMistakes();
         GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
     }
 }
