@@ -22,6 +22,8 @@ public static class Pictures
     public static readonly Picture Stats = new("icon.stats");
     public static readonly Picture Dot = new("mark.dot");
     public static readonly Picture RadioRing = new("icon.radio");
+    public static readonly Picture Hint = new("icon.hint");
+    public static readonly Picture HintRing = new("mark.hint");
 
     /// <summary>A small picture of a game's board, by game number.</summary>
     public static Picture Thumbnail(int game) => new($"thumb.{game}");

@@ -38,7 +38,19 @@ public static class MenuHelpTexts
             "Keys: the arrows move the cursor, Space steps the cell on, Backspace clears it. A right click steps " +
             "back: sea, land, clear.",
         _ => "",
-    } + " F1: this help. Ctrl+N: a new board. Esc: settings.";
+    } + HintKey(game) + " F1: this help. Ctrl+N: a new board. Esc: settings.";
+
+    /// <summary>What H and the top bar's bulb button mark in each game.</summary>
+    private static string HintKey(int game) => " H or the bulb button: a hint, " + game switch
+    {
+        GameTable.Lightsout => "a ring on a light to press (from the fewest presses that solve the board).",
+        GameTable.Reversi => "a ring where the stronger computer would place your stone.",
+        GameTable.Numberpuzzle => "a ring on the tile to slide next (along a shortest solution).",
+        GameTable.Takuzu => "a ring on a cell and the digit it takes, or on a digit to take back.",
+        GameTable.Kakurasu => "a ring on a cell to shade, or on a shaded cell to clear.",
+        GameTable.Nurikabe => "a ring on a cell and whether it is land or sea, or on a mark to take back.",
+        _ => "",
+    };
 
     private static string Rules(int game) => game switch
     {
