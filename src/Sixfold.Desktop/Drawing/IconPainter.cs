@@ -171,7 +171,7 @@ public static class IconPainter
     private static void HintRing(Rectangle area, Color ink)
     {
         var s = Math.Min(area.Width, area.Height);
-        var thick = Math.Max(3f, s * 0.08f);
+        var thick = Math.Max(3.5f, s * 0.09f);
         var halo = new Color(255, 255, 255, 230);
         const float roundness = 0.3f;
         // Raylib runs a rounded outline outwards from its rectangle: each band starts at the inset that puts it in place.

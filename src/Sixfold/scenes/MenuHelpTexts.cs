@@ -43,12 +43,12 @@ public static class MenuHelpTexts
     /// <summary>What H and the top bar's bulb button mark in each game.</summary>
     private static string HintKey(int game) => " H or the bulb button: a hint, " + game switch
     {
-        GameTable.Lightsout => "a ring on a light to press (from the fewest presses that solve the board).",
-        GameTable.Reversi => "a ring where the stronger computer would place your stone.",
-        GameTable.Numberpuzzle => "a ring on the tile to slide next (along a shortest solution).",
-        GameTable.Takuzu => "a ring on a cell and the digit it takes, or on a digit to take back.",
-        GameTable.Kakurasu => "a ring on a cell to shade, or on a shaded cell to clear.",
-        GameTable.Nurikabe => "a ring on a cell and whether it is land or sea, or on a mark to take back.",
+        GameTable.Lightsout => "a ring on a light to press.",
+        GameTable.Reversi => "a ring where the stronger computer would play.",
+        GameTable.Numberpuzzle => "a ring on the tile to slide next.",
+        GameTable.Takuzu => "a ring on a cell, its digit under the board.",
+        GameTable.Kakurasu => "a ring on a cell to shade, or to clear.",
+        GameTable.Nurikabe => "a ring on a cell, land or sea under the board.",
         _ => "",
     };
 

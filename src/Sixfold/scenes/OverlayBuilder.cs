@@ -54,7 +54,7 @@ public static class OverlayBuilder
     }
 
     // The top bar: one row of icon buttons, the title block under it across the canvas. Right to left from the
-    // edge: Settings, Restart, Redo, Undo, then the free slot for a Hint button (TopBarSlots.Hint).
+    // edge: Settings, Restart, Redo, Undo, Hint.
     private static void BuildTopBar(SceneObject root, UIController ui, string title, string subtitle)
     {
         var bar = root.AddChild("TopBar");

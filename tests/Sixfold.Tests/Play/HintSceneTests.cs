@@ -174,7 +174,8 @@ public class HintSceneTests
 
         var card = host.Object("GameoverPanel").FindChild("Card")!;
         Assert.EndsWith($" · {hints} hints", card.FindChild("Stats")!.Require<Text>().Value);
-        Assert.Equal(hints, history.Records.Single().Hints);
+        var row = history.Records.Single();
+        Assert.Equal((hints, session.Game!.Moves), (row.Hints, row.Moves));
         if (scene is "Lightsout_05x05" or "Numberpuzzle_08")
         {
             Assert.Equal(par, session.Game!.Moves);
@@ -291,5 +292,26 @@ public class HintSceneTests
         host.Step();
         Assert.Null(Marker(host).Shown);
         Assert.False(Marker(host).ring.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_kept_board_keeps_its_par_and_its_hints()
+    {
+        var boards = new MemoryBoardStore();
+        var host = Scenes.Open("Lightsout_05x05", Games["Lightsout_05x05"].SetMode, seed: 7, boards: boards);
+        UntilHintable(host);
+        var par = Session(host).Par;
+        Assert.Equal(host.Find<Lightsout_GameController>().Board.Par(), par);
+        var hint = AskByKey(host)!;
+        Games["Lightsout_05x05"].Follow(host, hint);
+        host.Find<UIController>().OnBackPressed();
+        host.Run(1);
+
+        var again = Scenes.Open("Lightsout_05x05", Games["Lightsout_05x05"].SetMode, seed: 8, boards: boards);
+        Assert.True(again.Press("ContinueButton"));
+        UntilHintable(again);
+        Assert.Equal(par, Session(again).Par);
+        Assert.Equal(1, HintsCounted(again));
+        Assert.Equal(par - 1, again.Find<Lightsout_GameController>().Board.Par());
     }
 }
