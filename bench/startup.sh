@@ -4,9 +4,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${RUNS:-7}
-# Both programs are measured as a player gets them: a self-contained ReadyToRun release build.
+# Both programs are measured as a player gets them: the native (NativeAOT) release build.
 out=$(mktemp -d)
-dotnet publish bench/Sixfold.Startup -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -o "$out" -v q -nologo >/dev/null
+dotnet publish bench/Sixfold.Startup -c Release -r linux-x64 -p:PublishAot=true -o "$out" -v q -nologo >/dev/null
 exe="$out/Sixfold.Startup"
 for i in $(seq "$runs"); do
   "$exe" bare 2>/dev/null | grep first_frame

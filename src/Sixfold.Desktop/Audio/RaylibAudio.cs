@@ -5,8 +5,8 @@ namespace Sixfold.Desktop.Audio;
 
 /// <summary>
 /// Plays the synthesised clips through raylib. Clips are rendered off the frame thread at start-up and turned
-/// into sounds on first use; music is streamed from a looping buffer. With no audio device everything is silent
-/// and that is said once.
+/// into sounds on first use; music is streamed from a looping buffer, fed from the audio thread itself so it plays
+/// on while the frame loop rests. With no audio device everything is silent and that is said once.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -20,8 +20,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private Task<float[]>? musicSamples;
     private AudioStream stream;
     private bool streaming;
-    private int musicCursor;
-    private readonly short[] chunk = new short[StreamChunk];
+    // The looping music as the audio thread reads it (one stream per process).
+    private static short[] musicPcm = [];
+    private static int musicCursor;
 
     public RaylibAudio(ILog log, IEnumerable<string> clips, bool enabled = true)
     {
@@ -68,6 +69,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void PlayMusic(string clip) => wantMusic = true;
 
+    /// <summary>Music is wanted but its samples are still being made: the frame loop checks back soon.</summary>
+    public bool MusicPending => ready && wantMusic && !streaming;
+
     public void StopMusic()
     {
         wantMusic = false;
@@ -76,7 +80,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private bool wantMusic;
 
-    /// <summary>Called once per frame: keeps the music stream fed.</summary>
+    /// <summary>Called once per frame: starts the music stream once its samples are made.</summary>
     public void Update()
     {
         if (!ready || !wantMusic || musicSamples is not { IsCompleted: true } task) return;
@@ -84,21 +88,37 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (samples.Length == 0) return;
         if (!streaming)
         {
+            var pcm = new short[samples.Length];
+            for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * 32767);
+            musicPcm = pcm;
+            musicCursor = 0;
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
             stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
+            Raylib.SetAudioStreamCallback(stream, &FeedMusic);
             Raylib.SetAudioStreamVolume(stream, gains[AudioGroup.Music]);
-            Raylib.PlayAudioStream(stream);
             streaming = true;
         }
-        while (Raylib.IsAudioStreamProcessed(stream))
+        if (!Raylib.IsAudioStreamPlaying(stream)) Raylib.PlayAudioStream(stream);
+    }
+
+    // Runs on the audio thread, under raylib's audio lock: copies the next frames of the loop.
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void FeedMusic(void* buffer, uint frames)
+    {
+        var output = (short*)buffer;
+        var pcm = musicPcm;
+        if (pcm.Length == 0)
         {
-            for (var i = 0; i < chunk.Length; i++)
-            {
-                chunk[i] = (short)(Math.Clamp(samples[musicCursor], -1f, 1f) * 32767);
-                musicCursor = (musicCursor + 1) % samples.Length;
-            }
-            fixed (short* p = chunk) Raylib.UpdateAudioStream(stream, p, chunk.Length);
+            new Span<short>(output, (int)frames).Clear();
+            return;
         }
+        var cursor = musicCursor;
+        for (var i = 0; i < frames; i++)
+        {
+            output[i] = pcm[cursor];
+            if (++cursor == pcm.Length) cursor = 0;
+        }
+        musicCursor = cursor;
     }
 
     private static Sound ToSound(float[] samples)

@@ -49,10 +49,40 @@ public sealed class FontLibrary : IDisposable
 
     public bool UsingFallback => files[0] == null;
 
+    // Faces not drawn for a while are let go once more than this many are loaded (a window resized many times).
+    private const int KeepLoaded = 24;
+    private const int UnusedFrames = 600;
+    private readonly Dictionary<(int Style, int Px), long> lastUsed = new();
+    private long frame;
+
+    /// <summary>
+    /// A face of about this size for drawing scaled to the exact size: one of a ladder of sizes about 12 % apart,
+    /// so that pictures drawn at passing sizes (icons in a growing panel) load a handful of faces, not one per size.
+    /// </summary>
+    public Font GetNear(EngineFontStyle style, float pixelSize)
+    {
+        var step = MathF.Ceiling(MathF.Log(Math.Max(pixelSize, 6f)) / MathF.Log(1.12f));
+        return Get(style, (int)MathF.Ceiling(MathF.Pow(1.12f, step) - 0.001f));
+    }
+
+    /// <summary>Called after a drawn frame: unloads faces long unused when many are loaded.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (cache.Count <= KeepLoaded) return;
+        foreach (var (key, used) in lastUsed.ToArray())
+        {
+            if (frame - used < UnusedFrames || !cache.Remove(key, out var font)) continue;
+            lastUsed.Remove(key);
+            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        }
+    }
+
     public Font Get(EngineFontStyle style, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 6, 256);
         var key = ((int)style, pixelSize);
+        lastUsed[key] = frame;
         if (cache.TryGetValue(key, out var font)) return font;
         var file = files[(int)style];
         font = file == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(file, pixelSize, Codepoints, Codepoints.Length);
@@ -62,9 +92,23 @@ public sealed class FontLibrary : IDisposable
             files[0] = files[1] = files[2] = null;
             font = Raylib.GetFontDefault();
         }
-        else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else if (file != null)
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
+        }
         cache[key] = font;
         return font;
+    }
+
+    // Text is drawn from the atlas texture; the per-glyph bitmaps raylib keeps beside it are never read again.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static string? Locate(int style)

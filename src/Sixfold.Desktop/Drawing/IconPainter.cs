@@ -29,6 +29,7 @@ public static class IconPainter
             case "icon.sound.on": Speaker(c, s, w, ink, waves: true); break;
             case "icon.sound.off": Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); break;
             case "icon.trophy": Trophy(c, s, ink); break;
+            case "mark.ring": Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink); break;
             case "icon.stats": Bars(c, s, ink); break;
             case "icon.spinner": Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)); break;
             case "icon.radio": Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink); break;
@@ -186,7 +187,7 @@ public static class IconPainter
     private static void Glyph(Vector2 c, float s, Color ink, string glyph)
     {
         var size = s * 0.7f;
-        var font = Fonts?.Get(Sixfold.Engine.FontStyle.Bold, (int)size) ?? Raylib.GetFontDefault();
+        var font = Fonts?.GetNear(Sixfold.Engine.FontStyle.Bold, size) ?? Raylib.GetFontDefault();
         var m = Raylib.MeasureTextEx(font, glyph, size, 0);
         Raylib.DrawTextEx(font, glyph, c - m / 2, size, 0, ink);
     }

@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IRenderer
 {
     private readonly FontLibrary fonts;
     private readonly TextDrawer text;
+    private readonly ShadowCache shadows = new();
     private Viewport viewport = null!;
 
     public SceneRenderer(FontLibrary fonts)
@@ -23,9 +24,24 @@ public sealed class SceneRenderer : IRenderer
         text = new TextDrawer(fonts);
     }
 
+    /// <summary>Draw every frame, changed or not (the fixed-step runs of the window tests).</summary>
+    public bool AlwaysDraw { get; set; }
+
+    /// <summary>Whether the last frame was drawn; an unchanged picture is left on screen as it is.</summary>
+    public bool DrewLastFrame { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long DrawnFrames { get; private set; }
+
     public void Draw(GameHost host)
     {
         viewport = host.Viewport;
+        var changed = host.Redraw.PictureChanged();
+        DrewLastFrame = changed || AlwaysDraw || captureRequested;
+        if (!DrewLastFrame) return;
+        host.Redraw.MarkDrawn();
+        DrawnFrames++;
+        shadows.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Theme.Page.ToRaylib());
         var topLeft = viewport.CanvasToWindow(new Vector2(-Canvas.Width / 2, Canvas.Height / 2));
@@ -44,6 +60,7 @@ public sealed class SceneRenderer : IRenderer
             LastCapture = Screenshot.FromScreen();
         }
         Raylib.EndDrawing();
+        fonts.EndFrame();
     }
 
     private bool captureRequested;
@@ -66,7 +83,7 @@ public sealed class SceneRenderer : IRenderer
             switch (components[i])
             {
                 case EngineImage image: DrawImage(obj, image, rect); break;
-                case Text label: text.Draw(label, rect, viewport.Scale * scale.Y); break;
+                case Text label: text.Draw(label, rect, viewport.Scale, scale.Y); break;
                 case Slider slider: DrawSlider(slider, rect); break;
                 case Toggle toggle: DrawToggle(toggle, rect); break;
             }
@@ -99,9 +116,18 @@ public sealed class SceneRenderer : IRenderer
         if (image.Shadow && color.A > 0)
         {
             var lift = Math.Max(1f, 3 * viewport.Scale);
-            var soft = new Rectangle(rect.X - lift / 2, rect.Y + lift / 2, rect.Width + lift, rect.Height + lift);
-            Raylib.DrawRectangleRounded(soft, roundness, 10, new Color(0, 0, 0, 18));
-            Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + lift, rect.Width, rect.Height), roundness, 10, new Color(0, 0, 0, 34));
+            // At rest the shadow comes from a cached texture; while the image grows or shrinks, sizes pass by
+            // once each and are drawn directly.
+            var scale = obj.WorldScale;
+            var atRest = MathF.Abs(scale.X - 1) < 0.001f && MathF.Abs(scale.Y - 1) < 0.001f;
+            var opaque = color.A == 255 && image.FillAmount >= 1f;
+            var cornerPx = roundness * Math.Min(rect.Width, rect.Height) / 2;
+            if (!atRest || !shadows.Draw(rect, (int)MathF.Round(cornerPx), (int)MathF.Round(lift), opaque))
+            {
+                var soft = new Rectangle(rect.X - lift / 2, rect.Y + lift / 2, rect.Width + lift, rect.Height + lift);
+                Raylib.DrawRectangleRounded(soft, roundness, 10, new Color(0, 0, 0, 18));
+                Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + lift, rect.Width, rect.Height), roundness, 10, new Color(0, 0, 0, 34));
+            }
         }
 
         if (color.A > 0)

@@ -9,16 +9,24 @@ internal sealed class TextDrawer
 {
     private const float LineGap = 1.2f;
     private readonly FontLibrary fonts;
-    private readonly Dictionary<(Text, string, int, float), string[]> layoutCache = new();
+    // Keyed by what decides the lines, not by the text component: a component as key would keep every scene it
+    // belonged to alive until the cache is next emptied.
+    private readonly Dictionary<(string, FontStyle, int, float), string[]> layoutCache = new();
 
     public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
 
-    public void Draw(Text label, Rectangle rect, float pixelsPerUnit)
+    /// <param name="pixelsPerUnit">Window pixels per UI unit at the text's resting size.</param>
+    /// <param name="scale">The object's display scale: other than 1 while a scale animation runs.</param>
+    public void Draw(Text label, Rectangle rect, float pixelsPerUnit, float scale = 1f)
     {
         if (string.IsNullOrEmpty(label.Value) || rect.Width <= 0) return;
-        var px = (int)MathF.Round(label.FontSize * pixelsPerUnit);
+        // While an object grows or shrinks its text is drawn scaled from the font of its resting size: a face
+        // rasterised for every passing size would cost a load per frame and memory kept for good.
+        var restPx = (int)MathF.Round(label.FontSize * pixelsPerUnit);
+        var scaled = MathF.Abs(scale - 1f) > 0.001f;
+        var px = scaled ? (int)MathF.Round(label.FontSize * pixelsPerUnit * scale) : restPx;
         if (px < 4) return;
-        var font = fonts.Get(label.Style, px);
+        var font = fonts.Get(label.Style, scaled ? Math.Max(restPx, 4) : px);
         var lines = Layout(label, font, px, rect.Width);
         if (!label.Wrap)
         {
@@ -27,8 +35,9 @@ internal sealed class TextDrawer
             foreach (var line in lines) widest = Math.Max(widest, Raylib.MeasureTextEx(font, line, px, Spacing(px)).X);
             if (widest > rect.Width && widest > 0)
             {
+                // Drawn from a face of a nearby size: a face for every text's own width would be many faces.
                 px = Math.Max(4, (int)(px * rect.Width / widest));
-                font = fonts.Get(label.Style, px);
+                if (!scaled) font = fonts.GetNear(label.Style, px);
             }
         }
         var lineHeight = px * LineGap;
@@ -55,7 +64,7 @@ internal sealed class TextDrawer
 
     private string[] Layout(Text label, Font font, int px, float width)
     {
-        var key = (label, label.Value, px, label.Wrap ? width : 0);
+        var key = (label.Value, label.Style, px, label.Wrap ? width : -1);
         if (layoutCache.TryGetValue(key, out var cached)) return cached;
         if (layoutCache.Count > 512) layoutCache.Clear();
         var result = new List<string>();

@@ -42,7 +42,9 @@ public sealed class DesktopApp : IDisposable
         FitToContentScale(options, display.WorkArea);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.FixedStep) Raylib.SetTargetFPS(60);
+        // Uncapped until the loop first rests: the launch picture and the menu follow each other as fast as they are
+        // made, and the 60 fps cap holds from then on.
+        if (!options.FixedStep) Raylib.SetTargetFPS(0);
 
         var configDir = options.ConfigDirectory ?? SettingsPaths.ConfigDirectory("sixfold");
         if (configDir == null)
@@ -78,7 +80,27 @@ public sealed class DesktopApp : IDisposable
         houseAds.Attach(Host);
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
+        renderer.AlwaysDraw = options.FixedStep;
+        if (!options.FixedStep)
+        {
+            rest = WindowRest.TryOpen();
+            if (rest != null)
+            {
+                Host.FrameThread.Posted += rest.Wake;
+                Host.Window.CloseAsked += rest.Wake;
+            }
+        }
     }
+
+    // Resting between frames: the wall clock the frame clock follows, and the window's wake-up where there is one.
+    private readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
+    private readonly WindowRest? rest;
+    private double lastStepAt = double.NaN;
+    private bool rested;
+    private bool lastFocused, lastFullscreen, capped;
+
+    /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
+    public long DrawnFrames => renderer.DrawnFrames;
 
     // On a high-density screen the window opens larger by the screen's scale, so the canvas fills real pixels.
     private static void FitToContentScale(DesktopOptions options, ScreenArea? work)
@@ -117,7 +139,13 @@ public sealed class DesktopApp : IDisposable
             Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Host.Window.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         Host.Window.Fullscreen = Raylib.IsWindowFullscreen() || windowedBounds != null;
-        var dt = Options.FixedStep ? 1.0 / 60.0 : Math.Min(Raylib.GetFrameTime(), 0.1);
+        if (Host.Window.Focused != lastFocused || Host.Window.Fullscreen != lastFullscreen || rest?.TakeDamage() == true)
+        {
+            lastFocused = Host.Window.Focused;
+            lastFullscreen = Host.Window.Fullscreen;
+            Host.Redraw.Request();
+        }
+        var dt = Options.FixedStep ? 1.0 / 60.0 : WallStep();
         Host.Step(dt);
         WindowKeys(Host.Input);
         audio.Update();
@@ -170,9 +198,65 @@ public sealed class DesktopApp : IDisposable
         Host.Window.Fullscreen = windowedBounds != null;
     }
 
-    public void Run()
+    public void Run() => RunUntil(() => false);
+
+    /// <summary>The app's loop, resting whenever nothing moves, until the window closes or <paramref name="done"/> says so.</summary>
+    public void RunUntil(Func<bool> done)
     {
-        while (!CloseRequested) Frame();
+        while (!CloseRequested)
+        {
+            Frame();
+            if (done()) break;
+            Rest();
+        }
+    }
+
+    // The frame clock follows the wall clock. A long frame counts as at most 0.1 s so that animations do not jump,
+    // but time spent resting counts in full: a routine's wait ends when it should.
+    private double WallStep()
+    {
+        var now = wall.Elapsed.TotalSeconds;
+        var dt = double.IsNaN(lastStepAt) ? 0 : now - lastStepAt;
+        if (!rested) dt = Math.Min(dt, 0.1);
+        lastStepAt = now;
+        rested = false;
+        return dt;
+    }
+
+    /// <summary>
+    /// After a frame: when nothing is moving, blocks until input, a window event or the next time a frame is due.
+    /// A drawn frame's end already read the events (and kept the 60 fps pace), so the step after it goes first.
+    /// </summary>
+    private void Rest()
+    {
+        if (Options.FixedStep || renderer.DrewLastFrame) return;
+        const double framePeriod = 1.0 / 60.0;
+        if (!capped)
+        {
+            capped = true;
+            Raylib.SetTargetFPS(60);
+        }
+        var sinceStep = wall.Elapsed.TotalSeconds - lastStepAt;
+        var due = Host.Redraw.NextFrameDue();
+        var timeout = due - Host.Clock.Now - sinceStep;
+        timeout = Math.Min(timeout, screenSleep.SecondsToNextReset);
+        if (audio.MusicPending) timeout = Math.Min(timeout, 0.05);
+        var frameLeft = framePeriod - sinceStep;
+        if (timeout <= frameLeft)
+        {
+            // Something moves without being drawn (a load, a routine stepping each frame): keep the frame pace.
+            if (frameLeft > 0) Raylib.WaitTime(frameLeft);
+            Raylib.PollInputEvents();
+            return;
+        }
+        rested = true;
+        if (rest != null) rest.Wait(timeout);
+        else
+        {
+            // No way to wake a blocked wait here: nap a frame at a time, still without drawing.
+            Raylib.WaitTime(Math.Min(timeout, framePeriod));
+            Raylib.PollInputEvents();
+        }
     }
 
     /// <summary>Runs one frame and returns its pixels as drawn (window pixels, y down).</summary>
@@ -195,6 +279,7 @@ public sealed class DesktopApp : IDisposable
         fonts.Dispose();
         audio.Dispose();
         screenSleep.Dispose();
+        rest?.Dispose();
         Input.Dispose();
         Raylib.CloseWindow();
     }

@@ -22,6 +22,9 @@ public sealed class SceneManager
 
     public string ActiveSceneName => Active?.Name ?? "";
 
+    /// <summary>Whether a load is waiting to be built or activated: the frames go on until it is done.</summary>
+    public bool HasPendingLoads => pendingLoad != null || asyncLoads.Count > 0;
+
     /// <summary>
     /// How long an asynchronous build may run in one frame. Zero (the default) builds one part per frame, which keeps
     /// headless runs the same on every machine; a window host sets a few milliseconds so loads finish in fewer frames

@@ -10,7 +10,17 @@ public sealed class FrameThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
 
-    public void Post(Action action) => queue.Enqueue(action);
+    public void Post(Action action)
+    {
+        queue.Enqueue(action);
+        Posted?.Invoke();
+    }
+
+    /// <summary>Whether work is waiting for the next frame.</summary>
+    public bool HasWork => !queue.IsEmpty;
+
+    /// <summary>Raised on the posting thread after each post: a resting window host wakes on it.</summary>
+    public event Action? Posted;
 
     internal void Drain()
     {

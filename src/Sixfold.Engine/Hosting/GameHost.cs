@@ -18,6 +18,7 @@ public sealed class GameHost
         Focus = new UiFocus(this);
         Mixer = new AudioMixer(services.Audio);
         Viewport = new Viewport(services.ScreenWidth, services.ScreenHeight);
+        Redraw = new Redraw(this);
     }
 
     public PlatformServices Services { get; }
@@ -33,6 +34,9 @@ public sealed class GameHost
     public WindowState Window { get; } = new();
     public FrameThreadQueue FrameThread { get; } = new();
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>When the picture can change: lets a window host draw only then and rest in between.</summary>
+    public Redraw Redraw { get; }
 
     public IAudioBackend Audio => Services.Audio;
     public ISettingsStore Settings => Services.Settings;
@@ -68,6 +72,7 @@ public sealed class GameHost
         Clock.Advance(dt);
         FrameThread.Drain();
         Input = Services.Input.Read();
+        Redraw.NoteInput(Input);
         Ui.Process(Input);
         Focus.Process();
         Scenes.ProcessLoads();

@@ -18,7 +18,14 @@ public sealed class WindowState
     public bool CloseRequested => closeRequested;
 
     /// <summary>Safe from any thread (a signal handler asks from its own).</summary>
-    public void RequestClose() => closeRequested = true;
+    public void RequestClose()
+    {
+        closeRequested = true;
+        CloseAsked?.Invoke();
+    }
+
+    /// <summary>Raised on the asking thread after a close request: a resting window host wakes on it.</summary>
+    public event Action? CloseAsked;
 
     private volatile bool closeRequested;
 

@@ -82,6 +82,23 @@ public sealed class RoutineScheduler
         running.RemoveAll(r => r.Finished || r.Owner.GameObject.Scene?.Unloaded != false);
     }
 
+    /// <summary>
+    /// The frame-clock time of the next frame a routine needs: now for one waiting for the next frame, the end of
+    /// the frame or a load; the end of its wait for a seconds wait; positive infinity when none is waiting.
+    /// </summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var r in running)
+        {
+            if (r.Finished || r.Owner.GameObject.Scene?.Unloaded != false) continue;
+            if (r.Current is SecondsWait s) due = Math.Min(due, r.WaitStart + s.Duration - TimeTolerance);
+            else if (r.Current is EndOfFrameWait { DemandsFrame: false }) continue;
+            else return host.Clock.Now;
+        }
+        return due;
+    }
+
     internal void KillScene(Scene scene)
     {
         foreach (var r in running)

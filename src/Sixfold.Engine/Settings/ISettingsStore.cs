@@ -11,6 +11,9 @@ public interface ISettingsStore
 
     /// <summary>Called once per frame: persists unflushed writes shortly after they were made.</summary>
     void Tick(double now) { }
+
+    /// <summary>The frame-clock time at which <see cref="Tick"/> next has work; positive infinity when it has none.</summary>
+    double NextTickDue(double now) => double.PositiveInfinity;
 }
 
 /// <summary>Settings kept in memory only.</summary>

@@ -57,6 +57,9 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         dirty = true;
     }
 
+    public double NextTickDue(double now) =>
+        !dirty ? double.PositiveInfinity : double.IsNaN(dirtySince) ? now : dirtySince + AutoFlushDelay;
+
     public void Tick(double now)
     {
         if (!dirty) { dirtySince = double.NaN; return; }

@@ -42,6 +42,8 @@ public sealed class MonetizationController : Component, IAdListener
             if (lastAdTime == 0 || Host.Clock.Time - lastAdTime > MinSpacing)
             {
                 shownAt = Host.Clock.Time;
+                // The give-up below is read in Update: a resting window must still wake for it.
+                Host.Redraw.RequestAt(shownAt + MaxAdWait + 0.01);
                 Host.Ads.Show(Placement);
                 return;
             }

@@ -31,4 +31,7 @@ public static class CellColours
     public static readonly Rgba Felt = new(28, 128, 72);
     public static readonly Rgba WhiteDot = new(255, 255, 255, 210);
     public static readonly Rgba BlackDot = new(0, 0, 0, 210);
+
+    /// <summary>The ring on the stone placed last, which must read on a white stone and on a black one.</summary>
+    public static readonly Rgba LastMoveRing = new(236, 88, 24);
 }

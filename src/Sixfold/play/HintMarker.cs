@@ -121,7 +121,7 @@ public sealed class HintMarker : Component
     {
         while (true)
         {
-            yield return Wait.EndOfFrame;
+            yield return Wait.EndOfAnyFrame;
             Refresh();
         }
     }

@@ -93,6 +93,7 @@ public sealed class PlaySession : Component
         finished = true;
         if (boardName.Length > 0) Host.Boards.Delete(boardName);
         finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0) + PlayClock.HintsPart(PlayRecorder.Of(Host).Current?.Hints ?? 0);
+        shownSecond = -1;
         ShowPar();
     }
 
@@ -171,7 +172,11 @@ public sealed class PlaySession : Component
     {
         if (game == null) return;
         if (started && !finished && !ui.ShowingResult && !ui.settingsPanel.ActiveSelf && Host.Window.Focused)
+        {
             seconds += Host.Clock.DeltaTime;
+            // The clock line shows whole seconds: a resting window wakes for the next one.
+            Host.Redraw.RequestAt(Host.Clock.Now + (Math.Floor(seconds) + 1 - seconds));
+        }
         var input = Host.Input;
         if (input.WasPressed(Key.Z, KeyModifiers.Control) || input.WasPressed(Key.U, KeyModifiers.None)) OnUndoPressed();
         else if (input.WasPressed(Key.Y, KeyModifiers.Control) || input.WasPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) OnRedoPressed();
@@ -184,7 +189,7 @@ public sealed class PlaySession : Component
     {
         while (true)
         {
-            yield return Wait.EndOfFrame;
+            yield return Wait.EndOfAnyFrame;
             Refresh();
         }
     }
@@ -198,7 +203,8 @@ public sealed class PlaySession : Component
         var moves = game?.Moves ?? 0;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
-        clock.Value = game is IClockLine own ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
+        // Once the game is over there is no next move to number: the line then reads as the finish card does.
+        clock.Value = game is IClockLine own && !finished ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
     }
 
     private void OnSceneActivated(Scene scene)

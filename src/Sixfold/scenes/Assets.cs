@@ -19,6 +19,7 @@ public static class Pictures
     public static readonly Picture SoundOff = new("icon.sound.off");
     public static readonly Picture Trophy = new("icon.trophy");
     public static readonly Picture Spinner = new("icon.spinner");
+    public static readonly Picture LastMoveRing = new("mark.ring");
     public static readonly Picture Stats = new("icon.stats");
     public static readonly Picture Dot = new("mark.dot");
     public static readonly Picture RadioRing = new("icon.radio");

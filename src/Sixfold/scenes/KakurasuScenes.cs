@@ -44,6 +44,7 @@ public static class KakurasuScenes
         var board = BoardLayout.Plate(scene.Root, boardCentre, side);
         controller.tiles = BoardLayout.Tiles(board, size, side, CellColor, input.OnTilePressed);
         foreach (var tile in controller.tiles) tile.AddComponent<Kakurasu_TileController>();
+        BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed);
 
         var font = pitch * 0.34f;
         var edge = side / 2 + BoardLayout.Gap;

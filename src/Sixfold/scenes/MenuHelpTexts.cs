@@ -25,9 +25,11 @@ public static class MenuHelpTexts
         GameTable.Lightsout =>
             "Keys: the arrows move the cursor, Space or Enter presses the light under it; a right click presses too.",
         GameTable.Reversi =>
-            "Keys: the arrows move the cursor, Enter places a stone there if the move is allowed; so does a right click.",
+            "Keys: the arrows move the cursor, Space or Enter places a stone there if the move is allowed; a right " +
+            "click places one as a click does.",
         GameTable.Numberpuzzle =>
-            "Keys: the arrows slide a tile.",
+            "Keys: the arrows slide a tile. A click on a tile in the gap's row or column slides it towards the " +
+            "gap, together with the tiles between.",
         GameTable.Takuzu =>
             "Keys: the arrows move the cursor, 0 and 1 write a digit, Backspace or Delete empties the cell, Space or " +
             "Enter presses it. A right click steps back: empty, 1, 0.",
@@ -35,7 +37,8 @@ public static class MenuHelpTexts
             "Keys: the arrows move the cursor, Space or Enter shades or clears the cell under it; a right click " +
             "presses too.",
         GameTable.Nurikabe =>
-            "Keys: the arrows move the cursor, Space steps the cell on, Backspace clears it. A right click steps " +
+            "Keys: the arrows move the cursor, Space or Enter steps the cell on, Backspace or Delete clears it. A " +
+            "right click steps " +
             "back: sea, land, clear.",
         _ => "",
     } + HintKey(game) + " F1: this help. Ctrl+N: a new board. Esc: settings.";

@@ -41,7 +41,7 @@ public static class NumberpuzzleScenes
             controller.tiles[number - 1] = tile;
         }
         controller.emptyTilePos = TargetLayouts.StartGap(size, pitch);
-        UiKit.Label(scene.Root, "Hint", "Swipe or press an arrow key to slide a tile", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
+        UiKit.Label(scene.Root, "Hint", "Swipe, click a tile or press an arrow key", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, "Number Puzzle", $"{count} tiles");
         controller.uiController = ui.GameObject;

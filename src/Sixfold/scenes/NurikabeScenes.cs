@@ -33,6 +33,9 @@ public static class NurikabeScenes
             var dot = tile.AddComponent<CellMark>();   // a player's land is as light as an unmarked cell
             (dot.colour, dot.mark, dot.markTint) = (CellColours.Land, Pictures.Dot, CellColours.LandDot);
         }
+        BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed, input.OnTileStepBack)
+            .Bind(Key.Backspace, cell => input.OnTileSet(cell, NurikabeSolution.Unmarked))
+            .Bind(Key.Delete, cell => input.OnTileSet(cell, NurikabeSolution.Unmarked));
         UiKit.Label(scene.Root, "Hint", "Tap a cell to mark it land, then sea", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
         var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, "Nurikabe", $"{size} × {size}");

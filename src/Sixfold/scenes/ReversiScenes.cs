@@ -17,6 +17,7 @@ public static class ReversiScenes
     public const float CardHeight = 70f;
     public const float StoneDiameter = 38f;
     public const float DotDiameter = 10f;
+    public const float LastMoveRingDiameter = 20f;
 
     public static void Register(SceneCatalog catalog) => catalog.Add("Reversi", Build);
 
@@ -36,9 +37,13 @@ public static class ReversiScenes
         BuildScores(scene.Root, controller, hints);
         var board = BuildBoard(scene.Root);
         BuildStones(board, controller, input, hints);
+        BuildLastMoveRing(board, game, controller);
+        // A stone is placed only on a legal cell, by key or right click as by a click: the press path decides.
+        BoardCursor.Attach(game, controller.allStones, ReversiGeometry.Size, () => input.allowInput,
+            cell => input.OnStonePressed(controller.allStones[cell]));
 
-        var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(320, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
-        UiKit.Label(pass, "Message", "No move possible: turn passes", Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
+        var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(360, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
+        UiKit.Label(pass, "Message", Reversi_GameController.PassMessage(Reversi_GameController.White), Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
         pass.SetActive(false);
         controller.noMovesPossibleText = pass;
         hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -305), new Vector2(400, 30), 20, Theme.MutedInk);
@@ -68,6 +73,22 @@ public static class ReversiScenes
         return UiKit.Label(card, name + "Text", text, new Vector2(22, 0), new Vector2(100, CardHeight - 8), 24, Theme.Ink).GameObject;
     }
 
+    // Above every stone (made after them), so it is drawn on the stone placed last.
+    private static void BuildLastMoveRing(SceneObject board, SceneObject game, Reversi_GameController controller)
+    {
+        var ring = board.AddChild("LastMoveRing");
+        ring.Size = new Vector2(LastMoveRingDiameter, LastMoveRingDiameter);
+        var image = ring.AddComponent<Image>();
+        image.Color = Rgba.Clear;
+        image.Picture = Pictures.LastMoveRing;
+        image.PictureTint = Reversi_LastMoveRing.Ink;
+        ring.SetActive(false);
+        var follow = game.AddComponent<Reversi_LastMoveRing>();
+        follow.game = controller;
+        follow.ring = ring;
+        controller.StonesShown.AddListener(follow.Follow);
+    }
+
     private static SceneObject BuildBoard(SceneObject root)
     {
         const float cells = ReversiGeometry.Pitch * ReversiGeometry.Size;
@@ -94,6 +115,10 @@ public static class ReversiScenes
                 var stone = UiKit.Panel(board, StoneName(column, row), ReversiGeometry.CellPosition(column, row),
                     new Vector2(StoneDiameter, StoneDiameter), Rgba.Clear, StoneDiameter / 2);
                 stone.AddComponent<Reversi_StoneController>();
+                // The side a turning stone shows before it is half way over.
+                var face = UiKit.Panel(stone, "Face", Vector2.Zero, stone.Size, Rgba.Clear, StoneDiameter / 2);
+                face.SetActive(false);
+                stone.AddComponent<Reversi_StoneFlip>().face = face;
                 stone.AddComponent<Button>().AddListener(() => input.OnStonePressed(stone));
                 var dot = UiKit.Panel(stone, "Dot", Vector2.Zero, new Vector2(DotDiameter, DotDiameter), Reversi_HintController.WhiteDot, DotDiameter / 2);
                 dot.SetActive(false);

@@ -36,6 +36,11 @@ public static class TakuzuScenes
             var given = tile.AddComponent<CellMark>();
             (given.colour, given.ink) = (CellColours.Given, CellColours.GivenInk);
         }
+        BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed, input.OnTileStepBack)
+            .Bind(Key.Zero, cell => input.OnTileSet(cell, 0))
+            .Bind(Key.One, cell => input.OnTileSet(cell, 1))
+            .Bind(Key.Backspace, cell => input.OnTileSet(cell, -1))
+            .Bind(Key.Delete, cell => input.OnTileSet(cell, -1));
         UiKit.Label(scene.Root, "Hint", "Tap a cell to cycle 0, 1, blank. Each row and column holds as many 0s as 1s, never three alike side by side, and no two rows or columns are the same.",
             new Vector2(0, -280), new Vector2(410, 70), 18, Theme.MutedInk, wrap: true);
 

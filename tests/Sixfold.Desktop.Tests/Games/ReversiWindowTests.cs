@@ -45,7 +45,7 @@ public class ReversiWindowTests
                 if (clicks == 5 && !checkedMidGame)
                 {
                     checkedMidGame = true;
-                    app.Frames(1);
+                    app.RunUntil(() => !Turning(game));   // the turned stones show their new side
                     using var mid = app.Shot($"reversi-{mode}-midgame");
                     CheckStones(app, mid, game);
                 }
@@ -61,6 +61,45 @@ public class ReversiWindowTests
         var card = app.Find("GameoverPanel").FindChild("Card")!;
         Assert.True(Colors.Near(app.PixelAt(done, card.WorldPosition + new Vector2(-150, 0)), (255, 255, 255)));
     }
+
+    [WindowFact]
+    public void The_computers_move_carries_the_ring_and_turned_stones_are_seen_edge_on()
+    {
+        using var app = new AppDriver("Reversi", seed: 5, setMode: () => RuntimeInfo.reversiMode = 1);
+        var game = app.Component<Reversi_GameController>();
+        var input = app.Component<Reversi_InputManager>();
+        app.RunUntil(() => input.allowInput);
+        var mine = app.Find(ReversiScenes.StoneName(5, 3));
+        var turned = app.Find(ReversiScenes.StoneName(4, 3));
+        app.Click(mine);
+
+        // Mid-turn: the stone is narrower than itself and still shows the side it turns from.
+        var flip = turned.Require<Reversi_StoneFlip>();
+        app.RunUntil(() => flip.Turning && turned.Scale.X is > 0.3f and < 0.85f && flip.Shown == Reversi_StoneController.Black);
+        using (var mid = app.Shot("reversi-turning"))
+        {
+            Assert.True(flip.Turning);
+            var halfWidth = ReversiScenes.StoneDiameter / 2 * turned.Scale.X;
+            var shown = Colors.Of(flip.Shown);
+            Assert.True(Colors.Near(app.PixelAt(mid, turned.WorldPosition), shown), "the turning stone's old side");
+            var beside = app.PixelAt(mid, turned.WorldPosition + new Vector2(halfWidth + 3, 0));
+            Assert.True(Colors.Near(beside, Felt, 20), $"felt beside the narrowed stone: {beside}");
+        }
+
+        app.RunUntil(() => game.activePlayer == Reversi_GameController.White && input.allowInput && game.LastMoveCell >= 0 && game.StoneOf(game.LastMoveCell).Tag == Reversi_StoneController.BlackTag);
+        app.RunUntil(() => !Turning(game));
+        var theirs = game.StoneOf(game.LastMoveCell);
+        using var shot = app.Shot("reversi-last-move");
+        var band = new Vector2(0, ReversiScenes.LastMoveRingDiameter * 0.4f);
+        var ring = Colors.Of(Reversi_LastMoveRing.Ink);
+        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition + band), ring, 30), $"no ring on the computer's stone {theirs.Name}");
+        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition - band), ring, 30));
+        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition), Colors.Of(Reversi_StoneController.Black)), "the stone inside the ring");
+        // The ring left the player's stone for the computer's.
+        Assert.True(Colors.Near(app.PixelAt(shot, mine.WorldPosition + band), Colors.Of(Reversi_StoneController.White)));
+    }
+
+    private static bool Turning(Reversi_GameController game) => game.allStones.Any(s => s.Require<Reversi_StoneFlip>().Turning);
 
     /// <summary>Every stone shows its colour at its centre; an empty cell shows the felt beside its centre.</summary>
     private static void CheckStones(AppDriver app, Screenshot shot, Reversi_GameController game)

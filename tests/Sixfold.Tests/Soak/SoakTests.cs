@@ -272,6 +272,7 @@ public class SoakTests(ITestOutputHelper output)
         {
             var from = new Vector2(random.Next(-200, 200), random.Next(-300, 300));
             var to = from + new Vector2(random.Next(-150, 150), random.Next(-150, 150));
+            if (random.Next(6) == 0) to = from;   // a click: in the number puzzle a tile in the gap's line slides
             if (random.Next(10) == 0) host.Touch(TouchPhase.Began, from, touchCount: 2);
             host.Swipe(from, to);
             host.Frames(3);

@@ -46,6 +46,8 @@ public class ContrastTests
         { "white stone / black stone", Reversi_StoneController.White, Reversi_StoneController.Black, State },
         { "white's move dot / felt", Reversi_HintController.WhiteDot, ReversiScenes.Felt, State },
         { "black's move dot / felt", Reversi_HintController.BlackDot, ReversiScenes.Felt, State },
+        { "last-move ring / white stone", Reversi_LastMoveRing.Ink, Reversi_StoneController.White, State },
+        { "last-move ring / black stone", Reversi_LastMoveRing.Ink, Reversi_StoneController.Black, State },
     };
 
     [Theory]

@@ -34,6 +34,14 @@ public static class BoardGeometry
     public static Vector2 CellCentre(int size, float pitch, int index) =>
         CellCentre(size, pitch, index / size, index % size);
 
+    /// <summary>The board index of the cell a point (around the board's centre) lies on, or -1 off the board.</summary>
+    public static int CellUnder(int size, float pitch, Vector2 point)
+    {
+        var column = (int)MathF.Floor(point.X / pitch + size / 2f);
+        var row = (int)MathF.Floor(size / 2f - point.Y / pitch);
+        return row >= 0 && row < size && column >= 0 && column < size ? row * size + column : -1;
+    }
+
     /// <summary>The position one pitch away in the given direction.</summary>
     public static Vector2 Shift(Vector2 position, SlideDirection direction, float pitch) => direction switch
     {

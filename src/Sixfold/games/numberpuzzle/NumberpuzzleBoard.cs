@@ -69,6 +69,22 @@ public sealed class NumberpuzzleBoard : IMoveBoard<SlideDirection>
         return null;
     }
 
+    /// <summary>
+    /// The slides a click on <paramref name="cell"/> makes: when it lies in the gap's row or column, the tile beside
+    /// the gap slides towards it, then the next, up to the clicked tile: one slide in one direction per tile between
+    /// them. Null for the gap itself and for cells out of line.
+    /// </summary>
+    public (SlideDirection Direction, int Count)? SlidesTowardGap(int cell)
+    {
+        if (cell < 0 || cell >= cells.Length || cell == Gap) return null;
+        int row = cell / Size, column = cell % Size, gapRow = Gap / Size, gapColumn = Gap % Size;
+        if (row == gapRow)
+            return (column > gapColumn ? SlideDirection.Left : SlideDirection.Right, Math.Abs(column - gapColumn));
+        if (column == gapColumn)
+            return (row > gapRow ? SlideDirection.Up : SlideDirection.Down, Math.Abs(row - gapRow));
+        return null;
+    }
+
     /// <summary>A legal slide, recorded by the history; the slide back in the opposite direction takes it back.</summary>
     public SlideDirection Apply(SlideDirection direction)
     {

@@ -28,6 +28,8 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
     private int mode;
     // How long the slide being shown takes: the scramble's, or a player's (also for undo and redo).
     private float slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
+    // True while a click slides a line of tiles, whose solved test follows the last slide.
+    private bool inLine;
 
     /// <summary>The one copy of the layout; the tiles follow it.</summary>
     public NumberpuzzleBoard Board => board;
@@ -72,12 +74,27 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
     }
 
-    /// <summary>Slides the tile on <paramref name="cell"/> into the gap if it lies beside it; false otherwise.</summary>
-    public bool SlideCell(int cell, float time)
+    /// <summary>
+    /// A click on a tile: when it lies in the gap's row or column, it and the tiles between it and the gap slide
+    /// towards the gap together, each its own move (one undo each), with one solved test after the last. Returns
+    /// the number of slides; a tile out of line (or the gap) moves nothing.
+    /// </summary>
+    public int SlideCell(int cell, float time)
     {
-        if (board.SlideFrom(cell) is not { } direction) return false;
-        Perform(direction, time);
-        return true;
+        if (board.SlidesTowardGap(cell) is not { } line) return 0;
+        // One solved test for the whole line: each would close the gate, and an even number of toggles reopens it.
+        inLine = true;
+        for (var i = 0; i < line.Count; i++) Perform(line.Direction, time);
+        inLine = false;
+        if (!initializing) AfterMove();
+        return line.Count;
+    }
+
+    /// <summary>The board cell under a canvas point, or -1 off the board.</summary>
+    public int CellUnder(Vector2 canvasPoint)
+    {
+        var centre = tiles.Length > 0 && tiles[0].Parent is { } plate ? plate.WorldPosition : Vector2.Zero;
+        return BoardGeometry.CellUnder(size, tileSize, canvasPoint - centre);
     }
 
     protected override void Show(SlideDirection direction)
@@ -87,7 +104,10 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
     }
 
-    protected override void AfterMove() => StartRoutine(CheckSolved());
+    protected override void AfterMove()
+    {
+        if (!inLine) StartRoutine(CheckSolved());
+    }
 
     // A slide back takes as long as a slide; the gate stays shut meanwhile so no slide starts from a tile in flight.
     protected override void AfterUndoOrRedo() => StartRoutine(HoldWhileSliding());

@@ -3,7 +3,10 @@ using Sixfold.Engine;
 
 namespace Sixfold.Games.Numberpuzzle;
 
-/// <summary>The swipe gate, and the reading of one-finger swipes (and, on the desktop, arrow keys) while it is open.</summary>
+/// <summary>
+/// The swipe gate, and the reading of one-finger swipes, clicks on tiles and (on the desktop) arrow keys while it
+/// is open.
+/// </summary>
 public sealed class Numberpuzzle_InputManager : Component
 {
     public const float PlayerMoveTime = 0.1f;
@@ -46,8 +49,24 @@ public sealed class Numberpuzzle_InputManager : Component
 
         hasStart = false;
         secondPressPos = touch.Position;
+        var viewport = Host.Viewport;
+        var start = viewport.ScreenToCanvas(firstPressPos);
+        if (SwipeRule.IsClick(start, viewport.ScreenToCanvas(secondPressPos)))
+        {
+            Click(start);
+            return;
+        }
         currentSwipe = SwipeRule.Normalise(secondPressPos - firstPressPos);
         if (SwipeRule.Classify(currentSwipe) is { } direction) Perform(direction);
+    }
+
+    // A click on a tile slides it towards the gap, with the tiles between; not where a button or panel takes it.
+    private void Click(Vector2 canvasPoint)
+    {
+        if (Host.Ui.HitTest(canvasPoint) != null) return;
+        var game = GameObject.Require<Numberpuzzle_GameController>();
+        var cell = game.CellUnder(canvasPoint);
+        if (cell >= 0) game.SlideCell(cell, PlayerMoveTime);
     }
 
     private void DetectKeys()

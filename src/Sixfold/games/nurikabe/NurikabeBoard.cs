@@ -12,7 +12,7 @@ public readonly record struct NurikabeMove(int Cell, int Value);
 /// Text form: "n:" one character per cell ('.' unmarked, 'L' land, 'S' sea, '#' numbered), ":" then the numbers as
 /// cell=number pairs, comma-separated, in cell order.
 /// </summary>
-public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>
+public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>, ICellCycleBoard<NurikabeMove>
 {
     public NurikabeBoard(int size)
     {
@@ -47,6 +47,17 @@ public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>
     {
         NurikabeSolution.Unmarked => NurikabeSolution.Land,
         NurikabeSolution.Land => NurikabeSolution.Sea,
+        _ => NurikabeSolution.Unmarked,
+    });
+
+    /// <summary>The move that gives a plain cell mark <paramref name="value"/>; null on a numbered cell or when it has it already.</summary>
+    public NurikabeMove? Set(int cell, int value) => IsNumbered(cell) || Status[cell] == value ? null : new NurikabeMove(cell, value);
+
+    /// <summary>The press cycle backwards (unmarked → sea → land → unmarked); null on a numbered cell.</summary>
+    public NurikabeMove? PressBack(int cell) => IsNumbered(cell) ? null : new NurikabeMove(cell, Status[cell] switch
+    {
+        NurikabeSolution.Unmarked => NurikabeSolution.Sea,
+        NurikabeSolution.Sea => NurikabeSolution.Land,
         _ => NurikabeSolution.Unmarked,
     });
 

@@ -8,7 +8,7 @@ namespace Sixfold.Games.Nurikabe;
 /// Nurikabe: generates a puzzle, reveals its numbered cells one by one, then lets the player mark land and sea
 /// until every island matches its number, the sea is one group and no 2 × 2 block is all sea.
 /// </summary>
-public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITilePuzzle, IHintedGame
+public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>, IHintedGame
 {
     public const float RevealInterval = 0.1f;
 
@@ -58,15 +58,7 @@ public sealed class Nurikabe_GameController : BoardController<NurikabeMove>, ITi
         GameObject.Require<Nurikabe_InputManager>().ToggleAllowInput();
     }
 
-    /// <summary>
-    /// The one press path for clicks and keys. A press on a numbered cell changes nothing and is not a move, but still runs
-    /// the check (a board complete from its givens finishes on its first press).
-    /// </summary>
-    public void PerformToggle(int tile)
-    {
-        if (board!.Press(tile) is { } move) Play(move);
-        else AfterMove();
-    }
+    protected override ICellCycleBoard<NurikabeMove>? CellBoard => board;
 
     protected override void Show(NurikabeMove move) => tiles[move.Cell].Require<Nurikabe_TileController>().Show(move.Value);
 

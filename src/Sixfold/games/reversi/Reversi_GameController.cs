@@ -62,6 +62,15 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     /// <summary>The last move shown on the stones (a take-back for an undo), for views that mark it.</summary>
     public ReversiMove? LastShown { get; private set; }
 
+    /// <summary>The cell of the last stone placed that is still on the board (after undo: the one before), or -1.</summary>
+    public int LastMoveCell { get; private set; } = -1;
+
+    /// <summary>Raised when the stones change: a move, an undo or redo, a board laid out or continued.</summary>
+    public SceneEvent StonesShown { get; } = new();
+
+    /// <summary>The pass message's line for the colour that cannot move.</summary>
+    public static string PassMessage(string player) => $"{player} has no move: turn passes";
+
     protected override SceneObject Overlay => uiController;
 
     // Undo and redo wait while the computer thinks and while a pass is handing the turn on.
@@ -151,13 +160,16 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     public void ShowBoard(ReversiBoard shown)
     {
         board.CopyFrom(shown);
-        Repaint();
+        Repaint(turnOver: false);
+        LastMoveCell = -1;
         if (History != null) BeginTurns(Moves);
+        StonesShown.Invoke();
     }
 
     // Every stone whose colour differs from its cell takes the cell's: the placed stone and the turned ones for a
-    // move, the lifted stone and the turned-back ones for an undo.
-    private void Repaint()
+    // move, the lifted stone and the turned-back ones for an undo. With turnOver, a stone changing colour is seen
+    // turning over; a laid-out board just shows.
+    private void Repaint(bool turnOver)
     {
         for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
         {
@@ -168,11 +180,19 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
                 Reversi_StoneController.BlackTag => ReversiBoard.Black,
                 _ => ReversiBoard.Empty,
             };
+            var flip = stone.GetComponent<Reversi_StoneFlip>();
+            if (!turnOver) flip?.Settle();
             if (shows == board[cell]) continue;
             var view = stone.Require<Reversi_StoneController>();
-            if (board[cell] == ReversiBoard.White) view.SetColor(0);
-            else if (board[cell] == ReversiBoard.Black) view.SetColor(1);
-            else view.Clear();
+            var code = board[cell] == ReversiBoard.White ? 0 : 1;
+            if (turnOver && flip != null && shows != ReversiBoard.Empty && board[cell] != ReversiBoard.Empty)
+            {
+                flip.TurnTo(code);
+                continue;
+            }
+            flip?.Settle();
+            if (board[cell] == ReversiBoard.Empty) view.Clear();
+            else view.SetColor(code);
         }
     }
 
@@ -254,7 +274,19 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     protected override void Show(ReversiMove move)
     {
         LastShown = move;
-        Repaint();
+        Repaint(turnOver: true);
+        LastMoveCell = LastPlaced();
+        StonesShown.Invoke();
+    }
+
+    // The history knows what is still on the board; a move made before it began (no history yet) is the last one.
+    private int LastPlaced()
+    {
+        if (History == null) return LastShown is { IsPass: false, IsTakeBack: false } shown ? shown.Cell : -1;
+        var last = -1;
+        foreach (var move in History.Done)
+            if (!move.IsPass) last = move.Cell;
+        return last;
     }
 
     protected override void AfterMove()
@@ -283,6 +315,9 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         if (noWhitePossible && noBlackPossible)
         {
             var message = whiteScore > blackScore ? "white wins" : blackScore > whiteScore ? "black wins" : "draw";
+            // Nobody is to move any more: the emphasis goes to the winner, and to neither card in a draw.
+            whiteScoreText.Require<Text>().Style = whiteScore > blackScore ? FontStyle.BoldItalic : FontStyle.Normal;
+            blackScoreText.Require<Text>().Style = blackScore > whiteScore ? FontStyle.BoldItalic : FontStyle.Normal;
             FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore);
             yield break;
         }
@@ -292,6 +327,8 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
             NextTurn();
             yield break;
         }
+        var line = noMovesPossibleText.GetComponentInChildren<Text>(false);
+        if (line != null) line.Value = PassMessage(activePlayer ?? White);
         noMovesPossibleText.SetActive(true);
         yield return Wait.Seconds(PassMessageSeconds);
         noMovesPossibleText.SetActive(false);
@@ -349,7 +386,9 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     {
         if (!ReversiBoard.TryParse(boardText, out var kept)) throw new ArgumentException("not a Reversi board", nameof(boardText));
         board.CopyFrom(kept);
-        Repaint();
+        Repaint(turnOver: false);
+        LastMoveCell = -1;
+        StonesShown.Invoke();
         Input.ToggleAllowInput();
         turnCounter = moves;
         BeginTurns(moves);

@@ -38,7 +38,8 @@ public sealed class Reversi_HintController : Component
         if (player != null)
             turnMarker.Position = new Vector2(player == Reversi_GameController.White ? whiteMarkerX : blackMarkerX, turnMarker.Position.Y);
 
-        hint.Value = HintFor(player, game.againstAI);
+        // The pass message says who passes; the line would only contradict it.
+        hint.Value = game.Passing ? "" : HintFor(player, game.againstAI);
 
         var show = player != null && input.allowInput;
         var color = player == Reversi_GameController.White ? WhiteDot : BlackDot;

@@ -10,7 +10,7 @@ public readonly record struct TakuzuMove(int Cell, int Value);
 /// empty → 0 → 1 → empty; the move records the value it sets, and its inverse the value it replaced.
 /// Text form: "n:" and one character per cell: '.' empty, '0'/'1' the player's, 'a'/'b' a given 0/1.
 /// </summary>
-public sealed class TakuzuBoard : IMoveBoard<TakuzuMove>
+public sealed class TakuzuBoard : IMoveBoard<TakuzuMove>, ICellCycleBoard<TakuzuMove>
 {
     public TakuzuBoard(int[,] grid, IEnumerable<int> givenCells)
     {
@@ -33,6 +33,12 @@ public sealed class TakuzuBoard : IMoveBoard<TakuzuMove>
 
     /// <summary>The move a press on <paramref name="cell"/> makes; null on a given.</summary>
     public TakuzuMove? Press(int cell) => Given[cell] ? null : new TakuzuMove(cell, this[cell] switch { -1 => 0, 0 => 1, _ => -1 });
+
+    /// <summary>The move that gives a player cell <paramref name="value"/>; null on a given or when it holds it already.</summary>
+    public TakuzuMove? Set(int cell, int value) => Given[cell] || this[cell] == value ? null : new TakuzuMove(cell, value);
+
+    /// <summary>The press cycle backwards (empty → 1 → 0 → empty); null on a given.</summary>
+    public TakuzuMove? PressBack(int cell) => Given[cell] ? null : new TakuzuMove(cell, this[cell] switch { -1 => 1, 1 => 0, _ => -1 });
 
     public TakuzuMove Apply(TakuzuMove move)
     {

@@ -8,7 +8,7 @@ namespace Sixfold.Games.Takuzu;
 /// Takuzu: fill the grid with 0s and 1s so every line is balanced, has no three alike and no line repeats.
 /// The board starts from generated givens; any grid that passes the rule check solves it.
 /// </summary>
-public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePuzzle, IHintedGame
+public sealed class Takuzu_GameController : CellValueController<TakuzuMove>, IHintedGame
 {
     public const float RevealStep = 0.1f;
 
@@ -74,15 +74,7 @@ public sealed class Takuzu_GameController : BoardController<TakuzuMove>, ITilePu
         GameObject.Require<Takuzu_InputManager>().ToggleAllowInput();
     }
 
-    /// <summary>
-    /// The one press path for clicks and keys. A press on a given changes nothing and is not a move, but still runs
-    /// the check (a board complete from its givens finishes on its first press).
-    /// </summary>
-    public void PerformToggle(int tile)
-    {
-        if (board!.Press(tile) is { } move) Play(move);
-        else AfterMove();
-    }
+    protected override ICellCycleBoard<TakuzuMove>? CellBoard => board;
 
     protected override void Show(TakuzuMove move) => tiles[move.Cell].Require<Takuzu_TileController>().Show(move.Value);
 

@@ -223,7 +223,8 @@ public class NumberpuzzlePlayTests
 
     public static TheoryData<string, (TouchPhase Phase, float X, float Y, int Count)[]> Touches => new()
     {
-        { "tap", [(TouchPhase.Began, 200, 300, 1), (TouchPhase.Ended, 200, 300, 1)] },
+        // A tap on a tile is a click, which may slide it (see NumberpuzzleClickTests); beside the board it is nothing.
+        { "tap beside the board", [(TouchPhase.Began, 20, 300, 1), (TouchPhase.Ended, 20, 300, 1)] },
         { "diagonal", [(TouchPhase.Began, 200, 300, 1), (TouchPhase.Ended, 300, 400, 1)] },
         { "two fingers", [(TouchPhase.Began, 200, 300, 2), (TouchPhase.Moved, 300, 300, 2), (TouchPhase.Ended, 400, 300, 2)] },
         { "second finger joins, one lifts", [(TouchPhase.Began, 200, 300, 1), (TouchPhase.Moved, 300, 300, 2),

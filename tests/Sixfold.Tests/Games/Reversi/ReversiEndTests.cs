@@ -56,6 +56,10 @@ public class ReversiEndTests
         Assert.Equal(1, table.Finishes);
         Assert.Single(table.Host.Analytics.Completes, $"Reversi {mode}");
         Assert.False(game.noMovesPossibleText.ActiveSelf);
+        // With no move left to number, the clock line reads as the finish card does.
+        var stats = table.Host.Host.FindComponent<Sixfold.Play.PlaySession>()!.finishStats.Value;
+        Assert.Equal(stats, table.Host.Object("Clock").Require<Text>().Value);
+        Assert.EndsWith("1 move", stats);
     }
 
     [Fact]

@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Sixfold.Benchmarks.Startup;
+
+/// <summary>Process CPU time (every thread, nanosecond clock) and resident memory, as the kernel counts them.</summary>
+public static partial class Cpu
+{
+    private const int ProcessCpuTimeId = 2;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    public static double ProcessSeconds()
+    {
+        clock_gettime(ProcessCpuTimeId, out var t);
+        return t.Seconds + t.Nanoseconds / 1e9;
+    }
+
+    public static long RssKb(int pid = 0) => StatusField(pid, "VmRSS:");
+    public static long PeakRssKb(int pid = 0) => StatusField(pid, "VmHWM:");
+
+    private static long StatusField(int pid, string field)
+    {
+        var path = pid == 0 ? "/proc/self/status" : $"/proc/{pid}/status";
+        try
+        {
+            var line = File.ReadLines(path).FirstOrDefault(l => l.StartsWith(field));
+            return line == null ? -1 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        }
+        catch (IOException) { return -1; }
+    }
+
+    /// <summary>Resident kilobytes per mapped file (anonymous memory as "[anon]", the malloc heap as "[heap]").</summary>
+    public static Dictionary<string, long> RssByMapping()
+    {
+        var result = new Dictionary<string, long>();
+        var name = "[anon]";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length > 0 && parts[0].Contains('-') && !parts[0].EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "[anon]";
+            else if (parts.Length > 1 && parts[0] == "Rss:") result[name] = result.GetValueOrDefault(name) + long.Parse(parts[1]);
+        }
+        return result;
+    }
+
+    /// <summary>CPU nanoseconds used so far by every thread of a process.</summary>
+    public static long TaskNanoseconds(int pid)
+    {
+        long sum = 0;
+        try
+        {
+            foreach (var task in Directory.GetDirectories($"/proc/{pid}/task"))
+            {
+                try { sum += long.Parse(File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ')[0]); }
+                catch (IOException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return sum;
+    }
+}
