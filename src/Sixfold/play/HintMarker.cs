@@ -74,7 +74,7 @@ public sealed class HintMarker : Component
         {
             Pending = false;
             Deliver(game, work, hint);
-        });
+        }, () => Pending = false);
         Refresh();
     }
 

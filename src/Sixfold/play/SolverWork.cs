@@ -39,9 +39,10 @@ public sealed class SolverWork
 
     /// <summary>
     /// Runs <paramref name="work"/> away from the frame thread and <paramref name="deliver"/> on it with the answer,
-    /// unless the scene has changed meanwhile. A job that throws delivers nothing and says so once.
+    /// unless the scene has changed meanwhile. A job that throws delivers nothing, says so once and runs
+    /// <paramref name="failed"/> on the frame thread instead.
     /// </summary>
-    public void Run<T>(Func<CancellationToken, T> work, Action<T> deliver)
+    public void Run<T>(Func<CancellationToken, T> work, Action<T> deliver, Action? failed = null)
     {
         var token = scene.Token;
         Task? task = null;
@@ -57,7 +58,11 @@ public sealed class SolverWork
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                host.FrameThread.Post(() => host.Log.Warn($"a solver failed and gave no answer: {e.Message}"));
+                host.FrameThread.Post(() =>
+                {
+                    host.Log.Warn($"a solver failed and gave no answer: {e.Message}");
+                    if (!token.IsCancellationRequested) failed?.Invoke();
+                });
             }
             catch (OperationCanceledException)
             {
