@@ -23,6 +23,8 @@ public static class Pictures
     public static readonly Picture Stats = new("icon.stats");
     public static readonly Picture Dot = new("mark.dot");
     public static readonly Picture RadioRing = new("icon.radio");
+    public static readonly Picture Hint = new("icon.hint");
+    public static readonly Picture HintRing = new("mark.hint");
 
     /// <summary>A cell or goal taking part in a mistake: a ring inside its edge and a crossed badge in its corner.</summary>
     public static readonly Picture Mistake = new("mark.mistake");
