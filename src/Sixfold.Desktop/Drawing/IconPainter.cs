@@ -32,6 +32,8 @@ public static class IconPainter
         [PictureId.Radio] = (_, c, s, w, ink, _) => Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink),
         [PictureId.Dot] = (_, c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
         [PictureId.Mistake] = (area, _, s, _, ink, _) => Mistake(area, s, ink),
+        [PictureId.Hint] = (_, c, s, w, ink, _) => Bulb(c, s, w, ink),
+        [PictureId.HintRing] = (area, _, _, _, ink, _) => HintRing(area, ink),
     };
 
     private static readonly HashSet<string> Unknown = new();
@@ -184,6 +186,40 @@ public static class IconPainter
         Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.06f, c.Y, s * 0.12f, s * 0.22f), ink);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.24f, c.Y + s * 0.22f, s * 0.48f, s * 0.12f), 0.4f, 8, ink);
     }
+
+    /// <summary>A light bulb: the round glass, its neck and two bands of the screw base.</summary>
+    private static void Bulb(Vector2 c, float s, float w, Color ink)
+    {
+        var glass = c + new Vector2(0, -s * 0.1f);
+        var r = s * 0.22f;
+        Raylib.DrawRing(glass, r - w / 2, r + w / 2, 0, 360, 36, ink);
+        var neck = glass.Y + r * 0.75f;
+        Line(new Vector2(c.X - r * 0.45f, neck), new Vector2(c.X - r * 0.45f, c.Y + s * 0.2f), w * 0.8f, ink);
+        Line(new Vector2(c.X + r * 0.45f, neck), new Vector2(c.X + r * 0.45f, c.Y + s * 0.2f), w * 0.8f, ink);
+        Line(new Vector2(c.X - r * 0.5f, c.Y + s * 0.2f), new Vector2(c.X + r * 0.5f, c.Y + s * 0.2f), w * 0.9f, ink);
+        Line(new Vector2(c.X - r * 0.32f, c.Y + s * 0.31f), new Vector2(c.X + r * 0.32f, c.Y + s * 0.31f), w * 0.9f, ink);
+        // A glint inside the glass.
+        Raylib.DrawRing(glass, r * 0.45f, r * 0.45f + w * 0.6f, 200, 260, 12, ink);
+    }
+
+    /// <summary>
+    /// The hint's mark round a cell: a thick line between two light ones, so it reads on light and dark cells alike
+    /// and is told from the thin focus ring by its weight as well as its colour.
+    /// </summary>
+    private static void HintRing(Rectangle area, Color ink)
+    {
+        var s = Math.Min(area.Width, area.Height);
+        var thick = Math.Max(3.5f, s * 0.09f);
+        var halo = new Color(255, 255, 255, 230);
+        const float roundness = 0.3f;
+        // Raylib runs a rounded outline outwards from its rectangle: each band starts at the inset that puts it in place.
+        Raylib.DrawRectangleRoundedLinesEx(area, roundness, 12, 2f, halo);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(area, thick), roundness, 12, thick, ink);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(area, thick + 2), roundness, 12, 2f, halo);
+    }
+
+    private static Rectangle Inset(Rectangle r, float by) =>
+        new(r.X + by, r.Y + by, Math.Max(0, r.Width - 2 * by), Math.Max(0, r.Height - 2 * by));
 
     private static void Glyph(Vector2 c, float s, Color ink, string glyph)
     {

@@ -12,6 +12,8 @@ public enum PictureId
     Ring,
     /// <summary>A cell's mistake mark: a ring inside its edge and a crossed badge.</summary>
     Mistake,
+    /// <summary>The hint button's bulb, and the ring on the cell a hint names.</summary>
+    Hint, HintRing,
     ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
 }
 
@@ -51,6 +53,7 @@ public static class AssetNames
         PictureId.Dot => "mark.dot",
         PictureId.Ring => "mark.ring",
         PictureId.Mistake => "mark.mistake",
+        PictureId.HintRing => "mark.hint",
         PictureId.MusicOn => "icon.music.on",
         PictureId.MusicOff => "icon.music.off",
         PictureId.SoundOn => "icon.sound.on",

@@ -13,6 +13,9 @@ public abstract class BoardController<TMove> : Component, IPlayedGame
 
     public MoveHistory<TMove>? History => history;
 
+    /// <summary>Counts changes of the board in play (a move, an undo, a redo, a new history): views keyed to one board state watch it.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The overlay object carrying the UIController and the PlaySession.</summary>
     protected abstract SceneObject Overlay { get; }
 
@@ -39,13 +42,18 @@ public abstract class BoardController<TMove> : Component, IPlayedGame
         FinishHandOff.Report(Host, Overlay, FinishHandOff.Solved, game, RuntimeInfo.Mode(game));
 
     /// <summary>A fresh history over the board in play; set-up changes made before it are not undoable.</summary>
-    protected void BeginHistory(IMoveBoard<TMove> board, int moves = 0) => history = new MoveHistory<TMove>(board) { StartMoves = moves };
+    protected void BeginHistory(IMoveBoard<TMove> board, int moves = 0)
+    {
+        history = new MoveHistory<TMove>(board) { StartMoves = moves };
+        Changes++;
+    }
 
     /// <summary>A player's move: applied and recorded, shown, then checked.</summary>
     protected void Play(TMove move, bool joinPrevious = false)
     {
         if (history == null) throw new InvalidOperationException("a move before the board was set up");
         history.Play(move, joinPrevious);
+        Changes++;
         Show(move);
         AfterMove();
     }
@@ -53,6 +61,7 @@ public abstract class BoardController<TMove> : Component, IPlayedGame
     public void Undo()
     {
         if (history == null) return;
+        Changes++;
         foreach (var move in history.Undo()) Show(move);
         AfterUndoOrRedo();
     }
@@ -60,6 +69,7 @@ public abstract class BoardController<TMove> : Component, IPlayedGame
     public void Redo()
     {
         if (history == null) return;
+        Changes++;
         foreach (var move in history.Redo()) Show(move);
         AfterUndoOrRedo();
     }

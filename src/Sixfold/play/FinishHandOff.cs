@@ -27,6 +27,10 @@ public static class FinishHandOff
     public static void ReportReversi(GameHost host, SceneObject uiController, string message, int mode, int whiteScore, int blackScore,
         string? opponent = null)
     {
+        // The card's line and the row read the game's moves and hints before the result ends the game in the recorder.
+        var session = uiController.GetComponent<Sixfold.Play.PlaySession>();
+        session?.Finish();
+        if (session?.Game is { } played && PlayRecorder.Of(host).Current is { } current) current.Moves = played.Moves;
         PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore, opponent);
         Report(host, uiController, message, GameTable.Reversi, mode);
     }

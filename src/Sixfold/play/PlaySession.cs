@@ -16,6 +16,7 @@ public sealed class PlaySession : Component
     public SceneObject continuePanel = null!;
     public Text clock = null!;
     public Text finishStats = null!;
+    public Text? finishPar;
 
     private IPlayedGame? game;
     private int gameNumber, mode;
@@ -27,6 +28,7 @@ public sealed class PlaySession : Component
     private Button? undo, redo;
     private long shownSecond = -1;
     private int shownMoves = -1;
+    private int? par;
 
     /// <summary>Seconds of play on this board (paused with the settings panel and an unfocused window).</summary>
     public double Seconds => seconds;
@@ -37,6 +39,16 @@ public sealed class PlaySession : Component
     public bool Offering => waiting != null;
 
     public IPlayedGame? Game => game;
+
+    /// <summary>The fewest moves that solve the board as it was set up, where the game works it out; null until then.</summary>
+    public int? Par => par;
+
+    /// <summary>The board's par is known (kept with the board, and shown on the finish card even if it lands after the finish).</summary>
+    public void SetPar(int? value)
+    {
+        par = value;
+        if (finished) ShowPar();
+    }
 
     /// <summary>The store name of a mode's unfinished board.</summary>
     public static string BoardName(int gameNumber, int mode) => GameTable.LevelName(gameNumber, mode).Replace(' ', '_');
@@ -79,8 +91,14 @@ public sealed class PlaySession : Component
         if (finished) return;
         finished = true;
         if (boardName.Length > 0) Host.Boards.Delete(boardName);
-        finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0);
+        finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0) + PlayClock.HintsPart(PlayRecorder.Of(Host).Current?.Hints ?? 0);
         shownSecond = -1;
+        ShowPar();
+    }
+
+    private void ShowPar()
+    {
+        if (finishPar != null) finishPar.Value = par is { } p ? PlayClock.ParLine(p) : "";
     }
 
     /// <summary>Keeps the unfinished board (Back, Menu, closing the window).</summary>
@@ -94,6 +112,7 @@ public sealed class PlaySession : Component
             Left = Host.Services.Time.GetUtcNow(),
             Hints = played?.Hints ?? 0,
             Undos = played?.Undos ?? 0,
+            Par = par,
         }.ToText());
     }
 
@@ -133,6 +152,7 @@ public sealed class PlaySession : Component
         seconds = saved.Seconds;
         started = true;
         PlayRecorder.Of(Host).Resume(gameNumber, mode, saved.Started, saved.Hints, saved.Undos);
+        par = saved.Par;
         game!.Continue(saved.Board, saved.Moves);
     }
 

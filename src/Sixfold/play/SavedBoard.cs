@@ -6,7 +6,8 @@ namespace Sixfold.Play;
 /// An unfinished board as kept between visits: the board's own text form, the clock and the move count, and what the
 /// play history needs to record the game once it ends (when it began and was left, hints and undos so far).
 /// Four lines: a header, "seconds N", "moves N", "board TEXT"; then optionally "started MS", "left MS" (Unix
-/// milliseconds), "hints N", "undos N" (older files have none of these).
+/// milliseconds), "hints N", "undos N", "par N" (the fewest moves for the board as set up, where it is known; older
+/// files have none of these).
 /// </summary>
 public sealed record SavedBoard(string Board, double Seconds, int Moves)
 {
@@ -16,13 +17,15 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
     public DateTimeOffset? Left { get; init; }
     public int Hints { get; init; }
     public int Undos { get; init; }
+    public int? Par { get; init; }
 
     public string ToText()
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"{Header}\nseconds {Seconds:0.###}\nmoves {Moves}\nboard {Board}\n");
         if (Started is { } started) text += string.Create(CultureInfo.InvariantCulture, $"started {started.ToUnixTimeMilliseconds()}\n");
         if (Left is { } left) text += string.Create(CultureInfo.InvariantCulture, $"left {left.ToUnixTimeMilliseconds()}\n");
-        return text + string.Create(CultureInfo.InvariantCulture, $"hints {Hints}\nundos {Undos}\n");
+        text += string.Create(CultureInfo.InvariantCulture, $"hints {Hints}\nundos {Undos}\n");
+        return Par is { } par ? text + string.Create(CultureInfo.InvariantCulture, $"par {par}\n") : text;
     }
 
     public static bool TryParse(string? text, out SavedBoard saved)
@@ -38,6 +41,7 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
         if (!int.TryParse(m, NumberStyles.None, CultureInfo.InvariantCulture, out var moves)) return false;
         DateTimeOffset? started = null, left = null;
         int hints = 0, undos = 0;
+        int? par = null;
         foreach (var line in lines.Skip(4))
         {
             if (line.Length == 0) continue;
@@ -45,9 +49,10 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
             else if (Field(line, "left ", out v) && Time(v) is { } l) left = l;
             else if (Field(line, "hints ", out v) && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var h)) hints = h;
             else if (Field(line, "undos ", out v) && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var u)) undos = u;
+            else if (Field(line, "par ", out v) && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var p)) par = p;
             else return false;
         }
-        saved = new SavedBoard(board, seconds, moves) { Started = started, Left = left, Hints = hints, Undos = undos };
+        saved = new SavedBoard(board, seconds, moves) { Started = started, Left = left, Hints = hints, Undos = undos, Par = par };
         return true;
     }
 

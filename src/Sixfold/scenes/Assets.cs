@@ -23,6 +23,8 @@ public static class Pictures
     public static readonly Picture Stats = AssetNames.Picture(PictureId.Stats);
     public static readonly Picture Dot = AssetNames.Picture(PictureId.Dot);
     public static readonly Picture RadioRing = AssetNames.Picture(PictureId.Radio);
+    public static readonly Picture Hint = AssetNames.Picture(PictureId.Hint);
+    public static readonly Picture HintRing = AssetNames.Picture(PictureId.HintRing);
 
     /// <summary>A cell or goal taking part in a mistake: a ring inside its edge and a crossed badge in its corner.</summary>
     public static readonly Picture Mistake = AssetNames.Picture(PictureId.Mistake);

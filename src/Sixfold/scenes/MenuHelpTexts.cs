@@ -32,7 +32,19 @@ public static class MenuHelpTexts
             "right click steps " +
             "back: sea, land, clear.",
         _ => "",
-    } + " F1: this help. Ctrl+N: a new board. Esc: settings.";
+    } + HintKey(game) + " F1: this help. Ctrl+N: a new board. Esc: settings.";
+
+    /// <summary>What H and the top bar's bulb button mark in each game.</summary>
+    private static string HintKey(int game) => " H or the bulb button: a hint, " + game switch
+    {
+        GameTable.Lightsout => "a ring on a light to press.",
+        GameTable.Reversi => "a ring where the stronger computer would play.",
+        GameTable.Numberpuzzle => "a ring on the tile to slide next.",
+        GameTable.Takuzu => "a ring on a cell, its digit under the board.",
+        GameTable.Kakurasu => "a ring on a cell to shade, or to clear.",
+        GameTable.Nurikabe => "a ring on a cell, land or sea under the board.",
+        _ => "",
+    };
 
     private static string Rules(int game) => game switch
     {

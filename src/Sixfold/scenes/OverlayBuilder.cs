@@ -15,6 +15,8 @@ public static class OverlayBuilder
     public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, string title, string subtitle)
     {
         var root = scene.Create("Overlay");
+        // First under the overlay: above the board, below every panel.
+        var hintMarks = BuildHintMarks(scene, root);
         var ui = root.AddComponent<UIController>();
         ui.gameController = gameController;
         ui.toggleAllowInput.AddListener(gateToggle);
@@ -32,6 +34,7 @@ public static class OverlayBuilder
         session.continuePanel = BuildContinuePanel(root, session);
         ui.gameoverPanel = BuildFinishPanel(root, ui);
         session.finishStats = ui.gameoverPanel.FindChild("Card")!.FindChild("Stats")!.Require<Text>();
+        session.finishPar = ui.gameoverPanel.FindChild("Card")!.FindChild("Par")!.Require<Text>();
         BuildTopBar(root, ui, title, subtitle);
         var bar = root.FindChild("TopBar")!;
         session.undoButton = bar.FindChild("UndoButton")!;
@@ -40,6 +43,9 @@ public static class OverlayBuilder
         session.undoButton.Require<Button>().Interactable = false;
         session.redoButton.Require<Button>().Interactable = false;
         session.clock = bar.FindChild("Clock")!.Require<Text>();
+        var hints = root.AddComponent<HintMarker>();
+        (hints.session, hints.ring, hints.line, hints.instructions) = (session, hintMarks.Ring, hintMarks.Line, scene.Root.FindChild("Hint"));
+        hints.button = bar.FindChild("HintButton")!;
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
         root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
@@ -48,7 +54,7 @@ public static class OverlayBuilder
     }
 
     // The top bar: one row of icon buttons, the title block under it across the canvas. Right to left from the
-    // edge: Settings, Restart, Redo, Undo, then the free slot for a Hint button (TopBarSlots.Hint).
+    // edge: Settings, Restart, Redo, Undo, Hint.
     private static void BuildTopBar(SceneObject root, UIController ui, string title, string subtitle)
     {
         var bar = root.AddChild("TopBar");
@@ -56,6 +62,7 @@ public static class OverlayBuilder
         var icon = new Vector2(TopBarSlots.Icon, TopBarSlots.Icon);
         UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
         var session = root.Require<PlaySession>();
+        UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(), picture: Pictures.Hint);
         UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo);
         UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo);
         UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart);
@@ -64,6 +71,21 @@ public static class OverlayBuilder
         UiKit.Label(bar, "Title", title, new Vector2(0, TopBarSlots.TitleY), new Vector2(TopBarSlots.TitleWidth, 36), 30, Theme.Ink, FontStyle.Bold);
         UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);
         UiKit.Label(bar, "Clock", PlayClock.Line(0, 0), new Vector2(0, TopBarSlots.ClockY), new Vector2(TopBarSlots.TitleWidth, 22), 17, Theme.MutedInk);
+    }
+
+    // The hint's ring, moved onto the marked cell when a hint shows (it takes no presses), and its line, where the
+    // scene's own instructions ("Hint") stand, in their place while it shows.
+    private static (SceneObject Ring, Text Line) BuildHintMarks(Scene scene, SceneObject root)
+    {
+        var ring = UiKit.Panel(root, "HintRing", Vector2.Zero, new Vector2(40, 40), Rgba.Clear);
+        var image = ring.Require<Image>();
+        (image.Picture, image.PictureTint, image.RaycastTarget) = (Pictures.HintRing, Theme.HintRing, false);
+        ring.SetActive(false);
+        var instructions = scene.Root.FindChild("Hint");
+        var size = new Vector2(instructions?.Size.X ?? 400, Math.Max(instructions?.Size.Y ?? 0, 48));
+        var line = UiKit.Label(root, "HintLine", "", instructions?.Position ?? new Vector2(0, -270), size, 18, Theme.Ink, FontStyle.Bold, wrap: true);
+        line.GameObject.SetActive(false);
+        return (ring, line);
     }
 
     // Shown instead of the set-up when this mode's unfinished board was kept; below the top bar so Back still works.
@@ -89,17 +111,19 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.Scale = new Vector3(0, 0, 1);
         UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
-        var card = UiKit.Panel(panel, "Card", new Vector2(0, -40), new Vector2(340, 250), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
-        UiKit.Panel(card, "Trophy", new Vector2(0, 75), new Vector2(56, 56), Rgba.Clear).Require<Image>().Picture = Pictures.Trophy;
+        var card = UiKit.Panel(panel, "Card", new Vector2(0, -30), new Vector2(340, 270), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.Panel(card, "Trophy", new Vector2(0, 85), new Vector2(56, 56), Rgba.Clear).Require<Image>().Picture = Pictures.Trophy;
         var trophy = card.FindChild("Trophy")!.Require<Image>();
         trophy.PictureTint = new Rgba(250, 190, 40);
-        UiKit.Label(card, "Message", "", new Vector2(0, 15), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
-        UiKit.Label(card, "Stats", "", new Vector2(0, -22), new Vector2(320, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "Message", "", new Vector2(0, 25), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "Stats", "", new Vector2(0, -12), new Vector2(320, 24), 18, Theme.MutedInk);
+        // Blank where the game has no par (or it is not known for this board).
+        UiKit.Label(card, "Par", "", new Vector2(0, -35), new Vector2(320, 20), 15, Theme.MutedInk);
         // Above the trophy: the card has no room beneath the time and moves.
-        UiKit.Label(card, Sixfold.Play.FinishHandOff.BestLine, "", new Vector2(0, 111), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
-        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -75), new Vector2(140, 56), ui.OnRestartPressed,
+        UiKit.Label(card, Sixfold.Play.FinishHandOff.BestLine, "", new Vector2(0, 121), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
+        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -85), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
-        UiKit.Button(card, "MenuButton", new Vector2(80, -75), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
+        UiKit.Button(card, "MenuButton", new Vector2(80, -85), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
         BuildFinishAside(root, panel, card, ui);
         return panel;

@@ -15,6 +15,7 @@ public static class Theme
     public static readonly Rgba Button = new(232, 229, 222);
     public static readonly Rgba Backdrop = new(20, 24, 32, 150);
     public static readonly Rgba FocusRing = new(232, 96, 28);
+    public static readonly Rgba HintRing = new(176, 36, 150);
 
     /// <summary>No text is set smaller than this (canvas units), so the smallest window keeps it readable.</summary>
     public const float SmallestText = 15f;

@@ -2,7 +2,7 @@ namespace Sixfold.Scenes;
 
 /// <summary>
 /// Where the top bar's buttons and title lines sit (x in UI units from the canvas centre, y from the bar's centre).
-/// <see cref="Hint"/> is kept free for a Hint button, left of Undo.
+/// <see cref="Hint"/> holds the Hint button, left of Undo.
 /// </summary>
 public static class TopBarSlots
 {

@@ -70,6 +70,7 @@ public class MoveHistoryTests
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard \n", false)]
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\nmore\n", false)]
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\nhints 1\nundos x\n", false)]
+    [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\npar -3\n", false)]
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\nstarted 99999999999999999\n", false)]
     [InlineData("", false)]
     public void A_kept_board_reads_back_only_when_every_line_is_right(string text, bool valid)
@@ -90,6 +91,7 @@ public class MoveHistoryTests
             Left = DateTimeOffset.FromUnixTimeMilliseconds(1_766_000_090_500),
             Hints = 2,
             Undos = 3,
+            Par = 9,
         };
         Assert.True(SavedBoard.TryParse(kept.ToText(), out var again));
         Assert.Equal(kept, again);

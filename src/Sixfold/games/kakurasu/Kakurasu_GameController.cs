@@ -8,7 +8,7 @@ namespace Sixfold.Games.Kakurasu;
 /// Kakurasu: select cells so that every row's and column's weighted sum meets its goal. A cell in column c
 /// weighs c + 1 in its row, a cell in row r weighs r + 1 in its column. Goals come from a hidden selection.
 /// </summary>
-public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
+public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle, IHintedGame
 {
     public const float RevealDelay = 0.1f;
 
@@ -84,6 +84,13 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle
 
     /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
     private void ShowMistakes() => GameObject.GetComponent<IMistakeView>()?.Show(board!.OverGoal());
+
+    public bool CanHint => board != null;
+
+    /// <summary>A cell to shade, or a shaded one to clear; the search over each row's ways takes well under a millisecond.</summary>
+    public HintWork? AskHint() => board == null ? null : HintWork.Known(HintLines.Of(board.Hint(), _ => "shade this cell"));
+
+    public SceneObject HintTarget(int cell) => tiles[cell];
 
     public override string BoardText() => board?.ToText() ?? "";
 

@@ -5,7 +5,7 @@ using Sixfold.Play;
 namespace Sixfold.Games.Lightsout;
 
 /// <summary>Lights Out: a press flips a light and its orthogonal neighbours; solved when every light is off.</summary>
-public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
+public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle, IHintedGame
 {
     public const int ScrambleMoves = 50;
 
@@ -42,6 +42,7 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
         }
         initializing = false;
         BeginHistory(board);
+        Session.SetPar(board.Par());
         Session.SetUpDone();
         GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
     }
@@ -73,6 +74,13 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
     }
 
     public bool CheckSolved() => board.IsSolved();
+
+    public bool CanHint => true;
+
+    /// <summary>A press of a minimum solution of the board as it is (elimination over GF(2): well under a millisecond).</summary>
+    public HintWork? AskHint() => HintWork.Known(board.Hint() is int tile ? new BoardHint(tile, null) : null);
+
+    public SceneObject HintTarget(int cell) => tiles[cell];
 
     public override string BoardText() => board.ToText();
 

@@ -10,7 +10,7 @@ namespace Sixfold.Games.Numberpuzzle;
 /// a <see cref="NumberpuzzleBoard"/>. The tiles and <see cref="emptyTilePos"/> show the board: tile n is tiles[n - 1].
 /// Player slides go through the shared history; the scramble's do not.
 /// </summary>
-public sealed class Numberpuzzle_GameController : BoardController<SlideDirection>
+public sealed class Numberpuzzle_GameController : BoardController<SlideDirection>, IHintedGame
 {
     public const int ScrambleMoves = 50;
     public const float ScrambleMoveTime = 0.05f;
@@ -23,6 +23,8 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
 
     private NumberpuzzleBoard board = null!;
     private int size;
+    // The solution worked out last (the par's, or a hint's): hints along it are look-ups.
+    private SlidingHints slidingHints = null!;
     private int mode;
     // How long the slide being shown takes: the scramble's, or a player's (also for undo and redo).
     private float slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
@@ -42,6 +44,7 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         if (BoardGeometry.Pitch(mode) is { } pitch) tileSize = pitch;
         size = (int)Math.Round(Math.Sqrt(tiles.Length + 1));
         board = ReadLayout();
+        slidingHints = new SlidingHints(size);
         BeginPlay(GameTable.Numberpuzzle);
     }
 
@@ -153,7 +156,47 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         BeginHistory(board);
         Session.SetUpDone();
         Input.ToggleAllowSwipe();
+        WorkOutPar();
     }
+
+    // The 15-tile search can take seconds: away from the frame, and past its budget no par at all rather than a guess.
+    private void WorkOutPar()
+    {
+        var start = board.Cells.ToArray();
+        SolverWork.Of(Host).Run(cancel => SlidingSolver.Optimal(start, size, SlidingSolver.ParBudget, cancel), path =>
+        {
+            if (path == null) return;
+            Session.SetPar(path.Count);
+            slidingHints.Remember(start, path, optimal: true);
+        });
+    }
+
+    public bool CanHint => true;
+
+    /// <summary>
+    /// The tile to slide: a look-up while the board stays on the remembered solution, else a search away from the
+    /// frame (exact on 8 tiles; on 15 within a node budget, past which a near-optimal solution), then remembered.
+    /// </summary>
+    public HintWork? AskHint()
+    {
+        var cells = board.Cells.ToArray();
+        if (slidingHints.Known(cells) is int known) return HintWork.Known(new BoardHint(known, null));
+        List<int>? path = null;
+        var optimal = false;
+        return new HintWork(_ =>
+        {
+            path = SlidingSolver.Solution(cells, size, SlidingSolver.HintBudget, out optimal);
+            return path.Count > 0 ? new BoardHint(path[0], null) : null;
+        }, Heavy: true)
+        {
+            Delivered = _ =>
+            {
+                if (path is { Count: > 0 }) slidingHints.Remember(cells, path, optimal);
+            },
+        };
+    }
+
+    public SceneObject HintTarget(int cell) => tiles[board.Cells[cell] - 1];
 
     public IEnumerator<Wait?> CheckSolved()
     {

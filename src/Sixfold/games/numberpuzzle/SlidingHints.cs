@@ -29,6 +29,13 @@ public sealed class SlidingHints(int size)
         Optimal = optimal;
     }
 
+    /// <summary>The cell of the tile to slide next along the remembered solution; null when the board is not on it.</summary>
+    public int? Known(IReadOnlyList<int> board)
+    {
+        int at = states.IndexOf(Key(board));
+        return at < 0 ? null : moves[at];
+    }
+
     /// <summary>The cell of the tile to slide next; null on a finished board.</summary>
     public int? Hint(IReadOnlyList<int> board)
     {

@@ -84,9 +84,9 @@ public static class SlidingSolver
         return key;
     }
 
-    /// <summary>The cells of the tiles to slide in turn along an optimal solution; null past the budget.</summary>
-    public static List<int>? Optimal(IReadOnlyList<int> board, int size, long budget = ParBudget) =>
-        Search(board, size, weight: 1, size <= 3 ? long.MaxValue : budget);
+    /// <summary>The cells of the tiles to slide in turn along an optimal solution; null past the budget or once cancelled.</summary>
+    public static List<int>? Optimal(IReadOnlyList<int> board, int size, long budget = ParBudget, CancellationToken cancel = default) =>
+        Search(board, size, weight: 1, size <= 3 ? long.MaxValue : budget, cancel: cancel);
 
     /// <summary>Whether the board stands in one of the finished layouts.</summary>
     public static bool IsFinished(IReadOnlyList<int> board, int size)
@@ -102,9 +102,10 @@ public static class SlidingSolver
     }
 
     /// <param name="boundStep">The least the bound grows per round; above 1 it trades length for speed.</param>
-    private static List<int>? Search(IReadOnlyList<int> board, int size, int weight, long budget, int boundStep = 1)
+    private static List<int>? Search(IReadOnlyList<int> board, int size, int weight, long budget, int boundStep = 1,
+        CancellationToken cancel = default)
     {
-        var state = new Searcher(board, size, weight, budget, boundStep);
+        var state = new Searcher(board, size, weight, budget, boundStep) { Cancel = cancel };
         return state.Run();
     }
 
@@ -122,6 +123,9 @@ public static class SlidingSolver
         private readonly long budget;
 
         private readonly int boundStep;
+
+        /// <summary>Looked at every few thousand nodes: a search no one waits for any more gives up as if over budget.</summary>
+        public CancellationToken Cancel { get; init; }
 
         public Searcher(IReadOnlyList<int> board, int size, int weight, long budget, int boundStep)
         {
@@ -180,6 +184,7 @@ public static class SlidingSolver
             if (f > bound) return f;
             if (h == 0) return Found;
             if (++nodes > budget) return OverBudget;
+            if ((nodes & 0x3FFF) == 0 && Cancel.IsCancellationRequested) return OverBudget;
 
             int min = int.MaxValue;
             int r = gap / n, c = gap % n;

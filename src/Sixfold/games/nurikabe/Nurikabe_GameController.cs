@@ -8,7 +8,7 @@ namespace Sixfold.Games.Nurikabe;
 /// Nurikabe: generates a puzzle, reveals its numbered cells one by one, then lets the player mark land and sea
 /// until every island matches its number, the sea is one group and no 2 × 2 block is all sea.
 /// </summary>
-public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
+public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>, IHintedGame
 {
     public const float RevealInterval = 0.1f;
 
@@ -16,6 +16,8 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
     public SceneObject[] tiles = [];
     private NurikabeBoard? board;
     private int size;
+    // The generator's sea: a solution the hints try first. Unknown for a continued board.
+    private IReadOnlyList<int>? knownSea;
 
     /// <summary>The board in play (null before the puzzle is made); the tiles show it.</summary>
     public NurikabeBoard? Board => board;
@@ -35,6 +37,7 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
     {
         var layout = NurikabeGenerator.Generate(size, Host.Random, validNeighbours);
         board = NurikabeBoard.FromGiven(size, layout.Given);
+        knownSea = layout.Sea;
         StartRoutine(ShowInitialization(layout.Given));
     }
 
@@ -70,6 +73,18 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeMove>
 
     /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
     private void ShowMistakes() => GameObject.GetComponent<IMistakeView>()?.Show(board!.Mistakes());
+
+    public bool CanHint => board != null;
+
+    /// <summary>A cell's land or sea, or a mark to take back: a search of up to some milliseconds, so away from the frame, on a copy.</summary>
+    public HintWork? AskHint()
+    {
+        if (board == null || !NurikabeBoard.TryParse(board.ToText(), size, out var copy)) return null;
+        var sea = knownSea;
+        return new HintWork(_ => HintLines.Of(copy.Hint(sea), v => v == NurikabeSolution.Sea ? "this cell is sea" : "this cell is land"), Heavy: true);
+    }
+
+    public SceneObject HintTarget(int cell) => tiles[cell];
 
     public override string BoardText() => board?.ToText() ?? "";
 

@@ -12,7 +12,7 @@ namespace Sixfold.Games.Reversi;
 /// Black for the computer in mode 1. Every move goes through the shared history; against the computer its reply is
 /// undone together with the player's move before it.
 /// </summary>
-public sealed class Reversi_GameController : BoardController<ReversiMove>, IClockLine
+public sealed class Reversi_GameController : BoardController<ReversiMove>, IClockLine, IHintedGame
 {
     public const string White = "White";
     public const string Black = "Black";
@@ -396,6 +396,19 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     }
 
     public string ClockLine(double seconds) => PlayClock.MoveNumberLine(seconds, Moves);
+
+    /// <summary>On a player's turn only: White's against the computer, either side's between two players.</summary>
+    public bool CanHint => (againstAI ? activePlayer == White : activePlayer != null) && !ComputerThinking && !Passing;
+
+    /// <summary>The Hard opponent's choice for the side to move, searched on a copy away from the frame (about 30 ms).</summary>
+    public HintWork? AskHint()
+    {
+        if (!CanHint) return null;
+        var position = board.Clone();
+        return new HintWork(_ => position.BestMove(ReversiSearch.HintBudget) is var cell and >= 0 ? new BoardHint(cell, null) : null, Heavy: true);
+    }
+
+    public SceneObject HintTarget(int cell) => StoneOf(cell);
 
     // A pass under way is certain: the board is kept (and compared) as the other colour's turn it leads to.
     public override string BoardText()

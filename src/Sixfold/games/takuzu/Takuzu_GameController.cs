@@ -8,7 +8,7 @@ namespace Sixfold.Games.Takuzu;
 /// Takuzu: fill the grid with 0s and 1s so every line is balanced, has no three alike and no line repeats.
 /// The board starts from generated givens; any grid that passes the rule check solves it.
 /// </summary>
-public sealed class Takuzu_GameController : CellValueController<TakuzuMove>
+public sealed class Takuzu_GameController : CellValueController<TakuzuMove>, IHintedGame
 {
     public const float RevealStep = 0.1f;
 
@@ -89,6 +89,13 @@ public sealed class Takuzu_GameController : CellValueController<TakuzuMove>
 
     /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
     private void ShowMistakes() => GameObject.GetComponent<IMistakeView>()?.Show(board!.Mistakes());
+
+    public bool CanHint => board != null;
+
+    /// <summary>A cell and its digit, or a mark to take back; under a millisecond on 8 × 8.</summary>
+    public HintWork? AskHint() => board == null ? null : HintWork.Known(HintLines.Of(board.Hint(), v => $"this cell is {v}"));
+
+    public SceneObject HintTarget(int cell) => tiles[cell];
 
     public override string BoardText() => board?.ToText() ?? "";
 
