@@ -23,6 +23,8 @@ for i in $(seq "$runs"); do
   for p in "${programs[@]}"; do "$probe" peer "$p" || true; done
   # The floor of any GL program here: a bare raylib window (not counted as a peer).
   "$probe" peer "$probe" bare --stay | sed 's/^Sixfold.Startup/bare-raylib/' || true
+  # The same window drawing one shape: the GL driver's first pipeline, which every drawn frame needs.
+  "$probe" peer "$probe" bare --stay --shape | sed 's/^Sixfold.Startup/bare-shape/' || true
 done | awk '
   / first_frame_ms=/ { split($2, t, "="); split($3, m, "="); k = $1; if (!(k in n)) order[++names] = k; n[k]++; T[k, n[k]] = t[2]; M[k, n[k]] = m[2] }
   function median(A, k, c,   i, j, v, tmp) {
@@ -35,7 +37,7 @@ done | awk '
     for (i = 1; i <= names; i++) {
       k = order[i]; mt[k] = median(T, k, n[k]); mm[k] = median(M, k, n[k])
       printf "%-16s %7d ms %11.1f MB\n", k, mt[k], mm[k] / 1024
-      if (k != "Sixfold.Desktop" && k != "bare-raylib") { pt[++peers] = mt[k]; pm[peers] = mm[k] }
+      if (k != "Sixfold.Desktop" && k != "bare-raylib" && k != "bare-shape") { pt[++peers] = mt[k]; pm[peers] = mm[k] }
     }
     if (peers == 0) { print "no peers installed"; exit }
     for (i = 1; i <= peers; i++) { P[1, i] = pt[i]; Q[1, i] = pm[i] }

@@ -8,7 +8,8 @@ using Sixfold.Ui;
 
 // Whole-process figures of the real app in its window. Modes:
 //   app            start Sixfold, stop at its first drawn menu frame; print ms since process start and peak RSS
-//   bare [--stay]  a raylib window drawing one frame, the same figures (--stay: then kept open)
+//   bare [--stay] [--shape]  a raylib window drawing one frame, the same figures (--stay: then kept open;
+//                  --shape: the frame holds one rounded rectangle, so the GL driver builds its first drawing pipeline)
 //   idle [s]       CPU use while the app rests: on the menu, in each puzzle, on the finish panel (s seconds each)
 //   frames [n]     CPU cost of a drawn frame (every frame drawn, no frame cap), median and p99 per scene
 //   soak [trips]   round trips menu -> puzzle -> menu through the six puzzles; RSS after trip 6 and the last
@@ -21,8 +22,12 @@ switch (mode)
         Raylib.InitWindow(540, 960, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.RayWhite);
+        // A cleared frame draws nothing; the first shape makes Mesa's software GL compile its pipeline (LLVM),
+        // which any program that draws at all pays.
+        var shape = args.Contains("--shape");
+        if (shape) Raylib.DrawRectangleRounded(new Rectangle(20, 20, 200, 120), 0.3f, 10, Color.DarkGray);
         Raylib.EndDrawing();
-        Report("bare");
+        Report(shape ? "bare-shape" : "bare");
         if (args.Contains("--stay"))
         {
             // Kept open (drawn on each event) for the outside measure, which stops it.
@@ -31,6 +36,7 @@ switch (mode)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.RayWhite);
+                if (shape) Raylib.DrawRectangleRounded(new Rectangle(20, 20, 200, 120), 0.3f, 10, Color.DarkGray);
                 Raylib.EndDrawing();
             }
         }
