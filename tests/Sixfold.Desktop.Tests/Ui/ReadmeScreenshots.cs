@@ -26,7 +26,7 @@ public class ReadmeScreenshots
     public void Screens_for_the_readme(string name, int game, int mode, int[] presses)
     {
         var scene = GameTable.SceneFor(game, mode) ?? GameTable.MenuScene;
-        using var app = new AppDriver(scene, seed: 3, setMode: () => SetMode(game, mode));
+        using var app = new AppDriver(scene, seed: 3, setMode: () => RuntimeInfo.SetMode(game, mode));
         app.Frames(300);   // reveals and scrambles play out
         // -1 opens the menu's list of games; other numbers press the board's tiles.
         foreach (var tile in presses) app.Click(tile < 0 ? "PlayButton" : $"Tile{tile}");
@@ -46,18 +46,5 @@ public class ReadmeScreenshots
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Sixfold.sln"))) return dir.FullName;
         return Directory.GetCurrentDirectory();
-    }
-
-    private static void SetMode(int game, int mode)
-    {
-        switch (game)
-        {
-            case GameTable.Lightsout: RuntimeInfo.lightsoutMode = mode; break;
-            case GameTable.Reversi: RuntimeInfo.reversiMode = mode; break;
-            case GameTable.Numberpuzzle: RuntimeInfo.numberpuzzleMode = mode; break;
-            case GameTable.Takuzu: RuntimeInfo.takuzuMode = mode; break;
-            case GameTable.Kakurasu: RuntimeInfo.kakurasuMode = mode; break;
-            case GameTable.Nurikabe: RuntimeInfo.nurikabeMode = mode; break;
-        }
     }
 }

@@ -111,26 +111,13 @@ public class SoakTests(ITestOutputHelper output)
             this.scene = scene;
             levelName = GameTable.LevelName(game, mode);
             random = new Random(seed);
-            SetMode(game, mode);
+            RuntimeInfo.SetMode(game, mode);
             host = new TestHost(catalog, seed);
             Open();
         }
 
         public long Inputs { get; private set; }
         public int Finishes { get; private set; }
-
-        private static void SetMode(int game, int mode)
-        {
-            switch (game)
-            {
-                case GameTable.Lightsout: RuntimeInfo.lightsoutMode = mode; break;
-                case GameTable.Reversi: RuntimeInfo.reversiMode = mode; break;
-                case GameTable.Numberpuzzle: RuntimeInfo.numberpuzzleMode = mode; break;
-                case GameTable.Takuzu: RuntimeInfo.takuzuMode = mode; break;
-                case GameTable.Kakurasu: RuntimeInfo.kakurasuMode = mode; break;
-                case GameTable.Nurikabe: RuntimeInfo.nurikabeMode = mode; break;
-            }
-        }
 
         private void Open()
         {
