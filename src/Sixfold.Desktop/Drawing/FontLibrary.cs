@@ -27,15 +27,19 @@ public sealed class FontLibrary : IDisposable
     // Weight and slant rather than style names: families name the slanted face "Oblique" as often as "Italic".
     private static readonly string[] FontconfigPatterns = ["sans-serif", "sans-serif:bold", "sans-serif:bold:italic"];
 
-    // ASCII plus the few symbols the app writes (×, °, dashes, quotes, ellipsis, arrows, bullets, middle dot, check mark):
-    // every text is the app's own, and each glyph left out makes every face quicker to rasterise at start-up.
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] AllCodepoints = GlyphSet.Full.ToCodepoints();
 
     /// <summary>Whether the app's faces hold a glyph for this character (others are drawn as '?').</summary>
-    public static bool Covers(char c) => Array.IndexOf(Codepoints, (int)c) >= 0;
+    public static bool Covers(char c) => GlyphSet.Covers(c);
+
+    // Faces above this size start with the glyphs of the text that first asked for them: a full set at the title's
+    // size is a 1024 px atlas rasterised for a handful of letters. Smaller faces cost little and serve many texts.
+    public const int SubsetAbove = 32;
 
     private readonly string?[] files = new string?[3];
-    private readonly Dictionary<(int Style, int Px), Font> cache = new();
+    private readonly Dictionary<(int Style, int Px), Face> cache = new();
+
+    private readonly record struct Face(Font Font, GlyphSet Glyphs);
     private readonly ILog log;
 
     public FontLibrary(ILog log, string? forcedFile = null)
@@ -59,10 +63,10 @@ public sealed class FontLibrary : IDisposable
     /// A face of about this size for drawing scaled to the exact size: one of a ladder of sizes about 12 % apart,
     /// so that pictures drawn at passing sizes (icons in a growing panel) load a handful of faces, not one per size.
     /// </summary>
-    public Font GetNear(EngineFontStyle style, float pixelSize)
+    public Font GetNear(EngineFontStyle style, float pixelSize, string text)
     {
         var step = MathF.Ceiling(MathF.Log(Math.Max(pixelSize, 6f)) / MathF.Log(1.12f));
-        return Get(style, (int)MathF.Ceiling(MathF.Pow(1.12f, step) - 0.001f));
+        return Get(style, (int)MathF.Ceiling(MathF.Pow(1.12f, step) - 0.001f), text);
     }
 
     /// <summary>Called after a drawn frame: unloads faces long unused when many are loaded.</summary>
@@ -72,33 +76,53 @@ public sealed class FontLibrary : IDisposable
         if (cache.Count <= KeepLoaded) return;
         foreach (var (key, used) in lastUsed.ToArray())
         {
-            if (frame - used < UnusedFrames || !cache.Remove(key, out var font)) continue;
+            if (frame - used < UnusedFrames || !cache.Remove(key, out var face)) continue;
             lastUsed.Remove(key);
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+            Unload(face.Font);
         }
     }
 
-    public Font Get(EngineFontStyle style, int pixelSize)
+    /// <summary>The face of this style and size, holding every glyph the text needs (other characters draw as '?').</summary>
+    public Font Get(EngineFontStyle style, int pixelSize, string text)
     {
         pixelSize = Math.Clamp(pixelSize, 6, 256);
         var key = ((int)style, pixelSize);
         lastUsed[key] = frame;
-        if (cache.TryGetValue(key, out var font)) return font;
-        var file = files[(int)style];
-        font = file == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(file, pixelSize, Codepoints, Codepoints.Length);
-        if (file != null && font.Texture.Id == 0)
+        var glyphs = GlyphSet.Full;
+        if (cache.TryGetValue(key, out var face))
+        {
+            if (face.Glyphs.Holds(text)) return face.Font;
+            // A second text needs glyphs the first did not: the face is rebuilt once, whole. Texts drawn this frame
+            // from the old atlas are flushed before it goes; the new one is loaded first so it cannot take its id.
+            Rlgl.DrawRenderBatchActive();
+        }
+        else if (pixelSize > SubsetAbove) glyphs = GlyphSet.Of(text);
+        var loaded = Load((int)style, pixelSize, glyphs);
+        if (face.Font.Texture.Id != 0) Unload(face.Font);
+        cache[key] = loaded;
+        return loaded.Font;
+    }
+
+    private Face Load(int style, int pixelSize, GlyphSet glyphs)
+    {
+        var file = files[style];
+        if (file == null) return new Face(Raylib.GetFontDefault(), GlyphSet.Full);
+        var codepoints = glyphs.IsFull ? AllCodepoints : glyphs.ToCodepoints();
+        var font = Raylib.LoadFontEx(file, pixelSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0)
         {
             log.Warn($"font {file} could not be loaded; using raylib's built-in font");
             files[0] = files[1] = files[2] = null;
-            font = Raylib.GetFontDefault();
+            return new Face(Raylib.GetFontDefault(), GlyphSet.Full);
         }
-        else if (file != null)
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            DropGlyphImages(font);
-        }
-        cache[key] = font;
-        return font;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
+        return new Face(font, glyphs);
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
     }
 
     // Text is drawn from the atlas texture; the per-glyph bitmaps raylib keeps beside it are never read again.
@@ -141,18 +165,9 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        list.AddRange([0xB0, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
-        return list.ToArray();
-    }
-
     public void Dispose()
     {
-        foreach (var font in cache.Values)
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        foreach (var face in cache.Values) Unload(face.Font);
         cache.Clear();
     }
 }

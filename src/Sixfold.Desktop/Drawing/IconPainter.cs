@@ -224,7 +224,7 @@ public static class IconPainter
     private static void Glyph(Vector2 c, float s, Color ink, string glyph)
     {
         var size = s * 0.7f;
-        var font = Fonts?.GetNear(Sixfold.Engine.FontStyle.Bold, size) ?? Raylib.GetFontDefault();
+        var font = Fonts?.GetNear(Sixfold.Engine.FontStyle.Bold, size, glyph) ?? Raylib.GetFontDefault();
         var m = Raylib.MeasureTextEx(font, glyph, size, 0);
         Raylib.DrawTextEx(font, glyph, c - m / 2, size, 0, ink);
     }

@@ -26,7 +26,8 @@ internal sealed class TextDrawer
         var scaled = MathF.Abs(scale - 1f) > 0.001f;
         var px = scaled ? (int)MathF.Round(label.FontSize * pixelsPerUnit * scale) : restPx;
         if (px < 4) return;
-        var font = fonts.Get(label.Style, scaled ? Math.Max(restPx, 4) : px);
+        // The whole value, every line of it, is asked for: Layout measures with this face.
+        var font = fonts.Get(label.Style, scaled ? Math.Max(restPx, 4) : px, label.Value);
         var lines = Layout(label, font, px, rect.Width);
         if (!label.Wrap)
         {
@@ -37,7 +38,7 @@ internal sealed class TextDrawer
             {
                 // Drawn from a face of a nearby size: a face for every text's own width would be many faces.
                 px = Math.Max(4, (int)(px * rect.Width / widest));
-                if (!scaled) font = fonts.GetNear(label.Style, px);
+                if (!scaled) font = fonts.GetNear(label.Style, px, label.Value);
             }
         }
         var lineHeight = px * LineGap;

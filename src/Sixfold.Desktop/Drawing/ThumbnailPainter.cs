@@ -120,7 +120,7 @@ public static class ThumbnailPainter
     private static void Label(Rectangle cell, string text, Color color)
     {
         var size = Math.Max(8f, cell.Height * 0.62f);
-        var font = IconPainter.Fonts?.GetNear(Sixfold.Engine.FontStyle.Bold, size) ?? Raylib.GetFontDefault();
+        var font = IconPainter.Fonts?.GetNear(Sixfold.Engine.FontStyle.Bold, size, text) ?? Raylib.GetFontDefault();
         var m = Raylib.MeasureTextEx(font, text, size, 0);
         Raylib.DrawTextEx(font, text, new Vector2(cell.X + (cell.Width - m.X) / 2, cell.Y + (cell.Height - m.Y) / 2), size, 0, color);
     }
