@@ -32,9 +32,10 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Whether the app's faces hold a glyph for this character (others are drawn as '?').</summary>
     public static bool Covers(char c) => GlyphSet.Covers(c);
 
-    // Faces above this size start with the glyphs of the text that first asked for them: a full set at the title's
-    // size is a 1024 px atlas rasterised for a handful of letters. Smaller faces cost little and serve many texts.
-    public const int SubsetAbove = 32;
+    // Faces above this size start with the glyphs of the text that first asked for them. Up to it the whole set fits
+    // a 256 px atlas; above it the atlas doubles and keeps growing (1024 px at the title's size for seven letters),
+    // and a face that later needs more costs only the small atlas it started with.
+    public const int SubsetAbove = 16;
 
     private readonly string?[] files = new string?[3];
     private readonly Dictionary<(int Style, int Px), Face> cache = new();
