@@ -108,8 +108,9 @@ public sealed class FontLibrary : IDisposable
     {
         var file = files[style];
         if (file == null) return new Face(Raylib.GetFontDefault(), GlyphSet.Full);
-        var codepoints = glyphs.IsFull ? AllCodepoints : glyphs.ToCodepoints();
-        var font = Raylib.LoadFontEx(file, pixelSize, codepoints, codepoints.Length);
+        var font = glyphs.IsFull
+            ? Raylib.LoadFontEx(file, pixelSize, AllCodepoints, AllCodepoints.Length)
+            : GlyphAtlas.Load(file, pixelSize, glyphs.ToCodepoints());
         if (font.Texture.Id == 0)
         {
             log.Warn($"font {file} could not be loaded; using raylib's built-in font");

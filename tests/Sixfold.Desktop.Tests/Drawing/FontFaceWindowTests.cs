@@ -15,6 +15,9 @@ public class FontFaceWindowTests
 {
     private const int Large = 86;
 
+    // A text asking for every glyph: the reference face is rasterised whole, as faces were before any subset.
+    private static readonly string Everything = new(GlyphSet.Full.ToCodepoints().Select(c => (char)c).ToArray());
+
     [WindowTheory]
     [InlineData(9, "Sixfold")]
     [InlineData(FontLibrary.SubsetAbove, "Sixfold")]
@@ -32,6 +35,40 @@ public class FontFaceWindowTests
         var expected = px > FontLibrary.SubsetAbove ? GlyphSet.Of(first).ToCodepoints().Length : GlyphSet.Count;
         Assert.Equal(expected, font.GlyphCount);
         AssertDrawsItsOwnGlyphs(font, first);
+    }
+
+    // Texts whose few glyphs overflow the atlas raylib sizes for them (the last glyph of "Lights Out" silently so).
+    [WindowTheory]
+    [InlineData(EngineFontStyle.Bold, Large, "Sixfold")]
+    [InlineData(EngineFontStyle.Bold, 36, "Lights Out")]
+    [InlineData(EngineFontStyle.Normal, 29, "white 2")]
+    [InlineData(EngineFontStyle.BoldItalic, 60, "7")]
+    public void A_face_made_for_its_first_text_draws_it_as_a_face_holding_every_glyph(EngineFontStyle style, int px, string text)
+    {
+        using var app = new AppDriver(LaunchScene.Name);
+        using var fonts = new FontLibrary(new Sixfold.Engine.RecordingLog());
+        using var reference = new FontLibrary(new Sixfold.Engine.RecordingLog());
+        var canvas = Raylib.LoadRenderTexture(800, 120);
+        try
+        {
+            using var drawn = Draw(canvas, fonts.Get(style, px, text), px, text);
+            using var expected = Draw(canvas, reference.Get(style, px, Everything), px, text);
+            Assert.True(expected.Ink > 100, "the reference drew hardly anything");
+            Assert.Equal(0, drawn.Differences(expected));
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(canvas);
+        }
+    }
+
+    private static CanvasPixels Draw(RenderTexture2D canvas, Font font, int px, string text)
+    {
+        Raylib.BeginTextureMode(canvas);
+        Raylib.ClearBackground(Color.White);
+        Raylib.DrawTextEx(font, text, new Vector2(10, 10), px, 0, Color.Black);
+        Raylib.EndTextureMode();
+        return Pixels(canvas);
     }
 
     [WindowFact]
@@ -66,7 +103,7 @@ public class FontFaceWindowTests
             // The same two texts from a face that held all their glyphs from the start: not a pixel differs.
             Raylib.BeginTextureMode(canvas);
             Raylib.ClearBackground(Color.White);
-            var whole = reference.Get(EngineFontStyle.Bold, Large, title + later);
+            var whole = reference.Get(EngineFontStyle.Bold, Large, Everything);
             Raylib.DrawTextEx(whole, title, new Vector2(10, 10), Large, 0, Color.Black);
             Raylib.DrawTextEx(whole, later, new Vector2(10, 110), Large, 0, Color.Black);
             Raylib.EndTextureMode();
