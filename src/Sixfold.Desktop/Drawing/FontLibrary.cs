@@ -111,7 +111,8 @@ public sealed class FontLibrary : IDisposable
         var font = glyphs.IsFull
             ? Raylib.LoadFontEx(file, pixelSize, AllCodepoints, AllCodepoints.Length)
             : GlyphAtlas.Load(file, pixelSize, glyphs.ToCodepoints());
-        if (font.Texture.Id == 0)
+        // Raylib answers a file that holds no font with its own font rather than none.
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Warn($"font {file} could not be loaded; using raylib's built-in font");
             files[0] = files[1] = files[2] = null;

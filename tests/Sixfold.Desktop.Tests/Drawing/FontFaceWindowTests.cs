@@ -37,6 +37,29 @@ public class FontFaceWindowTests
         AssertDrawsItsOwnGlyphs(font, first);
     }
 
+    [WindowTheory]
+    [InlineData(9)]
+    [InlineData(Large)]
+    public void A_file_holding_no_font_gives_the_built_in_one_said_once_at_either_size(int px)
+    {
+        using var app = new AppDriver(LaunchScene.Name);
+        var file = Path.GetTempFileName();
+        File.WriteAllBytes(file, new byte[4096]);
+        try
+        {
+            var log = new Sixfold.Engine.RecordingLog();
+            using var fonts = new FontLibrary(log, file);
+            Assert.Equal(Raylib.GetFontDefault().Texture.Id, fonts.Get(EngineFontStyle.Bold, px, "Sixfold").Texture.Id);
+            Assert.True(fonts.UsingFallback);
+            fonts.Get(EngineFontStyle.Normal, px + 1, "Choose a puzzle");
+            Assert.Single(log.Messages, m => m.Contains("font"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     // Texts whose few glyphs overflow the atlas raylib sizes for them (the last glyph of "Lights Out" silently so).
     [WindowTheory]
     [InlineData(EngineFontStyle.Bold, Large, "Sixfold")]

@@ -71,14 +71,25 @@ public class DeviceFaultTests
         finally { Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(dir))!, recursive: true); }
     }
 
-    [WindowFact]
-    public void Without_a_usable_font_the_built_in_one_is_used_and_said_once()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]   // a file that is there but holds no font
+    public void Without_a_usable_font_the_built_in_one_is_used_and_said_once(bool garbage)
     {
-        using var app = new AppDriver("Lightsout_05x05", fontFile: "/nonexistent/font.ttf", setMode: () => RuntimeInfo.lightsoutMode = 1);
-        Assert.True(app.App.UsingFallbackFont);
-        Assert.Single(app.Log.Messages, m => m.Contains("font"));
-        using var shot = app.Shot("fallback-font");
-        PlaysABoard(app);
+        var file = "/nonexistent/font.ttf";
+        if (garbage) File.WriteAllBytes(file = Path.GetTempFileName(), new byte[4096]);
+        try
+        {
+            using var app = new AppDriver("Lightsout_05x05", fontFile: file, setMode: () => RuntimeInfo.lightsoutMode = 1);
+            Assert.True(app.App.UsingFallbackFont);
+            Assert.Single(app.Log.Messages, m => m.Contains("font"));
+            using var shot = app.Shot("fallback-font");
+            PlaysABoard(app);
+        }
+        finally
+        {
+            if (garbage) File.Delete(file);
+        }
     }
 
     [WindowFact]
