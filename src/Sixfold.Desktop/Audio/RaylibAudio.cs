@@ -17,7 +17,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, Task<float[]>> rendering = new();
     private readonly Dictionary<string, Sound> sounds = new();
     private readonly Dictionary<AudioGroup, float> gains = new() { [AudioGroup.Music] = 1, [AudioGroup.Sound] = 1 };
-    private readonly bool ready;
+    private readonly ILog log;
+    private readonly ClipId[] clips;
+    // Opened on a worker thread while the window opens: finding (or probing for) a device costs ~9 ms and 3 MB of
+    // library loading that the first picture need not wait for. Nothing plays until it is known.
+    private readonly Task<bool>? opening;
+    private bool ready, settled;
     private Task<float[]>? musicSamples;
     private AudioStream stream;
     private bool streaming;
@@ -27,23 +32,54 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio(ILog log, IEnumerable<ClipId> clips, bool enabled = true)
     {
-        if (enabled)
+        this.log = log;
+        this.clips = clips.ToArray();
+        if (!enabled)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            QuietNativeOutput.Run(Raylib.InitAudioDevice);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            ready = Raylib.IsAudioDeviceReady();
+            settled = true;
+            log.Warn("audio is off for this run");
+            return;
         }
+        // A thread of its own at once, not a pool thread that may be a while coming at start-up.
+        opening = Task.Factory.StartNew(() =>
+        {
+            AlsaQuiet.Apply();
+            Raylib.InitAudioDevice();
+            return (bool)Raylib.IsAudioDeviceReady();
+        }, TaskCreationOptions.LongRunning);
+    }
+
+    /// <summary>Whether sound plays; waits for the device to be opened the first time it is asked.</summary>
+    public bool Ready
+    {
+        get
+        {
+            WaitOpened();
+            Settle();
+            return ready;
+        }
+    }
+
+    private void WaitOpened()
+    {
+        try { opening?.Wait(); }
+        catch (AggregateException) { } // a failed opening is no device: Settle says so
+    }
+
+    // On the frame thread, once the opening has ended: says a failure once, or starts making the clips.
+    private void Settle()
+    {
+        if (settled || opening is not { IsCompleted: true }) return;
+        settled = true;
+        ready = opening.IsCompletedSuccessfully && opening.Result;
         if (!ready)
         {
-            log.Warn(enabled ? "no audio device could be opened; running without sound" : "audio is off for this run");
+            log.Warn("no audio device could be opened; running without sound");
             return;
         }
         foreach (var clip in clips) rendering[AssetNames.NameOf(clip)] = Task.Run(() => Synth.Render(clip, SampleRate));
         musicSamples = Task.Run(() => Synth.RenderMusic(SampleRate));
     }
-
-    public bool Ready => ready;
 
     public void SetGroupGain(AudioGroup group, float gain)
     {
@@ -70,8 +106,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void PlayMusic(string clip) => wantMusic = true;
 
-    /// <summary>Music is wanted but its samples are still being made: the frame loop checks back soon.</summary>
-    public bool MusicPending => ready && wantMusic && !streaming;
+    /// <summary>Music is wanted but the device or its samples are still being made: the frame loop checks back soon.</summary>
+    public bool MusicPending => wantMusic && !streaming && (ready || !settled);
 
     public void StopMusic()
     {
@@ -84,6 +120,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Called once per frame: starts the music stream once its samples are made.</summary>
     public void Update()
     {
+        Settle();
         if (!ready || !wantMusic || musicSamples is not { IsCompleted: true } task) return;
         var samples = task.Result;
         if (samples.Length == 0) return;
@@ -136,6 +173,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        // A device still being opened is let finish first, so it is closed rather than left open behind the window.
+        WaitOpened();
+        Settle();
         if (!ready) return;
         foreach (var s in sounds.Values)
             if (s.FrameCount > 0) Raylib.UnloadSound(s);

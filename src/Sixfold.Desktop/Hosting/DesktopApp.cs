@@ -30,14 +30,22 @@ public sealed class DesktopApp : IDisposable
         Options = options;
         Log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
         using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
         var fit = display.WorkArea is { } area
             ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
             : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
+        // The sound device opens on its own thread while the window opens.
+        audio = new RaylibAudio(log, Enum.GetValues<ClipId>().Where(c => c != ClipId.Music), options.Audio);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));
+        NoInputMethod.Apply();
         Raylib.InitWindow(fit.Width, fit.Height, Title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
+        if (!Raylib.IsWindowReady())
+        {
+            audio.Dispose();
+            throw new WindowUnavailableException("the window could not be opened");
+        }
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
         FitToContentScale(options, display.WorkArea);
@@ -54,7 +62,6 @@ public sealed class DesktopApp : IDisposable
         settings = new JsonFileSettingsStore(configDir == null ? null : Path.Combine(configDir, "settings.json"), log);
         fonts = new FontLibrary(log, options.FontFile);
         IconPainter.Fonts = fonts;
-        audio = new RaylibAudio(log, Enum.GetValues<ClipId>().Where(c => c != ClipId.Music), options.Audio);
         screenSleep = new ScreenSleepInhibitor(log);
         Input = new DesktopInput(() => Host!.Viewport, X11ClickWatch.TryOpen());
         // The house advert builds its card in the running host, so it is attached once the host exists.

@@ -111,4 +111,26 @@ public class DeviceFaultTests
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
     }
+
+    [WindowFact]
+    public void Raylibs_warnings_reach_stderr_in_raylibs_form_and_the_sound_device_one_is_left_to_the_app()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var app = new AppDriver("Lightsout_05x05", setMode: () => RuntimeInfo.lightsoutMode = 1);
+        var was = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            // A warning with arguments, formatted by the C library as raylib would print it.
+            var texture = Raylib_cs.Raylib.LoadTexture("/nonexistent/picture.png");
+            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "AUDIO: Failed to initialize playback device");
+            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Info, "below the level: not printed");
+            Assert.Equal(0u, texture.Id);
+        }
+        finally { Console.SetError(was); }
+        var lines = captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith("WARNING: FILEIO: [/nonexistent/picture.png] Failed to open file"));
+        Assert.DoesNotContain(lines, l => l.Contains("AUDIO") || l.Contains("below the level"));
+    }
 }

@@ -116,6 +116,29 @@ public sealed class ScreenAndSignalProcessTests : IDisposable
         finally { Stop(app); }
     }
 
+    [XvfbFact]
+    public void Its_standard_error_holds_its_own_lines_and_no_sound_library_chatter()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var screen = new XvfbServer(540, 960);
+        using var app = screen.StartApp(configHome);
+        var file = Path.Combine(configHome, "sixfold", "settings.json");
+        try
+        {
+            WaitFor(() => screen.AppWindow() is { Width: 540, Height: 960 } ? "" : null, app, "the app's window");
+            // The first-run save comes after the first frames, well after sound has been opened or given up.
+            WaitFor(() => File.Exists(file) ? "" : null, app, "the first-run save");
+            Assert.Equal(0, Kill(app.Id, 15));
+            Assert.True(app.WaitForExit(30_000));
+            var lines = app.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // Where there is no sound device the sound library's probing says dozens of lines; the app says one.
+            Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib") || l.Contains("AUDIO:"));
+            Assert.True(lines.Count(l => l.Contains("audio")) <= 1, string.Join("\n", lines));
+            Assert.All(lines, l => Assert.Matches("^(sixfold: |WARNING: |ERROR: )", l));
+        }
+        finally { Stop(app); }
+    }
+
     // Where the main menu's settings button and the settings card's music button are, as the app lays them out.
     private static (Vector2 Settings, Vector2 Music) MenuButtons(int width, int height)
     {
