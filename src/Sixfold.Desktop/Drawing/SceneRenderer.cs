@@ -45,8 +45,10 @@ public sealed class SceneRenderer : IRenderer
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Theme.Page.ToRaylib());
         var topLeft = viewport.CanvasToWindow(new Vector2(-Canvas.Width / 2, Canvas.Height / 2));
-        Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y),
-            (int)MathF.Ceiling(Canvas.Width * viewport.Scale), (int)MathF.Ceiling(Canvas.Height * viewport.Scale));
+        canvas = new Rectangle(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y),
+            MathF.Ceiling(Canvas.Width * viewport.Scale), MathF.Ceiling(Canvas.Height * viewport.Scale));
+        Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
+        onlyCleared = true;
         if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root);
         DrawTree(host.Scenes.Persistent.Root);
         FocusRings.Draw(host.Focus, viewport);
@@ -64,6 +66,9 @@ public sealed class SceneRenderer : IRenderer
     }
 
     private bool captureRequested;
+    // The canvas in window pixels, and whether nothing has been drawn on it since it was cleared this frame.
+    private Rectangle canvas;
+    private bool onlyCleared;
 
     /// <summary>The frame captured on request; owned by the renderer until the next capture.</summary>
     public Screenshot? LastCapture { get; private set; }
@@ -82,14 +87,29 @@ public sealed class SceneRenderer : IRenderer
         {
             switch (components[i])
             {
-                case EngineImage image: DrawImage(obj, image, rect); break;
-                case Text label: text.Draw(label, rect, viewport.Scale, scale.Y); break;
-                case Slider slider: DrawSlider(slider, rect); break;
-                case Toggle toggle: DrawToggle(toggle, rect); break;
+                case EngineImage image:
+                    if (!(onlyCleared && RepeatsTheClear(obj, image, rect))) DrawImage(obj, image, rect);
+                    break;
+                case Text label: onlyCleared = false; text.Draw(label, rect, viewport.Scale, scale.Y); break;
+                case Slider slider: onlyCleared = false; DrawSlider(slider, rect); break;
+                case Toggle toggle: onlyCleared = false; DrawToggle(toggle, rect); break;
             }
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
+    }
+
+    // A page filling the canvas in the colour the frame was just cleared to adds nothing, and filling it costs a
+    // shaded, blended pass over every pixel (under software GL 6 ms of a core, a third of a drawn frame). Anything
+    // drawn before it ends the case, since the page would then cover that.
+    private bool RepeatsTheClear(SceneObject obj, EngineImage image, Rectangle rect)
+    {
+        const float Slack = 1f;
+        onlyCleared = image.Color == Theme.Page && image.CornerRadius <= 0 && !image.Shadow && image.ShownPicture == null
+            && image.FillAmount >= 1f && obj.GetComponent<Button>() == null
+            && rect.X <= canvas.X + Slack && rect.Y <= canvas.Y + Slack
+            && rect.X + rect.Width >= canvas.X + canvas.Width - Slack && rect.Y + rect.Height >= canvas.Y + canvas.Height - Slack;
+        return onlyCleared;
     }
 
     private Rectangle WindowRect(SceneObject obj)
