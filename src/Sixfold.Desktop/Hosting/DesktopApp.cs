@@ -68,7 +68,8 @@ public sealed class DesktopApp : IDisposable
         var houseAds = new HouseAdService();
 
         var eventsPath = configDir == null ? null : Path.Combine(configDir, "events.jsonl");
-        // Opened, migrated and filled from the events file on its own thread; start-up does not wait for it.
+        // Opened on first use (a puzzle begun, the statistics read), migrated and filled from the events file on its
+        // own thread; start-up neither waits for it nor loads SQLite.
         history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold"), log, eventsPath);
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {

@@ -79,6 +79,9 @@ public interface IPlayHistory
 
     /// <summary>Forgets every game played.</summary>
     void Clear();
+
+    /// <summary>A first use is near (a puzzle has begun): a store that opens lazily may start opening now.</summary>
+    void Prepare() { }
 }
 
 /// <summary>The history kept in memory: the test double, and the fallback of a store whose file is unusable.</summary>

@@ -87,6 +87,7 @@ public sealed class PlayRecorder
     public void Begin(int game, int mode)
     {
         Leave(GameResult.Abandoned);
+        host.History.Prepare();
         LastPlayed = (game, mode);
         Current = new GameInProgress(game, mode, host.Services.Time.GetUtcNow(), host.Clock.Now);
     }

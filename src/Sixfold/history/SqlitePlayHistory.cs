@@ -6,8 +6,9 @@ using Sixfold.Engine;
 namespace Sixfold.History;
 
 /// <summary>
-/// The play history in an SQLite file (WAL, with a busy timeout so two running copies share it). The file is opened,
-/// migrated and the old events file imported on a background thread, which also makes every write; reads wait for
+/// The play history in an SQLite file (WAL, with a busy timeout so two running copies share it). The file is opened
+/// on first use (or when asked to be ready), migrated and the old events file imported on a background thread, which
+/// also makes every write; reads wait for
 /// the writes queued before them. A file that is not a database, or is from a newer version, is set aside and a new
 /// one begun; a folder that cannot be written keeps the session's games in memory.
 /// </summary>
@@ -30,6 +31,9 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     // The one connection is used by the writer thread and by readers; this keeps one use at a time.
     private readonly object dbLock = new();
     private SqliteConnection? connection;
+    // The file is opened on first use; whatever is queued after that waits behind the opening.
+    private readonly object startGate = new();
+    private bool started;
     private int pending;
     private bool memoryOnly;
 
@@ -43,8 +47,22 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         importBefore = DateTimeOffset.UtcNow;
         this.log = log;
         writer = new Thread(Run) { IsBackground = true, Name = "history writer" };
-        Enqueue(Open);
-        writer.Start();
+    }
+
+    /// <summary>
+    /// Starts opening the file in the background, ahead of a first use (a puzzle begun: its finish will read and
+    /// write). Until something uses it the file is not opened at all: SQLite's library and the file cost a start
+    /// that only shows the menu 10 ms and 1.4 MB for nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        lock (startGate)
+        {
+            if (started) return;
+            started = true;
+            Add(Open);
+            writer.Start();
+        }
     }
 
     public string FilePath => path;
@@ -182,8 +200,14 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     public void Dispose()
     {
+        bool wasStarted;
+        lock (startGate)
+        {
+            wasStarted = started;
+            started = true; // nothing opens the file after this
+        }
         queue.CompleteAdding();
-        writer.Join(TimeSpan.FromSeconds(5));
+        if (wasStarted) writer.Join(TimeSpan.FromSeconds(5));
         lock (dbLock)
         {
             connection?.Dispose();
@@ -192,6 +216,12 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     }
 
     private void Enqueue(Action work)
+    {
+        Prepare();
+        Add(work);
+    }
+
+    private void Add(Action work)
     {
         lock (gate) pending++;
         try
@@ -377,6 +407,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     /// <summary>Runs a query once the writes queued before it are done; null when the file cannot be read.</summary>
     private T? Read<T>(Func<SqliteConnection, T> query) where T : class
     {
+        Prepare();
         opened.Wait(ReadWait);
         WaitForWrites();
         lock (dbLock)

@@ -13,6 +13,24 @@ namespace Sixfold.Desktop.Tests.Ui;
 public class StatsWindowTests
 {
     [WindowFact]
+    public void The_menu_leaves_the_history_file_unopened_and_a_puzzle_begun_opens_it()
+    {
+        using var app = new AppDriver();
+        app.RunUntil(() => app.Host.Scenes.ActiveSceneName == GameTable.MenuScene && app.Host.Find("StatsButton") != null);
+        app.Frames(30);
+        var file = Path.Combine(app.ConfigDir, SqlitePlayHistory.FileName);
+        Assert.False(File.Exists(file), "the menu alone needs no history");
+
+        RuntimeInfo.lightsoutMode = 1;
+        app.Host.Scenes.Load("Lightsout_05x05");
+        app.RunUntil(() => app.Host.Scenes.ActiveSceneName == "Lightsout_05x05");
+        var input = app.Component<Lightsout_InputManager>();
+        app.RunUntil(() => input.allowInput);
+        Assert.True(app.App.History.WaitForWrites());
+        Assert.True(File.Exists(file), "a puzzle begun opens the history ahead of its finish");
+    }
+
+    [WindowFact]
     public void A_board_solved_in_the_window_is_counted_in_the_statistics_panel_and_kept_in_the_history_file()
     {
         using var app = new AppDriver("Lightsout_05x05", seed: 5, setMode: () => RuntimeInfo.lightsoutMode = 1);

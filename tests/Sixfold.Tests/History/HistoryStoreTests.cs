@@ -41,6 +41,20 @@ public sealed class HistoryStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_opened_on_first_use_not_before_and_an_unused_store_closes_at_once()
+    {
+        using (var unused = Open())
+            Assert.False(Directory.Exists(dir)); // no thread, no folder, no SQLite until something needs it
+        Assert.False(Directory.Exists(dir));
+
+        using var history = Open();
+        history.Prepare();
+        Assert.True(history.WaitForWrites());
+        Assert.True(File.Exists(DbPath));
+        Assert.Equal(0, history.ReadMode(GameTable.Lightsout, 1).Played);
+    }
+
+    [Fact]
     public void An_empty_folder_gets_the_latest_schema_in_wal_mode_and_games_come_back_after_a_reopen()
     {
         using (var history = Open())
