@@ -90,11 +90,10 @@ public sealed class ScreenAndSignalProcessTests : IDisposable
         var (settingsButton, musicButton) = MenuButtons(540, 960);
         using var screen = new XvfbServer(540, 960);
         using var app = screen.StartApp(configHome);
-        var file = Path.Combine(configHome, "sixfold", "settings.json");
+        var file = SettingsFile;
         try
         {
-            WaitFor(() => screen.AppWindow() is { Width: 540, Height: 960 } ? "" : null, app, "the app's window");
-            WaitFor(() => File.Exists(file) ? "" : null, app, "the first-run save");
+            WaitUntilUp(screen, app);
             using var x = new XTest(screen.Display);
             Settled(screen, app, settingsButton);
             x.MoveTo(settingsButton);
@@ -122,12 +121,10 @@ public sealed class ScreenAndSignalProcessTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         using var screen = new XvfbServer(540, 960);
         using var app = screen.StartApp(configHome);
-        var file = Path.Combine(configHome, "sixfold", "settings.json");
         try
         {
-            WaitFor(() => screen.AppWindow() is { Width: 540, Height: 960 } ? "" : null, app, "the app's window");
             // The first-run save comes after the first frames, well after sound has been opened or given up.
-            WaitFor(() => File.Exists(file) ? "" : null, app, "the first-run save");
+            WaitUntilUp(screen, app);
             Assert.Equal(0, Kill(app.Id, 15));
             Assert.True(app.WaitForExit(30_000));
             var lines = app.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -137,6 +134,15 @@ public sealed class ScreenAndSignalProcessTests : IDisposable
             Assert.All(lines, l => Assert.Matches("^(sixfold: |WARNING: |ERROR: )", l));
         }
         finally { Stop(app); }
+    }
+
+    private string SettingsFile => Path.Combine(configHome, "sixfold", "settings.json");
+
+    // The window is up at its size and the first-run save is made: the app is past its start.
+    private void WaitUntilUp(XvfbServer screen, Process app)
+    {
+        WaitFor(() => screen.AppWindow() is { Width: 540, Height: 960 } ? "" : null, app, "the app's window");
+        WaitFor(() => File.Exists(SettingsFile) ? "" : null, app, "the first-run save");
     }
 
     // Where the main menu's settings button and the settings card's music button are, as the app lays them out.
