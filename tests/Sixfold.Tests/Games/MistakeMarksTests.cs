@@ -5,8 +5,6 @@ using Sixfold.Games;
 using Sixfold.Games.Kakurasu;
 using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Takuzu;
-using Sixfold.Play;
-using Sixfold.Scenes;
 using Sixfold.Ui;
 
 namespace Sixfold.Tests.Games;
@@ -40,16 +38,8 @@ public class MistakeMarksTests
 
     public static TheoryData<string> SceneNames => new(Puzzles.Keys);
 
-    private static TestHost Open(string scene, MemoryBoardStore boards)
-    {
-        RuntimeInfo.Reset();
-        Puzzles[scene].SetMode();
-        var host = new TestHost(SixfoldScenes.CreateCatalog(), 3, boards: boards);
-        host.Load(scene);
-        if (host.Host.Find("ContinueButton") is { } button) Assert.True(host.Press(button));
-        host.RunUntil(() => host.Find<PlaySession>().Open, 15);
-        return host;
-    }
+    private static TestHost Open(string scene, MemoryBoardStore boards) =>
+        Sixfold.Tests.Scenes.OpenPlaying(scene, Puzzles[scene].SetMode, 3, boards);
 
     private static bool[] Shown(TestHost host)
     {

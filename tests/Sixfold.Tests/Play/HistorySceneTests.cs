@@ -6,7 +6,6 @@ using Sixfold.Games.Lightsout;
 using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Takuzu;
 using Sixfold.Play;
-using Sixfold.Scenes;
 using Sixfold.Ui;
 
 namespace Sixfold.Tests.Play;
@@ -39,16 +38,8 @@ public class HistorySceneTests
             h => string.Join(",", h.Find<Nurikabe_GameController>().tiles.Select(t => t.Require<Image>().Color))),
     };
 
-    private static TestHost Open(string scene, MemoryBoardStore? boards = null, int seed = 4)
-    {
-        RuntimeInfo.Reset();
-        Games[scene].SetMode();
-        var host = new TestHost(SixfoldScenes.CreateCatalog(), seed, boards: boards);
-        host.Load(scene);
-        if (host.Host.Find("ContinueButton") is { } button) Assert.True(host.Press(button));
-        host.RunUntil(() => host.Find<PlaySession>().Open, 15);
-        return host;
-    }
+    private static TestHost Open(string scene, MemoryBoardStore? boards = null, int seed = 4) =>
+        Sixfold.Tests.Scenes.OpenPlaying(scene, Games[scene].SetMode, seed, boards);
 
     private static IPlayedGame Played(TestHost host) => host.Find<PlaySession>().Game!;
 

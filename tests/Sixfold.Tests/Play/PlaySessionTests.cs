@@ -3,7 +3,6 @@ using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Games.Lightsout;
 using Sixfold.Play;
-using Sixfold.Scenes;
 using Sixfold.Tests.Games.Lightsout;
 using Sixfold.Ui;
 
@@ -16,14 +15,8 @@ public class PlaySessionTests
     private const string Scene = "Lightsout_05x05";
     private static readonly string Name = PlaySession.BoardName(GameTable.Lightsout, 1);
 
-    private static TestHost Open(MemoryBoardStore? boards = null, int seed = 3)
-    {
-        RuntimeInfo.Reset();
-        RuntimeInfo.lightsoutMode = 1;
-        var host = new TestHost(SixfoldScenes.CreateCatalog(), seed, boards: boards);
-        host.Load(Scene);
-        return host;
-    }
+    private static TestHost Open(MemoryBoardStore? boards = null, int seed = 3) =>
+        Sixfold.Tests.Scenes.Open(Scene, () => RuntimeInfo.lightsoutMode = 1, seed, boards: boards);
 
     private static void UntilPlaying(TestHost host) => host.RunUntil(() => host.Find<Lightsout_InputManager>().allowInput, 5);
 

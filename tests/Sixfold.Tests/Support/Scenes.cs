@@ -1,6 +1,7 @@
 using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
+using Sixfold.Play;
 using Sixfold.Scenes;
 
 namespace Sixfold.Tests;
@@ -16,6 +17,15 @@ public static class Scenes
         setMode?.Invoke();
         var host = new TestHost(SixfoldScenes.CreateCatalog(), seed, random: random, boards: boards, history: history);
         host.Load(scene);
+        return host;
+    }
+
+    /// <summary>Opens the scene, takes the Continue offer if a kept board brings one, and runs until play has opened.</summary>
+    public static TestHost OpenPlaying(string scene, Action setMode, int seed, MemoryBoardStore? boards = null)
+    {
+        var host = Open(scene, setMode, seed, boards: boards);
+        if (host.Host.Find("ContinueButton") is { } button) Assert.True(host.Press(button));
+        host.RunUntil(() => host.Find<PlaySession>().Open, 15);
         return host;
     }
 }

@@ -4,7 +4,6 @@ using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Games.Numberpuzzle;
 using Sixfold.Play;
-using Sixfold.Scenes;
 
 namespace Sixfold.Tests.Games.Numberpuzzle;
 
@@ -12,14 +11,8 @@ namespace Sixfold.Tests.Games.Numberpuzzle;
 [Collection(RuntimeInfoCollection.Name)]
 public class NumberpuzzleHistoryTests
 {
-    private static TestHost Open(int mode, MemoryBoardStore? boards = null, int seed = 5, IRandomSource? random = null)
-    {
-        RuntimeInfo.Reset();
-        RuntimeInfo.numberpuzzleMode = mode;
-        var host = new TestHost(SixfoldScenes.CreateCatalog(), seed, random: random, boards: boards);
-        host.Load(PuzzleDriver.SceneName(mode));
-        return host;
-    }
+    private static TestHost Open(int mode, MemoryBoardStore? boards = null, int seed = 5, IRandomSource? random = null) =>
+        PuzzleDriver.Open(mode, seed, random, boards);
 
     // Where every tile stands and where the gap is, as one comparable string.
     private static string State(TestHost host) =>

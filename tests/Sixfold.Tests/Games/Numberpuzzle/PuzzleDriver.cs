@@ -16,9 +16,9 @@ public static class PuzzleDriver
     public static int Size(int mode) => BoardGeometry.Size(mode);
     public static float Pitch(int mode) => BoardGeometry.Pitch(mode)!.Value;
 
-    /// <summary>The real scene of a mode; optionally with a scripted random source.</summary>
-    public static TestHost Open(int mode, int seed = 1, IRandomSource? random = null) =>
-        Scenes.Open(SceneName(mode), () => RuntimeInfo.numberpuzzleMode = mode, seed, random);
+    /// <summary>The real scene of a mode; optionally with a scripted random source and kept boards.</summary>
+    public static TestHost Open(int mode, int seed = 1, IRandomSource? random = null, MemoryBoardStore? boards = null) =>
+        Scenes.Open(SceneName(mode), () => RuntimeInfo.numberpuzzleMode = mode, seed, random, boards);
 
     /// <summary>
     /// The real scene of a mode with its starting layout replaced before anything starts:

@@ -13,14 +13,7 @@ public class ReversiHistoryTests
 {
     private const string Opening = "......../......../......../...bw.../...wb.../......../......../........";
 
-    private static TestHost Open(int mode, MemoryBoardStore? boards = null)
-    {
-        RuntimeInfo.Reset();
-        RuntimeInfo.reversiMode = mode;
-        var host = new TestHost(SixfoldScenes.CreateCatalog(), 1, boards: boards);
-        host.Load("Reversi");
-        return host;
-    }
+    private static TestHost Open(int mode, MemoryBoardStore? boards = null) => ReversiTable.Open(mode, boards).Host;
 
     private static Reversi_GameController Game(TestHost host) => host.Find<Reversi_GameController>();
     private static bool Gate(TestHost host) => host.Find<Reversi_InputManager>().allowInput;

@@ -20,13 +20,13 @@ internal sealed class ReversiTable
     public string FinishMessage => Host.Object("GameoverPanel").GetComponentInChildren<Text>(true)!.Value;
     public int Finishes => Host.Audio.OneShots.Count(s => s.Clip == Clips.Win);
 
-    public static ReversiTable Open(int mode) =>
-        new(Sixfold.Tests.Scenes.Open("Reversi", () => RuntimeInfo.reversiMode = mode));
+    public static ReversiTable Open(int mode, MemoryBoardStore? boards = null) =>
+        new(Sixfold.Tests.Scenes.Open("Reversi", () => RuntimeInfo.reversiMode = mode, boards: boards));
 
     /// <summary>Opens the scene and runs the opening until the first turn has begun.</summary>
-    public static ReversiTable Playing(int mode)
+    public static ReversiTable Playing(int mode, MemoryBoardStore? boards = null)
     {
-        var table = Open(mode);
+        var table = Open(mode, boards);
         table.Host.RunUntil(() => table.Input.allowInput, 5);
         return table;
     }
