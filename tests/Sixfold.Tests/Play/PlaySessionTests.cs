@@ -23,19 +23,9 @@ public class PlaySessionTests
     private static string Board(TestHost host) => string.Concat(
         host.Find<Lightsout_GameController>().tiles.Select(t => t.Require<Lightsout_TileController>().status));
 
-    private static void Undo(TestHost host, bool byKey)
-    {
-        if (byKey) host.Key(Key.Z, KeyModifiers.Control);
-        else Assert.True(host.Press("UndoButton"));
-        host.Step();
-    }
+    private static void Undo(TestHost host, bool byKey) => host.Undo(byKey, Key.Z, KeyModifiers.Control);
 
-    private static void Redo(TestHost host, bool byKey)
-    {
-        if (byKey) host.Key(Key.Z, KeyModifiers.Control | KeyModifiers.Shift);
-        else Assert.True(host.Press("RedoButton"));
-        host.Step();
-    }
+    private static void Redo(TestHost host, bool byKey) => host.Redo(byKey, Key.Z, KeyModifiers.Control | KeyModifiers.Shift);
 
     [Theory]
     [InlineData(true)]

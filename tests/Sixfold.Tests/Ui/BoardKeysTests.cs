@@ -22,10 +22,7 @@ public class BoardKeysTests
     private static void Keys(TestHost host, string sequence)
     {
         foreach (var name in sequence.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            host.Key(Enum.Parse<Key>(name));
-            host.Step();
-        }
+            host.SendKey(Enum.Parse<Key>(name));
     }
 
     private const string ReversiOpening = "......../......../......../...bw.../...wb.../......../......../........";

@@ -20,11 +20,7 @@ public class GameKeysTests
         return host;
     }
 
-    private static void Send(TestHost host, K key, KeyModifiers modifiers = KeyModifiers.None)
-    {
-        host.Key(key, modifiers);
-        host.Step();
-    }
+    private static void Send(TestHost host, K key, KeyModifiers modifiers = KeyModifiers.None) => host.SendKey(key, modifiers);
 
     private static int[] Statuses(TestHost host) =>
         host.Find<Lightsout_GameController>().tiles.Select(t => t.Require<Lightsout_TileController>().status).ToArray();

@@ -20,19 +20,9 @@ public class NumberpuzzleHistoryTests
 
     private static void UntilPlaying(TestHost host) => host.RunUntil(() => host.Input().allowSwipe, 5);
 
-    private static void Undo(TestHost host, bool byKey)
-    {
-        if (byKey) host.Key(Key.Z, KeyModifiers.Control);
-        else Assert.True(host.Press("UndoButton"));
-        host.Step();
-    }
+    private static void Undo(TestHost host, bool byKey) => host.Undo(byKey, Key.Z, KeyModifiers.Control);
 
-    private static void Redo(TestHost host, bool byKey)
-    {
-        if (byKey) host.Key(Key.Y, KeyModifiers.Control);
-        else Assert.True(host.Press("RedoButton"));
-        host.Step();
-    }
+    private static void Redo(TestHost host, bool byKey) => host.Redo(byKey, Key.Y, KeyModifiers.Control);
 
     /// <summary>A slide the board allows now, played by key, and the time for it and its test to end.</summary>
     private static SlideDirection SlideAny(TestHost host, SlideDirection? not = null)

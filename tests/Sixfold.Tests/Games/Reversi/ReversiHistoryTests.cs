@@ -32,19 +32,9 @@ public class ReversiHistoryTests
     private static void Press(TestHost host, string cell) =>
         Assert.True(host.Press(ReversiScenes.StoneName(cell[0] - '0', cell[1] - '0')));
 
-    private static void Undo(TestHost host, bool byKey)
-    {
-        if (byKey) host.Key(Key.U);
-        else Assert.True(host.Press("UndoButton"));
-        host.Step();
-    }
+    private static void Undo(TestHost host, bool byKey) => host.Undo(byKey, Key.U, KeyModifiers.None);
 
-    private static void Redo(TestHost host, bool byKey)
-    {
-        if (byKey) host.Key(Key.Z, KeyModifiers.Control | KeyModifiers.Shift);
-        else Assert.True(host.Press("RedoButton"));
-        host.Step();
-    }
+    private static void Redo(TestHost host, bool byKey) => host.Redo(byKey, Key.Z, KeyModifiers.Control | KeyModifiers.Shift);
 
     [Theory]
     [InlineData(true)]

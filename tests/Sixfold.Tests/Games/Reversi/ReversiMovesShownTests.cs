@@ -16,17 +16,9 @@ public class ReversiMovesShownTests
         return ring.ActiveSelf ? Cells.Format([ring.Position]) : null;
     }
 
-    private static void Undo(ReversiTable table)
-    {
-        table.Host.Key(Key.U);
-        table.Host.Step();
-    }
+    private static void Undo(ReversiTable table) => table.Host.SendKey(Key.U);
 
-    private static void Redo(ReversiTable table)
-    {
-        table.Host.Key(Key.Y, KeyModifiers.Control);
-        table.Host.Step();
-    }
+    private static void Redo(ReversiTable table) => table.Host.SendKey(Key.Y, KeyModifiers.Control);
 
     /// <summary>The cell ("cr") that holds a stone in <paramref name="after"/> and was empty in <paramref name="before"/>.</summary>
     private static string Placed(string before, string after)
