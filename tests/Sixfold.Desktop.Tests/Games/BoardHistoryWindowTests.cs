@@ -4,6 +4,7 @@ using Sixfold.Engine;
 using Sixfold.Games.Numberpuzzle;
 using Sixfold.Games.Reversi;
 using Sixfold.Scenes;
+using Sixfold.Tests.Games.Numberpuzzle;
 
 namespace Sixfold.Desktop.Tests.Games;
 
@@ -40,9 +41,9 @@ public class BoardHistoryWindowTests
         var start = CellPixels(app, "numberpuzzle-history-1-start");
 
         var first = game.Board.LegalMoves().First();
-        app.Key(ArrowFor(first));
+        app.Key(PuzzleDriver.ArrowFor(first));
         app.RunUntil(() => input.allowSwipe, 30);
-        app.Key(ArrowFor(game.Board.LegalMoves().First(d => d != first.Opposite())));
+        app.Key(PuzzleDriver.ArrowFor(game.Board.LegalMoves().First(d => d != first.Opposite())));
         app.RunUntil(() => input.allowSwipe, 30);
         Assert.NotEqual(start, CellPixels(app, "numberpuzzle-history-2-two-slides"));
         app.Key(Key.Z, KeyModifiers.Control);
@@ -51,14 +52,6 @@ public class BoardHistoryWindowTests
         app.RunUntil(() => input.allowSwipe, 30);
         Assert.Equal(start, CellPixels(app, "numberpuzzle-history-3-undone"));
     }
-
-    private static Key ArrowFor(SlideDirection direction) => direction switch
-    {
-        SlideDirection.Up => Key.Up,
-        SlideDirection.Down => Key.Down,
-        SlideDirection.Right => Key.Right,
-        _ => Key.Left,
-    };
 
     // What each stone shows at its centre: 'w', 'b' or felt ('.').
     private static string StonePixels(AppDriver app, Reversi_GameController game, string shotName)

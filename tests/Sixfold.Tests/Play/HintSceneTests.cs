@@ -9,6 +9,7 @@ using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Reversi;
 using Sixfold.Games.Takuzu;
 using Sixfold.Play;
+using Sixfold.Tests.Games.Numberpuzzle;
 using Sixfold.Ui;
 
 namespace Sixfold.Tests.Play;
@@ -58,14 +59,7 @@ public class HintSceneTests
     {
         var direction = host.Find<Numberpuzzle_GameController>().Board.SlideFrom(hint.Cell);
         Assert.NotNull(direction);
-        host.Key(direction switch
-        {
-            SlideDirection.Up => Key.Up,
-            SlideDirection.Down => Key.Down,
-            SlideDirection.Left => Key.Left,
-            _ => Key.Right,
-        });
-        host.Step();
+        host.SendKey(PuzzleDriver.ArrowFor(direction.Value));
     }
 
     private static TestHost Open(string scene, MemoryPlayHistory? history = null, int seed = 5)

@@ -28,13 +28,7 @@ public class NumberpuzzleHistoryTests
     private static SlideDirection SlideAny(TestHost host, SlideDirection? not = null)
     {
         var direction = host.Game().Board.LegalMoves().First(d => d != not?.Opposite());
-        host.Key(direction switch
-        {
-            SlideDirection.Up => Key.Up,
-            SlideDirection.Down => Key.Down,
-            SlideDirection.Right => Key.Right,
-            _ => Key.Left,
-        });
+        host.Key(PuzzleDriver.ArrowFor(direction));
         host.Frames(1);
         host.Run(0.15);
         return direction;

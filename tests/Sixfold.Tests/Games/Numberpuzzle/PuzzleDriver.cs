@@ -74,6 +74,15 @@ public static class PuzzleDriver
         return d.X < 0 ? SlideDirection.Right : SlideDirection.Left;
     }
 
+    /// <summary>The arrow key that plays a slide.</summary>
+    public static Key ArrowFor(SlideDirection direction) => direction switch
+    {
+        SlideDirection.Up => Key.Up,
+        SlideDirection.Down => Key.Down,
+        SlideDirection.Right => Key.Right,
+        _ => Key.Left,
+    };
+
     public static Vector2 Unit(SlideDirection direction) => direction switch
     {
         SlideDirection.Up => new Vector2(0, 1),
