@@ -25,17 +25,15 @@ public class BoardKeysTests
             host.SendKey(Enum.Parse<Key>(name));
     }
 
-    private const string ReversiOpening = "......../......../......../...bw.../...wb.../......../......../........";
-
     [Theory]
     // The first key only shows the cursor on the top-left cell; White moves first.
     [InlineData("Down Down Down Right Right Right Enter", "......../......../...w..../...ww.../...wb.../......../......../........")]
     [InlineData("Up Up Left Down Down Down Right Right Space", "......../......../......../..www.../...wb.../......../......../........")]
     [InlineData("Down Down Down Down Down Right Right Right Right Right Enter", "......../......../......../...bw.../...www../......../......../........")]
     [InlineData("Down Down Down Down Down Down Right Right Right Right Enter", "......../......../......../...bw.../...ww.../....w.../......../........")]
-    [InlineData("Down Down Right Right Enter Space", ReversiOpening)]                   // not a legal cell
-    [InlineData("Down Down Down Down Down Right Right Right Enter", ReversiOpening)]     // a white stone
-    [InlineData("Right Right Right Right Right Right Right Right Right Right Down Down Down Down Down Down Down Down Down Enter", ReversiOpening)]
+    [InlineData("Down Down Right Right Enter Space", ReversiTable.Opening)]                   // not a legal cell
+    [InlineData("Down Down Down Down Down Right Right Right Enter", ReversiTable.Opening)]     // a white stone
+    [InlineData("Right Right Right Right Right Right Right Right Right Right Down Down Down Down Down Down Down Down Down Enter", ReversiTable.Opening)]
     public void Reversi_keys_place_a_stone_on_a_legal_cell_only(string keys, string board)
     {
         var table = ReversiTable.Playing(2);
@@ -48,7 +46,7 @@ public class BoardKeysTests
     {
         var table = ReversiTable.Playing(2);
         Assert.True(table.Host.RightClick(table.Stone("22")));     // illegal: nothing
-        Assert.Equal(ReversiOpening, table.Board());
+        Assert.Equal(ReversiTable.Opening, table.Board());
         Assert.True(table.Host.RightClick(table.Stone("35")));
         Assert.Equal("......../......../...w..../...ww.../...wb.../......../......../........", table.Board());
         // The cursor stands on the stone just placed (the first key shows it): Black's reply left of it is one step away.

@@ -11,8 +11,6 @@ namespace Sixfold.Tests.Games.Reversi;
 [Collection(RuntimeInfoCollection.Name)]
 public class ReversiHistoryTests
 {
-    private const string Opening = "......../......../......../...bw.../...wb.../......../......../........";
-
     private static TestHost Open(int mode, MemoryBoardStore? boards = null) => ReversiTable.Open(mode, boards).Host;
 
     private static Reversi_GameController Game(TestHost host) => host.Find<Reversi_GameController>();
@@ -58,7 +56,7 @@ public class ReversiHistoryTests
         Assert.Equal(1, game.turnCounter);
         Assert.Equal("black\n1", game.blackScoreText.Require<Text>().Value);
         Undo(host, byKey);
-        Assert.Equal(Opening, Stones(host));
+        Assert.Equal(ReversiTable.Opening, Stones(host));
         Assert.Equal("White", game.activePlayer);
         Assert.Equal(0, game.turnCounter);
         Assert.Equal("24 42 53 35", Cells.Format(game.possiblePositions));
@@ -105,12 +103,12 @@ public class ReversiHistoryTests
         Assert.Equal(2, game.Moves);
 
         Undo(host, byKey: false);
-        Assert.Equal(Opening, Stones(host));
+        Assert.Equal(ReversiTable.Opening, Stones(host));
         Assert.Equal("White", game.activePlayer);
         Assert.Equal(0, game.turnCounter);
         Assert.True(Gate(host));
         host.Run(2);
-        Assert.Equal(Opening, Stones(host));   // the computer does not move again
+        Assert.Equal(ReversiTable.Opening, Stones(host));   // the computer does not move again
 
         Redo(host, byKey: false);
         Assert.Equal(afterReply, Stones(host));
@@ -201,6 +199,6 @@ public class ReversiHistoryTests
         var host = Open(1, boards);
         UntilPlaying(host);
         Assert.Single(host.Log.Messages, m => m.Contains("discarding", StringComparison.Ordinal));
-        Assert.Equal(Opening, Stones(host));
+        Assert.Equal(ReversiTable.Opening, Stones(host));
     }
 }

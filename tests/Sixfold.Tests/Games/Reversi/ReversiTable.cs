@@ -10,6 +10,9 @@ namespace Sixfold.Tests.Games.Reversi;
 /// <summary>The Reversi scene on a headless host, with ways to lay out a board and read it back.</summary>
 internal sealed class ReversiTable
 {
+    /// <summary>The starting board as <see cref="Board"/> reads it.</summary>
+    public const string Opening = "......../......../......../...bw.../...wb.../......../......../........";
+
     private ReversiTable(TestHost host) => Host = host;
 
     public TestHost Host { get; }

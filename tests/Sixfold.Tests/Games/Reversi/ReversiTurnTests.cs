@@ -6,8 +6,6 @@ namespace Sixfold.Tests.Games.Reversi;
 [Collection(RuntimeInfoCollection.Name)]
 public class ReversiTurnTests
 {
-    private const string Opening = "......../......../......../...bw.../...wb.../......../......../........";
-
     [Fact]
     public void Presses_during_the_opening_are_ignored_and_the_first_turn_is_Whites()
     {
@@ -24,7 +22,7 @@ public class ReversiTurnTests
         }
         Assert.InRange(frames, 25, 28);   // 0.1 s, then 20 growth frames
         Assert.All(table.Game.allStones, s => Assert.True(s.Scale.X >= 1));
-        Assert.Equal(Opening, table.Board());
+        Assert.Equal(ReversiTable.Opening, table.Board());
 
         var game = table.Game;
         Assert.Equal("White", game.activePlayer);
@@ -62,7 +60,7 @@ public class ReversiTurnTests
     {
         var table = ReversiTable.Playing(2);
         Assert.True(table.Host.Press(table.Stone(cell)));
-        Assert.Equal(Opening, table.Board());
+        Assert.Equal(ReversiTable.Opening, table.Board());
         Assert.Equal("White", table.Game.activePlayer);
         Assert.Equal(0, table.Game.turnCounter);
         Assert.Equal(FontStyle.BoldItalic, table.WhiteText.Style);
