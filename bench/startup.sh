@@ -6,6 +6,7 @@ cd "$(dirname "$0")/.."
 runs=${RUNS:-7}
 # Both programs are measured as a player gets them: the native (NativeAOT) release build.
 out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
 dotnet publish bench/Sixfold.Startup -c Release -r linux-x64 -p:PublishAot=true -o "$out" -v q -nologo >/dev/null
 exe="$out/Sixfold.Startup"
 for i in $(seq "$runs"); do

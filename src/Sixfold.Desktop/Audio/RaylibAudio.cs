@@ -23,7 +23,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     // library loading that the first picture need not wait for. Nothing plays until it is known.
     private readonly Task<bool>? opening;
     private bool ready, settled;
-    private Task<float[]>? musicSamples;
+    // The loop as 16-bit samples, made on a worker: the float render is not kept, and the frame thread converts nothing.
+    private Task<short[]>? musicSamples;
     private AudioStream stream;
     private bool streaming;
     // The looping music as the audio thread reads it (one stream per process).
@@ -78,7 +79,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
         foreach (var clip in clips) rendering[AssetNames.NameOf(clip)] = Task.Run(() => Synth.Render(clip, SampleRate));
-        musicSamples = Task.Run(() => Synth.RenderMusic(SampleRate));
+        musicSamples = Task.Run(() => ToPcm(Synth.RenderMusic(SampleRate)));
     }
 
     public void SetGroupGain(AudioGroup group, float gain)
@@ -122,12 +123,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         Settle();
         if (!ready || !wantMusic || musicSamples is not { IsCompleted: true } task) return;
-        var samples = task.Result;
-        if (samples.Length == 0) return;
+        var pcm = task.Result;
+        if (pcm.Length == 0) return;
         if (!streaming)
         {
-            var pcm = new short[samples.Length];
-            for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * 32767);
             musicPcm = pcm;
             musicCursor = 0;
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
@@ -159,11 +158,17 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         musicCursor = cursor;
     }
 
+    private static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * 32767);
+        return pcm;
+    }
+
     private static Sound ToSound(float[] samples)
     {
         if (samples.Length == 0) return default;
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * 32767);
+        var pcm = ToPcm(samples);
         fixed (short* p = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = p };

@@ -75,7 +75,8 @@ public sealed class FontLibrary : IDisposable
     {
         frame++;
         if (cache.Count <= KeepLoaded) return;
-        foreach (var (key, used) in lastUsed.ToArray())
+        // Removing while enumerating is allowed for a dictionary; no copy of it each drawn frame.
+        foreach (var (key, used) in lastUsed)
         {
             if (frame - used < UnusedFrames || !cache.Remove(key, out var face)) continue;
             lastUsed.Remove(key);

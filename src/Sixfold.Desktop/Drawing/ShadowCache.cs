@@ -25,9 +25,10 @@ internal sealed class ShadowCache : IDisposable
         // The shadow's box: the soft layer's, which encloses the hard one.
         var box = new Rectangle(rect.X - lift / 2f, rect.Y + lift / 2f, rect.Width + lift, rect.Height + lift);
         float t = texture.Width, b = border, mid = t - 2 * b;
-        float[] sx = [0, b, b + mid], sw = [b, mid, b];
-        float[] dx = [box.X, box.X + b, box.X + box.Width - b], dw = [b, box.Width - 2 * b, b];
-        float[] dy = [box.Y, box.Y + b, box.Y + box.Height - b], dh = [b, box.Height - 2 * b, b];
+        // Spans on the stack: this runs for every shadowed image of every drawn frame.
+        Span<float> sx = [0, b, b + mid], sw = [b, mid, b];
+        Span<float> dx = [box.X, box.X + b, box.X + box.Width - b], dw = [b, box.Width - 2 * b, b];
+        Span<float> dy = [box.Y, box.Y + b, box.Y + box.Height - b], dh = [b, box.Height - 2 * b, b];
         // The middle is under the image when the lift is no deeper than the rounded corner.
         var skipMiddle = opaque && lift <= radius + 1;
         for (var row = 0; row < 3; row++)

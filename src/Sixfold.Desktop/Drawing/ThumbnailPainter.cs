@@ -87,8 +87,8 @@ public static class ThumbnailPainter
         const string shaded = "0110100000111001";
         Grid(board, 4, i => (shaded[i] == '1' ? KakurasuColours.Mark : KakurasuColours.Cell).ToRaylib());
         var pitch = board.Width / 4;
-        int[] rowSums = [5, 1, 7, 5];
-        int[] colSums = [6, 1, 4, 7];
+        ReadOnlySpan<int> rowSums = [5, 1, 7, 5];
+        ReadOnlySpan<int> colSums = [6, 1, 4, 7];
         for (var i = 0; i < 4; i++)
         {
             Label(new Rectangle(board.X + board.Width, board.Y + i * pitch, a.Width - board.Width, pitch), rowSums[i].ToString(System.Globalization.CultureInfo.InvariantCulture), Slate);

@@ -36,10 +36,11 @@ public sealed class DesktopApp : IDisposable
         var fit = display.WorkArea is { } area
             ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
             : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
+        // Before any other thread runs: setenv is not safe beside a getenv on another thread (the sound library's).
+        NoInputMethod.Apply();
         // The sound device opens on its own thread while the window opens.
         audio = new RaylibAudio(log, Enum.GetValues<ClipId>().Where(c => c != ClipId.Music), options.Audio);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));
-        NoInputMethod.Apply();
         Raylib.InitWindow(fit.Width, fit.Height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -30,10 +30,10 @@ public sealed partial class ScreenSleepInhibitor : IDisposable
     /// <summary>Which way the request went, for the log and the tests.</summary>
     public string Method { get; private set; } = "none";
 
-    /// <summary>Called once a frame on the frame thread (the Windows request belongs to that thread).</summary>
     /// <summary>Seconds until the idle timer is next reset by hand; infinite when nothing needs doing.</summary>
     public double SecondsToNextReset => xDisplay != IntPtr.Zero && !xSuspended && requested ? Math.Max(0, ResetEverySeconds - sinceReset) : double.PositiveInfinity;
 
+    /// <summary>Called once a frame on the frame thread (the Windows request belongs to that thread).</summary>
     public void Update(bool wanted, double dt)
     {
         if (wanted && !requested)

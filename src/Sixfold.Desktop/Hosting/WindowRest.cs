@@ -27,6 +27,7 @@ public sealed unsafe partial class WindowRest : IDisposable
     private readonly Thread thread;
     private readonly IntPtr eventBuffer = Marshal.AllocHGlobal(XEventSize);
     private long deadline;          // Stopwatch ticks; 0 = none
+    private int wakeAsked;          // set by Wake, taken by the wait it ends or skips
     private int damaged;
     private volatile bool stopping;
 
@@ -76,16 +77,26 @@ public sealed unsafe partial class WindowRest : IDisposable
     {
         var ticks = double.IsInfinity(seconds) ? 0 : Stopwatch.GetTimestamp() + Math.Max(1, (long)(seconds * Stopwatch.Frequency));
         Volatile.Write(ref deadline, ticks);
+        // A wake-up asked for after the loop chose to rest but before the deadline above was set would have been
+        // written over by it: seen here instead, the wait is skipped.
+        if (Interlocked.Exchange(ref wakeAsked, 0) != 0)
+        {
+            Volatile.Write(ref deadline, 0);
+            Raylib.PollInputEvents();
+            return;
+        }
         Nudge();
         Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();
         Raylib.DisableEventWaiting();
         Volatile.Write(ref deadline, 0);
+        Interlocked.Exchange(ref wakeAsked, 0); // the wake-up that ended this wait; its work runs next
     }
 
-    /// <summary>Ends a wait in progress from any thread (work posted for the frame thread).</summary>
+    /// <summary>Ends a wait in progress, or the next one, from any thread (work posted for the frame thread).</summary>
     public void Wake()
     {
+        Interlocked.Exchange(ref wakeAsked, 1);
         Volatile.Write(ref deadline, 1);
         Nudge();
     }

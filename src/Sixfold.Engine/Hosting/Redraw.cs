@@ -29,9 +29,16 @@ public sealed class Redraw
     /// </summary>
     public void RequestAt(double time)
     {
-        if (time <= host.Clock.Now) requested = true;
-        // Asked again each frame for the same moment (a clock's next second), it is kept once.
-        else if (!requests.Exists(t => Math.Abs(t - time) < 0.005)) requests.Add(time);
+        if (time <= host.Clock.Now)
+        {
+            requested = true;
+            return;
+        }
+        // Asked again each frame for the same moment (a clock's next second), it is kept once. Plain loops here and
+        // below: this runs every frame a clock shows, and a lambda over the time would allocate each call.
+        for (var i = 0; i < requests.Count; i++)
+            if (Math.Abs(requests[i] - time) < 0.005) return;
+        requests.Add(time);
     }
 
     /// <summary>
@@ -41,7 +48,13 @@ public sealed class Redraw
     public bool PictureChanged()
     {
         // Frames asked for by time are drawn when their time has come, changed or not.
-        if (requests.RemoveAll(t => t <= host.Clock.Now) > 0) requested = true;
+        var now = host.Clock.Now;
+        for (var i = requests.Count - 1; i >= 0; i--)
+        {
+            if (requests[i] > now) continue;
+            requests.RemoveAt(i);
+            requested = true;
+        }
         var signature = Fingerprint();
         changedThisFrame = requested || !everDrawn || signature != drawnSignature;
         pending = signature;
@@ -86,8 +99,12 @@ public sealed class Redraw
         h = Mix(h, host.Viewport.Height);
         // The keyboard focus: which control (and which extra cells) wear a ring; their geometry is walked below.
         h = Mix(h, host.Focus.Ring is { } ring ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(ring) : 0);
-        foreach (var extra in host.Focus.ExtraRings)
+        var extras = host.Focus.ExtraRings;
+        for (var i = 0; i < extras.Count; i++)
+        {
+            var extra = extras[i];
             h = Mix(h, extra.ActiveInHierarchy && !extra.Destroyed ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(extra) : 1);
+        }
         if (host.Scenes.Active != null) h = Walk(host.Scenes.Active.Root, Mix(h, 1));
         return Walk(host.Scenes.Persistent.Root, Mix(h, 2));
     }

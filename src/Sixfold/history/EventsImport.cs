@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Sixfold.App;
 using Sixfold.Engine;
@@ -14,12 +15,25 @@ public static class EventsImport
 {
     private sealed record Event(DateTimeOffset Time, bool Start, int Game, int Mode);
 
-    /// <summary>The games in the rotated file and then the current one, oldest first, from events before a time.</summary>
-    public static List<GameRecord> ReadFiles(string eventsPath, DateTimeOffset before)
+    // Far above what the app writes (each file is kept to a quarter of a MB); older, unbounded files up to this too.
+    private const int ReadCap = 16 << 20;
+
+    /// <summary>
+    /// The games in the rotated file and then the current one, oldest first, from events before a time. A file that
+    /// cannot be read as a regular file (a pipe, no permission, too large) is left out with one line said: it
+    /// only means fewer old games, never a history that cannot open.
+    /// </summary>
+    public static List<GameRecord> ReadFiles(string eventsPath, DateTimeOffset before, ILog log)
     {
         var lines = new List<string>();
         foreach (var path in new[] { eventsPath + ".1", eventsPath })
-            if (File.Exists(path)) lines.AddRange(File.ReadAllLines(path));
+        {
+            var read = SafeFile.TryReadRegular(path, ReadCap);
+            if (read.Status == SafeFile.Status.Ok)
+                lines.AddRange(Encoding.UTF8.GetString(read.Bytes!).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            else if (read.Status != SafeFile.Status.Missing)
+                log.Warn($"old events file {path} was not brought into the play history ({read.Problem})");
+        }
         return Games(lines, before);
     }
 

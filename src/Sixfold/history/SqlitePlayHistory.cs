@@ -25,7 +25,6 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     private readonly ILog log;
     private readonly BlockingCollection<Action> queue = new();
     private readonly Thread writer;
-    private readonly ManualResetEventSlim opened = new();
     private readonly MemoryPlayHistory session = new();
     private readonly object gate = new();
     // The one connection is used by the writer thread and by readers; this keeps one use at a time.
@@ -92,7 +91,19 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     public void Clear() => Enqueue(() =>
     {
         session.Clear();
-        Use(c => Execute(c, "DELETE FROM games"));
+        var cleared = false;
+        Use(c =>
+        {
+            Execute(c, "DELETE FROM games");
+            cleared = true;
+        });
+        // A file that can no longer be changed is no longer read this session: what shows is what was asked for.
+        if (!cleared)
+            lock (dbLock)
+            {
+                connection?.Dispose();
+                connection = null;
+            }
     });
 
     /// <summary>Waits until every write queued so far is done (or the wait gives up).</summary>
@@ -276,7 +287,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             }
             if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null)
             {
-                var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore);
+                var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log);
                 // Checked again under the write lock, so two copies starting together import once.
                 using var transaction = c.BeginTransaction(deferred: false);
                 using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");
@@ -295,10 +306,6 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             GoMemoryOnly(e.Message);
-        }
-        finally
-        {
-            opened.Set();
         }
     }
 
@@ -407,8 +414,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     /// <summary>Runs a query once the writes queued before it are done; null when the file cannot be read.</summary>
     private T? Read<T>(Func<SqliteConnection, T> query) where T : class
     {
+        // The opening is queued first and counted as a write, so waiting for the writes waits for it too.
         Prepare();
-        opened.Wait(ReadWait);
         WaitForWrites();
         lock (dbLock)
         {

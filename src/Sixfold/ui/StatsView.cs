@@ -62,7 +62,7 @@ public sealed class StatsView : Component
         var game = SelectedGame;
         var mode = SelectedMode;
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
-        gameName.Value = GameTable.Label(game).Trim();
+        gameName.Value = GameTable.Label(game);
         modeName.Value = modeLabel(game, mode);
         var stats = PlayStatistics.ForMode(history.ReadMode(game, mode), today);
         if (game == GameTable.Reversi) ShowReversi(stats, PlayStatistics.Reversi(history.ReversiResults(game, mode)), mode);

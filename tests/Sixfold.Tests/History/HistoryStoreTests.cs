@@ -55,6 +55,21 @@ public sealed class HistoryStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_events_file_that_is_a_pipe_is_left_out_with_one_line_and_the_history_works()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(dir);
+        var events = Path.Combine(dir, "events.jsonl");
+        Fixtures.MakeFifo(events);
+        using var history = Open(events);
+        history.Record(Solve(GameTable.Lightsout, 1, 40));
+        Assert.True(history.WaitForWrites());
+        Assert.Equal(1, history.ReadMode(GameTable.Lightsout, 1).Solved);
+        Assert.False(history.InMemory);
+        Assert.Single(log.Messages, m => m.Contains("events.jsonl") && m.Contains("not brought"));
+    }
+
+    [Fact]
     public void An_empty_folder_gets_the_latest_schema_in_wal_mode_and_games_come_back_after_a_reopen()
     {
         using (var history = Open())
