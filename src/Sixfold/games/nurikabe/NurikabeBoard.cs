@@ -12,7 +12,7 @@ public readonly record struct NurikabeMove(int Cell, int Value);
 /// Text form: "n:" one character per cell ('.' unmarked, 'L' land, 'S' sea, '#' numbered), ":" then the numbers as
 /// cell=number pairs, comma-separated, in cell order.
 /// </summary>
-public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>, ICellCycleBoard<NurikabeMove>
+public sealed class NurikabeBoard : IPuzzleBoard<NurikabeMove>, ICellCycleBoard<NurikabeMove>
 {
     public NurikabeBoard(int size)
     {
