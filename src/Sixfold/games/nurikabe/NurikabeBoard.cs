@@ -28,6 +28,15 @@ public sealed class NurikabeBoard : IPuzzleBoard<NurikabeMove>, ICellCycleBoard<
 
     public bool IsNumbered(int cell) => Numbers[cell] > 0;
 
+    /// <summary>A copy to read on another thread while this one goes on changing.</summary>
+    public NurikabeBoard Clone()
+    {
+        var copy = new NurikabeBoard(Size);
+        Status.CopyTo(copy.Status, 0);
+        Numbers.CopyTo(copy.Numbers, 0);
+        return copy;
+    }
+
     /// <summary>The board of a generated puzzle: its numbered cells from the (cell, number) pairs, all else unmarked.</summary>
     public static NurikabeBoard FromGiven(int size, IReadOnlyList<int> given)
     {

@@ -49,7 +49,8 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeBoard,
     /// <summary>A cell's land or sea, or a mark to take back: a search of up to some milliseconds, so away from the frame, on a copy.</summary>
     public HintWork? AskHint()
     {
-        if (board == null || !NurikabeBoard.TryParse(board.ToText(), size, out var copy)) return null;
+        if (board == null) return null;
+        var copy = board.Clone();
         var sea = knownSea;
         return new HintWork(_ => HintLines.Of(copy.Hint(sea), v => v == NurikabeSolution.Sea ? "this cell is sea" : "this cell is land"), Heavy: true);
     }
