@@ -18,11 +18,18 @@ public interface ICellValuePuzzle : ITilePuzzle
     void PerformStepBack(int tile);
 }
 
+/// <summary>The gate a tile puzzle's presses pass: open or shut, and only ever flipped.</summary>
+public interface IInputGate
+{
+    bool AllowInput { get; }
+    void ToggleAllowInput();
+}
+
 /// <summary>
 /// The input gate of a tile puzzle: presses reach the game on the same object only while it is open. The gate only
 /// ever flips, so every closing is undone by a later opening.
 /// </summary>
-public abstract class TileInputManager<TGame> : Component where TGame : Component, ITilePuzzle
+public abstract class TileInputManager<TGame> : Component, IInputGate where TGame : Component, ITilePuzzle
 {
     public bool allowInput;
 

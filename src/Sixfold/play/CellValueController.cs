@@ -6,16 +6,14 @@ namespace Sixfold.Play;
 /// The press paths of a cycling-cell puzzle, shared by clicks, keys and right clicks. A press that changes nothing is
 /// not a move, but still runs the finish check (a board complete from its givens finishes on its first press).
 /// </summary>
-public abstract class CellValueController<TMove> : BoardController<TMove>, ICellValuePuzzle where TMove : struct
+public abstract class CellValueController<TBoard, TMove> : TilePuzzleController<TBoard, TMove>, ICellValuePuzzle
+    where TBoard : class, IPuzzleBoard<TMove>, ICellCycleBoard<TMove> where TMove : struct
 {
-    /// <summary>The board in play, or null before the puzzle is made.</summary>
-    protected abstract ICellCycleBoard<TMove>? CellBoard { get; }
+    public void PerformToggle(int tile) => PlayOrCheck(board!.Press(tile));
 
-    public void PerformToggle(int tile) => PlayOrCheck(CellBoard!.Press(tile));
+    public void PerformSet(int tile, int value) => PlayOrCheck(board!.Set(tile, value));
 
-    public void PerformSet(int tile, int value) => PlayOrCheck(CellBoard!.Set(tile, value));
-
-    public void PerformStepBack(int tile) => PlayOrCheck(CellBoard!.PressBack(tile));
+    public void PerformStepBack(int tile) => PlayOrCheck(board!.PressBack(tile));
 
     private void PlayOrCheck(TMove? move)
     {

@@ -10,29 +10,36 @@ public static class FinishHandOff
     public const string BestLine = "BestLine";
     public const string NewBest = "New best!";
 
-    public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode)
-    {
-        var session = uiController.GetComponent<PlaySession>();
-        session?.Finish();
-        var ui = uiController.Require<IGameOverlay>();
-        ui.GameFinished(message);
-        // The board's own clock (paused with the settings and an unfocused window) and move count, where it has them.
-        if (session?.Game is { } played && PlayRecorder.Of(host).Current is { } current) current.Moves = played.Moves;
-        // Reversi's result is recorded by its own end, with the stones counted.
-        if (game != GameTable.Reversi && PlayRecorder.Of(host).Solved(session?.Seconds) is { } times) ShowBest(ui, times);
-        host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
-    }
+    public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode) =>
+        HandOff(host, uiController, EndSession(host, uiController), message, game, mode);
 
     /// <summary>Reversi's end: the result with both stone counts goes to the history, then the usual hand-off.</summary>
     public static void ReportReversi(GameHost host, SceneObject uiController, string message, int mode, int whiteScore, int blackScore,
         string? opponent = null)
     {
         // The card's line and the row read the game's moves and hints before the result ends the game in the recorder.
-        var session = uiController.GetComponent<Sixfold.Play.PlaySession>();
+        var session = EndSession(host, uiController);
+        PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore, opponent);
+        HandOff(host, uiController, session, message, GameTable.Reversi, mode);
+    }
+
+    // The board's own clock stops (it was paused with the settings and an unfocused window) and its move count goes to
+    // the game being recorded, where the scene has them.
+    private static PlaySession? EndSession(GameHost host, SceneObject uiController)
+    {
+        var session = uiController.GetComponent<PlaySession>();
         session?.Finish();
         if (session?.Game is { } played && PlayRecorder.Of(host).Current is { } current) current.Moves = played.Moves;
-        PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore, opponent);
-        Report(host, uiController, message, GameTable.Reversi, mode);
+        return session;
+    }
+
+    private static void HandOff(GameHost host, SceneObject uiController, PlaySession? session, string message, int game, int mode)
+    {
+        var ui = uiController.Require<IGameOverlay>();
+        ui.GameFinished(message);
+        // Reversi's result is recorded by its own end, with the stones counted.
+        if (game != GameTable.Reversi && PlayRecorder.Of(host).Solved(session?.Seconds) is { } times) ShowBest(ui, times);
+        host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
     }
 
     /// <summary>The best time line under the finish message: "New best!" or the best to beat.</summary>

@@ -8,7 +8,7 @@ namespace Sixfold.Games.Kakurasu;
 /// Kakurasu: select cells so that every row's and column's weighted sum meets its goal. A cell in column c
 /// weighs c + 1 in its row, a cell in row r weighs r + 1 in its column. Goals come from a hidden selection.
 /// </summary>
-public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle, IHintedGame
+public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard, int>, ITilePuzzle, IHintedGame
 {
     public const float RevealDelay = 0.1f;
 
@@ -18,13 +18,8 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle,
     public SceneObject[] goals = [];
     public int size;
 
-    private KakurasuBoard? board;
-
-    /// <summary>The board in play (null until its goals are drawn); the cells and goal cells show it.</summary>
-    public KakurasuBoard? Board => board;
-
     protected override SceneObject Overlay => uiController;
-    public override bool InputOpen => GameObject.Require<Kakurasu_InputManager>().allowInput;
+    protected override int GameNumber => GameTable.Kakurasu;
 
     public override void Start()
     {
@@ -54,9 +49,7 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle,
                 yield return Wait.EndOfFrame;
             }
         }
-        BeginHistory(board!);
-        Session.SetUpDone();
-        GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
+        OpenPlay();
     }
 
     /// <summary>The one press path for clicks and keys.</summary>
@@ -70,37 +63,17 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle,
         goals[size + c].Require<Kakurasu_TileController>().ShowValue(board.ColumnSum(c));
     }
 
-    protected override void AfterMove()
-    {
-        ShowMistakes();
-        if (!CheckSolved()) return;
-        GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
-        ReportSolved(GameTable.Kakurasu);
-    }
-
-    public bool CheckSolved() => board?.IsSolved() ?? false;
-
-    protected override void AfterUndoOrRedo() => ShowMistakes();
-
-    /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
-    private void ShowMistakes() => GameObject.GetComponent<IMistakeView>()?.Show(board!.OverGoal());
-
-    public bool CanHint => board != null;
+    protected override bool[] Mistakes(KakurasuBoard shown) => shown.OverGoal();
 
     /// <summary>A cell to shade, or a shaded one to clear; the search over each row's ways takes well under a millisecond.</summary>
     public HintWork? AskHint() => board == null ? null : HintWork.Known(HintLines.Of(board.Hint(), _ => "shade this cell"));
 
     public SceneObject HintTarget(int cell) => tiles[cell];
 
-    public override string BoardText() => board?.ToText() ?? "";
+    protected override bool TryParse(string boardText, out KakurasuBoard kept) => KakurasuBoard.TryParse(boardText, size, out kept);
 
-    /// <summary>A board of this mode that is not already solved (a solved one is never kept).</summary>
-    public override bool CanContinue(string boardText) => KakurasuBoard.TryParse(boardText, size, out var kept) && !kept.IsSolved();
-
-    public override void Continue(string boardText, int moves)
+    protected override void ShowKept(KakurasuBoard kept)
     {
-        if (!KakurasuBoard.TryParse(boardText, size, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
-        board = kept;
         for (var k = 0; k < goals.Length; k++)
         {
             var goal = goals[k].Require<Kakurasu_TileController>();
@@ -108,8 +81,5 @@ public sealed class Kakurasu_GameController : BoardController<int>, ITilePuzzle,
             goal.ShowValue(kept.Sum(k));
         }
         for (var i = 0; i < tiles.Length; i++) tiles[i].Require<Kakurasu_TileController>().ShowSelected(kept.IsSelected(i));
-        BeginHistory(kept, moves);
-        ShowMistakes();
-        GameObject.Require<Kakurasu_InputManager>().ToggleAllowInput();
     }
 }

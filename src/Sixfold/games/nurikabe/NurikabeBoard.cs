@@ -12,7 +12,7 @@ public readonly record struct NurikabeMove(int Cell, int Value);
 /// Text form: "n:" one character per cell ('.' unmarked, 'L' land, 'S' sea, '#' numbered), ":" then the numbers as
 /// cell=number pairs, comma-separated, in cell order.
 /// </summary>
-public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>, ICellCycleBoard<NurikabeMove>
+public sealed class NurikabeBoard : IPuzzleBoard<NurikabeMove>, ICellCycleBoard<NurikabeMove>
 {
     public NurikabeBoard(int size)
     {
@@ -27,6 +27,15 @@ public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>, ICellCycleBoard<Nu
     public int[] Numbers { get; }
 
     public bool IsNumbered(int cell) => Numbers[cell] > 0;
+
+    /// <summary>A copy to read on another thread while this one goes on changing.</summary>
+    public NurikabeBoard Clone()
+    {
+        var copy = new NurikabeBoard(Size);
+        Status.CopyTo(copy.Status, 0);
+        Numbers.CopyTo(copy.Numbers, 0);
+        return copy;
+    }
 
     /// <summary>The board of a generated puzzle: its numbered cells from the (cell, number) pairs, all else unmarked.</summary>
     public static NurikabeBoard FromGiven(int size, IReadOnlyList<int> given)

@@ -68,9 +68,11 @@ public static class ReversiSearch
             if (moves == 0) return -1;
             int best = -1, alpha = -Win * 10;
             // The previous iteration's best is tried first, which makes the cut-offs come early.
-            var order = Order(own, opp, moves, first);
-            foreach (int cell in order)
+            Span<int> order = stackalloc int[64];
+            int count = Order(moves, first, order);
+            for (int i = 0; i < count; i++)
             {
+                int cell = order[i];
                 ulong flips = ReversiBits.Flips(own, opp, cell);
                 int score = -Value(opp & ~flips, own | flips | 1UL << cell, depth - 1, -Win * 10, -alpha, false);
                 if (stopped) return Abandoned;
@@ -97,8 +99,11 @@ public static class ReversiSearch
             int empties = 64 - ReversiBits.Count(own | opp);
             if (depth <= 0 && empties > ExactEmpties) return Evaluate(own, opp, moves);
 
-            foreach (int cell in Order(own, opp, moves, -1))
+            Span<int> order = stackalloc int[64];
+            int count = Order(moves, -1, order);
+            for (int i = 0; i < count; i++)
             {
+                int cell = order[i];
                 ulong flips = ReversiBits.Flips(own, opp, cell);
                 int score = -Value(opp & ~flips, own | flips | 1UL << cell, depth - 1, -beta, -alpha, false);
                 if (score >= beta) return score;
@@ -107,13 +112,17 @@ public static class ReversiSearch
             return alpha;
         }
 
+        // One comparison for every inner node, and the cells sorted on the stack: a node allocates nothing.
+        private static readonly Comparison<int> ByWeight = (a, b) => Square[b].CompareTo(Square[a]);
+
         /// <summary>Corners first, then cells by their square weight; <paramref name="first"/> ahead of all.</summary>
-        private static List<int> Order(ulong own, ulong opp, ulong moves, int first)
+        private static int Order(ulong moves, int first, Span<int> into)
         {
-            var cells = new List<int>(BitOperations.PopCount(moves));
-            for (ulong m = moves; m != 0; m &= m - 1) cells.Add(BitOperations.TrailingZeroCount(m));
-            cells.Sort((a, b) => (b == first ? 1000 : Square[b]).CompareTo(a == first ? 1000 : Square[a]));
-            return cells;
+            int n = 0;
+            for (ulong m = moves; m != 0; m &= m - 1) into[n++] = BitOperations.TrailingZeroCount(m);
+            if (first < 0) into[..n].Sort(ByWeight);
+            else into[..n].Sort((a, b) => (b == first ? 1000 : Square[b]).CompareTo(a == first ? 1000 : Square[a]));
+            return n;
         }
     }
 

@@ -25,6 +25,18 @@ public class NurikabeBoardTests
     }
 
     [Fact]
+    public void A_clone_holds_the_same_board_and_is_its_own()
+    {
+        Assert.True(NurikabeBoard.TryParse(Solved, 5, out var board));
+        var copy = board.Clone();
+        Assert.Equal(board.ToText(), copy.ToText());
+        var plain = Enumerable.Range(0, 25).First(c => !board.IsNumbered(c));
+        board.Apply(board.Press(plain)!.Value);
+        Assert.NotEqual(board.ToText(), copy.ToText());
+        Assert.True(copy.IsSolved());
+    }
+
+    [Fact]
     public void A_numbered_cell_takes_no_move()
     {
         Assert.True(NurikabeBoard.TryParse(Solved, 5, out var board));
