@@ -38,8 +38,8 @@ public static class IconPainter
 
     private static readonly HashSet<string> Unknown = new();
 
-    /// <summary>Whether a picture has a painter here or among the thumbnails.</summary>
-    public static bool Covers(PictureId id) => Icons.ContainsKey(id) || ThumbnailPainter.Covers(id);
+    /// <summary>Whether a picture has a painter here.</summary>
+    public static bool Covers(PictureId id) => Icons.ContainsKey(id);
 
     /// <summary>Paints the picture an image names; a name made from no picture id is said once on stderr.</summary>
     public static void Paint(string name, Rectangle area, Color ink, Color background)
@@ -50,11 +50,7 @@ public static class IconPainter
 
     public static void Paint(PictureId id, Rectangle area, Color ink, Color background)
     {
-        if (!Icons.TryGetValue(id, out var paint))
-        {
-            ThumbnailPainter.TryPaint(id, area);
-            return;
-        }
+        if (!Icons.TryGetValue(id, out var paint)) return;
         var s = Math.Min(area.Width, area.Height);
         var c = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
         paint(area, c, s, Math.Max(1.5f, s * 0.1f), ink, background);

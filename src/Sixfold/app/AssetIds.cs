@@ -14,7 +14,6 @@ public enum PictureId
     Mistake,
     /// <summary>The hint button's bulb, and the ring on the cell a hint names.</summary>
     Hint, HintRing,
-    ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
 }
 
 /// <summary>Every sound the host synthesises. The desktop synthesiser covers each one (a test checks).</summary>
@@ -46,10 +45,9 @@ public static class AssetNames
     /// <summary>The clip's id; false for a name not made from one.</summary>
     public static bool TryRead(string clip, out ClipId id) => ClipIds.TryGetValue(clip, out id);
 
-    // "icon.music.off" for MusicOff, "thumb.3" for the third game's thumbnail.
+    // "icon.music.off" for MusicOff.
     private static string NameOf(PictureId id) => id switch
     {
-        _ when GameTable.All.FirstOrDefault(g => g.Thumbnail == id) is { } game => $"thumb.{game.Number}",
         PictureId.Dot => "mark.dot",
         PictureId.Ring => "mark.ring",
         PictureId.Mistake => "mark.mistake",

@@ -69,18 +69,6 @@ public sealed class PlayRecorder
     /// <summary>The game being played, or null between games (and once a game has ended).</summary>
     public GameInProgress? Current { get; private set; }
 
-    /// <summary>A game scene started: its game and mode come from the scene's name (Reversi's mode from the menu).</summary>
-    public void BeginScene(string sceneName)
-    {
-        for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++)
-            for (var mode = 1; mode <= 2; mode++)
-                if (GameTable.SceneFor(game, mode) == sceneName)
-                {
-                    Begin(game, game == GameTable.Reversi ? Math.Max(1, RuntimeInfo.reversiMode) : mode);
-                    return;
-                }
-    }
-
     /// <summary>The game and mode begun last, for the statistics panel to open on.</summary>
     public (int Game, int Mode)? LastPlayed { get; private set; }
 

@@ -30,16 +30,17 @@ public abstract class BoardController<TMove> : Component, IPlayedGame
     /// The start every puzzle makes once its board's size is known: the level-start event for the mode the menu
     /// chose, then the session, which runs the set-up or offers a kept board first.
     /// </summary>
-    protected void BeginPlay(int game)
+    protected void BeginPlay()
     {
-        var mode = RuntimeInfo.Mode(game);
-        Host.Analytics.LevelStart(GameTable.LevelName(game, mode));
-        Session.Begin(this, game, mode);
+        var game = Session.game;
+        var mode = game.ChosenMode;
+        Host.Analytics.LevelStart(game.LevelName(mode));
+        Session.Begin(this, mode);
     }
 
     /// <summary>The usual end of a solved board: "Solved!", the level-complete event for the mode played.</summary>
-    protected void ReportSolved(int game) =>
-        FinishHandOff.Report(Host, Overlay, FinishHandOff.Solved, game, RuntimeInfo.Mode(game));
+    protected void ReportSolved() =>
+        FinishHandOff.Report(Host, Overlay, FinishHandOff.Solved, Session.game, Session.game.ChosenMode);
 
     /// <summary>A fresh history over the board in play; set-up changes made before it are not undoable.</summary>
     protected void BeginHistory(IMoveBoard<TMove> board, int moves = 0)

@@ -10,17 +10,17 @@ public static class FinishHandOff
     public const string BestLine = "BestLine";
     public const string NewBest = "New best!";
 
-    public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode) =>
+    public static void Report(GameHost host, SceneObject uiController, string message, GameInfo game, int mode) =>
         HandOff(host, uiController, EndSession(host, uiController), message, game, mode);
 
-    /// <summary>Reversi's end: the result with both stone counts goes to the history, then the usual hand-off.</summary>
-    public static void ReportReversi(GameHost host, SceneObject uiController, string message, int mode, int whiteScore, int blackScore,
+    /// <summary>The end of a game against someone: the result with both scores goes to the history, then the usual hand-off.</summary>
+    public static void ReportVersus(GameHost host, SceneObject uiController, string message, GameInfo game, int mode, int whiteScore, int blackScore,
         string? opponent = null)
     {
         // The card's line and the row read the game's moves and hints before the result ends the game in the recorder.
         var session = EndSession(host, uiController);
         PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore, opponent);
-        HandOff(host, uiController, session, message, GameTable.Reversi, mode);
+        HandOff(host, uiController, session, message, game, mode);
     }
 
     // The board's own clock stops (it was paused with the settings and an unfocused window) and its move count goes to
@@ -33,13 +33,13 @@ public static class FinishHandOff
         return session;
     }
 
-    private static void HandOff(GameHost host, SceneObject uiController, PlaySession? session, string message, int game, int mode)
+    private static void HandOff(GameHost host, SceneObject uiController, PlaySession? session, string message, GameInfo game, int mode)
     {
         var ui = uiController.Require<IGameOverlay>();
         ui.GameFinished(message);
-        // Reversi's result is recorded by its own end, with the stones counted.
-        if (game != GameTable.Reversi && PlayRecorder.Of(host).Solved(session?.Seconds) is { } times) ShowBest(ui, times);
-        host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
+        // A result against someone is recorded by its own end, with the score.
+        if (!game.Versus && PlayRecorder.Of(host).Solved(session?.Seconds) is { } times) ShowBest(ui, times);
+        host.Analytics.LevelComplete(game.LevelName(mode));
     }
 
     /// <summary>The best time line under the finish message: "New best!" or the best to beat.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.Play;
 

@@ -11,6 +11,8 @@ namespace Sixfold.Play;
 public sealed class PlaySession : Component
 {
     public IGameOverlay ui = null!;
+    public GameInfo game = null!;
+    public GameMode builtMode = null!;
     public SceneObject undoButton = null!;
     public SceneObject redoButton = null!;
     public SceneObject continuePanel = null!;
@@ -18,8 +20,8 @@ public sealed class PlaySession : Component
     public Text finishStats = null!;
     public Text? finishPar;
 
-    private IPlayedGame? game;
-    private int gameNumber, mode;
+    private IPlayedGame? played;
+    private int mode;
     private string boardName = "";
     private SavedBoard? waiting;
     private bool started, finished, discarded;
@@ -38,7 +40,7 @@ public sealed class PlaySession : Component
     /// <summary>True while the Continue / New board card waits for the player.</summary>
     public bool Offering => waiting != null;
 
-    public IPlayedGame? Game => game;
+    public IPlayedGame? Game => played;
 
     /// <summary>The fewest moves that solve the board as it was set up, where the game works it out; null until then.</summary>
     public int? Par => par;
@@ -51,17 +53,17 @@ public sealed class PlaySession : Component
     }
 
     /// <summary>The store name of a mode's unfinished board.</summary>
-    public static string BoardName(int gameNumber, int mode) => GameTable.LevelName(gameNumber, mode).Replace(' ', '_');
+    public static string BoardName(GameInfo game, int mode) => game.LevelName(mode).Replace(' ', '_');
 
     /// <summary>Called by the controller's Start: offers a kept board of this mode, or runs the set-up at once.</summary>
-    public void Begin(IPlayedGame playedGame, int gameNumber, int mode)
+    public void Begin(IPlayedGame playedGame, int mode)
     {
-        game = playedGame;
-        (this.gameNumber, this.mode) = (gameNumber, mode);
-        boardName = BoardName(gameNumber, mode);
+        played = playedGame;
+        this.mode = mode;
+        boardName = BoardName(game, mode);
         // The recorder's own exit work must be older than this keep, so that keeping runs first and the game is
         // held with its board rather than recorded as abandoned.
-        _ = PlayRecorder.Of(Host);
+        PlayRecorder.Of(Host).Begin(game.Number, game.ModeIn(builtMode));
         exitWork = Host.Window.OnExit(Keep);
         StartRoutine(RefreshAtFrameEnd());
         Host.SceneActivated += OnSceneActivated;
@@ -91,7 +93,7 @@ public sealed class PlaySession : Component
         if (finished) return;
         finished = true;
         if (boardName.Length > 0) Host.Boards.Delete(boardName);
-        finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0) + PlayClock.HintsPart(PlayRecorder.Of(Host).Current?.Hints ?? 0);
+        finishStats.Value = PlayClock.Line(seconds, played?.Moves ?? 0) + PlayClock.HintsPart(PlayRecorder.Of(Host).Current?.Hints ?? 0);
         shownSecond = -1;
         ShowPar();
     }
@@ -104,14 +106,14 @@ public sealed class PlaySession : Component
     /// <summary>Keeps the unfinished board (Back, Menu, closing the window).</summary>
     public void Keep()
     {
-        if (game == null || !started || finished || discarded) return;
-        var played = PlayRecorder.Of(Host).Suspend();
-        Host.Boards.Write(boardName, new SavedBoard(game.BoardText(), seconds, game.Moves)
+        if (played == null || !started || finished || discarded) return;
+        var suspended = PlayRecorder.Of(Host).Suspend();
+        Host.Boards.Write(boardName, new SavedBoard(played.BoardText(), seconds, played.Moves)
         {
-            Started = played?.Started,
+            Started = suspended?.Started,
             Left = Host.Services.Time.GetUtcNow(),
-            Hints = played?.Hints ?? 0,
-            Undos = played?.Undos ?? 0,
+            Hints = suspended?.Hints ?? 0,
+            Undos = suspended?.Undos ?? 0,
             Par = par,
         }.ToText());
     }
@@ -124,22 +126,22 @@ public sealed class PlaySession : Component
     }
 
     /// <summary>True when a player's undo or redo may act now: the same gate as presses, and never after the finish.</summary>
-    public bool Open => game != null && started && !finished && !ui.ShowingResult && !ui.SettingsOpen && game.InputOpen;
+    public bool Open => played != null && started && !finished && !ui.ShowingResult && !ui.SettingsOpen && played.InputOpen;
 
     public void OnUndoPressed()
     {
-        if (!Open || !game!.CanUndo) return;
+        if (!Open || !played!.CanUndo) return;
         Play(ui.ClickSound);
-        game.Undo();
-        if (PlayRecorder.Of(Host).Current is { } played) played.Undos++;
+        played.Undo();
+        if (PlayRecorder.Of(Host).Current is { } current) current.Undos++;
         Refresh();
     }
 
     public void OnRedoPressed()
     {
-        if (!Open || !game!.CanRedo) return;
+        if (!Open || !played!.CanRedo) return;
         Play(ui.ClickSound);
-        game.Redo();
+        played.Redo();
         Refresh();
     }
 
@@ -151,9 +153,9 @@ public sealed class PlaySession : Component
         Play(ui.ClickSound);
         seconds = saved.Seconds;
         started = true;
-        PlayRecorder.Of(Host).Resume(gameNumber, mode, saved.Started, saved.Hints, saved.Undos);
+        PlayRecorder.Of(Host).Resume(game.Number, game.ModeIn(builtMode), saved.Started, saved.Hints, saved.Undos);
         par = saved.Par;
-        game!.Continue(saved.Board, saved.Moves);
+        played!.Continue(saved.Board, saved.Moves);
     }
 
     public void OnNewBoardPressed()
@@ -163,13 +165,13 @@ public sealed class PlaySession : Component
         continuePanel.SetActive(false);
         Play(ui.ClickSound);
         Host.Boards.Delete(boardName);
-        PlayRecorder.Of(Host).GaveUp(gameNumber, mode, saved.Started, saved.Left, saved.Seconds, saved.Moves, saved.Hints, saved.Undos);
-        game!.NewBoard();
+        PlayRecorder.Of(Host).GaveUp(game.Number, game.ModeIn(builtMode), saved.Started, saved.Left, saved.Seconds, saved.Moves, saved.Hints, saved.Undos);
+        played!.NewBoard();
     }
 
     public override void Update()
     {
-        if (game == null) return;
+        if (played == null) return;
         if (started && !finished && !ui.ShowingResult && !ui.SettingsOpen && Host.Window.Focused)
         {
             seconds += Host.Clock.DeltaTime;
@@ -196,14 +198,14 @@ public sealed class PlaySession : Component
     private void Refresh()
     {
         var open = Open;
-        (undo ??= undoButton.Require<Button>()).Interactable = open && game!.CanUndo;
-        (redo ??= redoButton.Require<Button>()).Interactable = open && game!.CanRedo;
+        (undo ??= undoButton.Require<Button>()).Interactable = open && played!.CanUndo;
+        (redo ??= redoButton.Require<Button>()).Interactable = open && played!.CanRedo;
         var second = (long)seconds;
-        var moves = game?.Moves ?? 0;
+        var moves = played?.Moves ?? 0;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
         // Once the game is over there is no next move to number: the line then reads as the finish card does.
-        clock.Value = game is IClockLine own && !finished ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
+        clock.Value = played is IClockLine own && !finished ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
     }
 
     private void OnSceneActivated(Scene scene)

@@ -22,7 +22,6 @@ public abstract class TilePuzzleController<TBoard, TMove> : BoardController<TMov
     /// <summary>The board in play (null before the puzzle is made); the tiles show it.</summary>
     public TBoard? Board => board;
 
-    protected abstract int GameNumber { get; }
     protected abstract bool TryParse(string boardText, out TBoard kept);
     /// <summary>Every cell (and goal) shown as the kept board has it.</summary>
     protected abstract void ShowKept(TBoard kept);
@@ -57,7 +56,7 @@ public abstract class TilePuzzleController<TBoard, TMove> : BoardController<TMov
         ShowMistakes();
         if (!CheckSolved()) return;
         Gate.ToggleAllowInput();
-        ReportSolved(GameNumber);
+        ReportSolved();
     }
 
     protected override void AfterUndoOrRedo() => ShowMistakes();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sixfold.Ads;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Ui;
 
@@ -8,7 +9,10 @@ namespace Sixfold.Scenes;
 /// <summary>Builds the house advert's screen on a surviving object: the card, the countdown ring and Skip.</summary>
 public static class HouseAdvertScreen
 {
-    public static HouseAdvert Build(GameHost host, HouseAdService service)
+    /// <summary>The screen's builder for an advert of the games in <paramref name="games"/>.</summary>
+    public static Func<GameHost, HouseAdService, HouseAdvert> For(GameTable games) => (host, service) => Build(host, service, games);
+
+    public static HouseAdvert Build(GameHost host, HouseAdService service, GameTable games)
     {
         var root = host.Scenes.Persistent.Create("HouseAdvert");
         root.Size = new Vector2(Canvas.Width, Canvas.Height);
@@ -18,6 +22,12 @@ public static class HouseAdvertScreen
         UiKit.Label(card, "Badge", "Advert", new Vector2(-140, 250), new Vector2(90, 26), 16, Theme.MutedInk, FontStyle.Bold);
 
         var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 90), new Vector2(190, 190), Rgba.Clear);
+        var sketches = games.All.Select(game =>
+        {
+            var sketch = SketchView.Build(thumb, game.Thumbnail);
+            sketch.SetActive(false);
+            return sketch;
+        }).ToArray();
         var title = UiKit.Label(card, "Title", "", new Vector2(0, -40), new Vector2(360, 50), 38, Theme.Ink, FontStyle.Bold);
         var line = UiKit.Label(card, "Line", "", new Vector2(0, -100), new Vector2(340, 60), 20, Theme.Ink, wrap: true);
         UiKit.Label(card, "Where", "Free in Sixfold: open it from the game selection.", new Vector2(0, -160), new Vector2(340, 50),
@@ -40,7 +50,7 @@ public static class HouseAdvertScreen
 
         var skip = UiKit.Button(root, "SkipButton", new Vector2(140, -330), new Vector2(130, 52), advert.Skip, "Skip",
             color: Theme.Card, fontSize: 22);
-        advert.Wire(service, thumb.Require<Image>(), title, line, countdown, ring, skip);
+        advert.Wire(service, games, sketches, title, line, countdown, ring, skip);
         root.SetActive(false);
         return advert;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Play;
 using Sixfold.Ui;
@@ -12,7 +13,7 @@ namespace Sixfold.Scenes;
 public static class OverlayBuilder
 {
     /// <summary>Call after the board is built, so the overlay's panels lie above it.</summary>
-    public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, string title, string subtitle)
+    public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, GameInfo game, GameMode mode, string subtitle)
     {
         var root = scene.Create("Overlay");
         // First under the overlay: above the board, below every panel.
@@ -31,11 +32,12 @@ public static class OverlayBuilder
 
         var session = root.AddComponent<PlaySession>();
         session.ui = ui;
+        (session.game, session.builtMode) = (game, mode);
         session.continuePanel = BuildContinuePanel(root, session);
         ui.gameoverPanel = BuildFinishPanel(root, ui);
         session.finishStats = ui.gameoverPanel.FindChild("Card")!.FindChild("Stats")!.Require<Text>();
         session.finishPar = ui.gameoverPanel.FindChild("Card")!.FindChild("Par")!.Require<Text>();
-        BuildTopBar(root, ui, title, subtitle);
+        BuildTopBar(root, ui, game.Name, subtitle);
         var bar = root.FindChild("TopBar")!;
         session.undoButton = bar.FindChild("UndoButton")!;
         session.redoButton = bar.FindChild("RedoButton")!;
@@ -49,7 +51,7 @@ public static class OverlayBuilder
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
         root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
-        GameHelpPanel.Build(scene, root, ui, title);
+        GameHelpPanel.Build(scene, root, ui, game);
         return ui;
     }
 

@@ -32,11 +32,7 @@ public sealed class UIController : Component, IGameOverlay
     // gate's flips stay paired and the gate ends open once the panel is finally hidden.
     private Routine? pendingClose;
 
-    public override void Start()
-    {
-        audioMixer ??= Host.Mixer;
-        PlayRecorder.Of(Host).BeginScene(Host.Scenes.ActiveSceneName);
-    }
+    public override void Start() => audioMixer ??= Host.Mixer;
 
     /// <summary>True from a close press until the settings panel is hidden.</summary>
     public bool Closing => pendingClose is { Finished: false };

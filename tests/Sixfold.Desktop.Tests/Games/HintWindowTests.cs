@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 using Sixfold.Games.Lightsout;
 using Sixfold.Play;
 using Sixfold.Scenes;

@@ -13,7 +13,7 @@ namespace Sixfold.Tests.Play;
 public class PlaySessionTests
 {
     private const string Scene = "Lightsout_05x05";
-    private static readonly string Name = PlaySession.BoardName(GameTable.Lightsout, 1);
+    private static readonly string Name = PlaySession.BoardName(LightsoutGame.Info, 1);
 
     private static TestHost Open(MemoryBoardStore? boards = null, int seed = 3) =>
         Sixfold.Tests.Scenes.Open(Scene, () => RuntimeInfo.lightsoutMode = 1, seed, boards: boards);

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Play;
 using Sixfold.Scenes;
 using Sixfold.Ui;
@@ -109,9 +110,9 @@ public class SoakTests(ITestOutputHelper output)
         public SceneSoak(SceneCatalog catalog, string scene, int game, int mode, int seed)
         {
             this.scene = scene;
-            levelName = GameTable.LevelName(game, mode);
+            levelName = SixfoldGames.Table.LevelName(game, mode);
             random = new Random(seed);
-            RuntimeInfo.SetMode(game, mode);
+            SixfoldGames.Table.Get(game).SetMode(mode);
             host = new TestHost(catalog, seed);
             Open();
         }

@@ -2,6 +2,7 @@ using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Games.Kakurasu;
 using Sixfold.Games.Lightsout;
+using Sixfold.Games.Numberpuzzle;
 using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Reversi;
 using Sixfold.Games.Takuzu;

@@ -1,11 +1,12 @@
+using K = Sixfold.Engine.Key;
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Games.Lightsout;
 using Sixfold.Scenes;
 using Sixfold.Tests.Games.Lightsout;
 using Sixfold.Ui;
-using K = Sixfold.Engine.Key;
 
 namespace Sixfold.Tests.Ui;
 
@@ -65,7 +66,7 @@ public class GameKeysTests
         Send(host, K.F1);
         Assert.True(keys.HelpShown);
         Assert.False(input.allowInput);
-        Assert.Equal(MenuHelpTexts.Body(GameTable.Lightsout), keys.helpPanel.FindChild("Card")!.FindChild("Body")!.Require<Text>().Value);
+        Assert.Equal(MenuHelpTexts.Body(SixfoldGames.Table.Get(GameTable.Lightsout)), keys.helpPanel.FindChild("Card")!.FindChild("Body")!.Require<Text>().Value);
         Assert.False(host.Press(host.Find<Lightsout_GameController>().tiles[12]));
         Send(host, K.Space);
         Send(host, K.Right);

@@ -19,12 +19,11 @@ public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard
     public int size;
 
     protected override SceneObject Overlay => uiController;
-    protected override int GameNumber => GameTable.Kakurasu;
 
     public override void Start()
     {
-        size = GameTable.SizeFor(GameTable.Kakurasu, RuntimeInfo.Mode(GameTable.Kakurasu), size);
-        BeginPlay(GameTable.Kakurasu);
+        size = KakurasuGame.Info.Mode(RuntimeInfo.kakurasuMode)?.Size ?? size;
+        BeginPlay();
     }
 
     public override void NewBoard() => InitializeGoals();

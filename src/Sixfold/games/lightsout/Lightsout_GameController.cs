@@ -24,9 +24,9 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
 
     public override void Start()
     {
-        size = GameTable.SizeFor(GameTable.Lightsout, RuntimeInfo.Mode(GameTable.Lightsout), size);
+        size = LightsoutGame.Info.Mode(RuntimeInfo.lightsoutMode)?.Size ?? size;
         board = new LightsoutBoard(size);
-        BeginPlay(GameTable.Lightsout);
+        BeginPlay();
     }
 
     public override void NewBoard() => StartRoutine(InitializeBoard());
@@ -70,7 +70,7 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
     {
         if (!CheckSolved()) return;
         GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
-        ReportSolved(GameTable.Lightsout);
+        ReportSolved();
     }
 
     public bool CheckSolved() => board.IsSolved();

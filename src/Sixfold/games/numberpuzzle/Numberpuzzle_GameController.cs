@@ -45,7 +45,7 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         size = (int)Math.Round(Math.Sqrt(tiles.Length + 1));
         board = ReadLayout();
         slidingHints = new SlidingHints(size);
-        BeginPlay(GameTable.Numberpuzzle);
+        BeginPlay();
     }
 
     public override void NewBoard() => StartRoutine(InitializeBoard());
@@ -207,7 +207,7 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         // The tiles' flags say the same of their destinations; the board is what is judged.
         if (board.IsSolved())
         {
-            ReportSolved(GameTable.Numberpuzzle);
+            ReportSolved();
         }
         else
         {

@@ -19,12 +19,11 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeBoard,
     private IReadOnlyList<int>? knownSea;
 
     protected override SceneObject Overlay => uiController;
-    protected override int GameNumber => GameTable.Nurikabe;
 
     public override void Start()
     {
-        size = GameTable.SizeFor(GameTable.Nurikabe, RuntimeInfo.Mode(GameTable.Nurikabe), size);
-        BeginPlay(GameTable.Nurikabe);
+        size = NurikabeGame.Info.Mode(RuntimeInfo.nurikabeMode)?.Size ?? size;
+        BeginPlay();
     }
 
     public override void NewBoard() => InitiliazeWorld();

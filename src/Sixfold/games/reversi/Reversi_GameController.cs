@@ -87,11 +87,11 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         wStones = new List<Vector2>();
         bStones = new List<Vector2>();
         possiblePositions = new List<Vector2>();
-        if (GameTable.Get(GameTable.Reversi).Mode(RuntimeInfo.Mode(GameTable.Reversi)) is { } played) againstAI = played.VersusComputer;
+        if (ReversiGame.Info.Mode(RuntimeInfo.reversiMode) is { } played) againstAI = played.VersusComputer;
         hard = againstAI && SettingsRules.HardReversi(Host.Settings);
         MapStones();
         board.CopyFrom(ReadStones());
-        BeginPlay(GameTable.Reversi);
+        BeginPlay();
     }
 
     public override void NewBoard() => StartRoutine(ShowInitialization());
@@ -322,7 +322,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
             // Nobody is to move any more: the emphasis goes to the winner, and to neither card in a draw.
             whiteScoreText.Require<Text>().Style = whiteScore > blackScore ? FontStyle.BoldItalic : FontStyle.Normal;
             blackScoreText.Require<Text>().Style = blackScore > whiteScore ? FontStyle.BoldItalic : FontStyle.Normal;
-            FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore,
+            FinishHandOff.ReportVersus(Host, uiController, message, Session.game, RuntimeInfo.reversiMode, whiteScore, blackScore,
                 againstAI ? PlayRecorder.ComputerAt(hard) : PlayRecorder.TwoPlayers);
             yield break;
         }

@@ -22,12 +22,11 @@ public sealed class Takuzu_GameController : CellValueController<TakuzuBoard, Tak
     public int Cell(int row, int column) => board!.Grid[row, column];
 
     protected override SceneObject Overlay => uiController;
-    protected override int GameNumber => GameTable.Takuzu;
 
     public override void Start()
     {
-        size = GameTable.SizeFor(GameTable.Takuzu, RuntimeInfo.Mode(GameTable.Takuzu), size);
-        BeginPlay(GameTable.Takuzu);
+        size = TakuzuGame.Info.Mode(RuntimeInfo.takuzuMode)?.Size ?? size;
+        BeginPlay();
     }
 
     public override void NewBoard() => InitializeGrid();

@@ -168,7 +168,7 @@ public class NumberpuzzleHistoryTests
     public void A_kept_board_that_is_no_board_of_the_mode_is_dropped_and_a_new_one_scrambled(string text)
     {
         var boards = new MemoryBoardStore();
-        boards.Write(PlaySession.BoardName(GameTable.Numberpuzzle, 2), new SavedBoard(text, 12, 3).ToText());
+        boards.Write(PlaySession.BoardName(NumberpuzzleGame.Info, 2), new SavedBoard(text, 12, 3).ToText());
         var host = Open(2, boards);
         host.Step();
         Assert.Null(host.Host.Find("ContinuePanel"));

@@ -195,7 +195,7 @@ public class ReversiHistoryTests
     public void A_kept_board_that_does_not_parse_or_is_over_is_dropped_for_the_opening(string text)
     {
         var boards = new MemoryBoardStore();
-        boards.Write(PlaySession.BoardName(GameTable.Reversi, 1), new SavedBoard(text, 3, 1).ToText());
+        boards.Write(PlaySession.BoardName(ReversiGame.Info, 1), new SavedBoard(text, 3, 1).ToText());
         var host = Open(1, boards);
         UntilPlaying(host);
         Assert.Single(host.Log.Messages, m => m.Contains("discarding", StringComparison.Ordinal));

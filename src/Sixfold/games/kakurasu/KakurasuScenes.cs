@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Kakurasu;
+using Sixfold.Scenes;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Kakurasu;
 
 /// <summary>
 /// The two Kakurasu scenes. The board sits on a plate with its weights 1..N along the top (what a cell adds to
@@ -15,19 +15,15 @@ public static class KakurasuScenes
 {
     /// <summary>A board cell's colour until it is first selected.</summary>
     public static readonly Rgba CellColor = CellColours.Unchosen;
-    public static readonly Rgba GoalColor = GameTable.Palette(GameTable.Kakurasu).Second;
+    public static readonly Rgba GoalColor = KakurasuGame.Palette.Second;
 
     private const float Width = 400f;
     private const float WeightStrip = 0.6f;   // in pitches: the band that holds the weights
     private static readonly Vector2 Centre = new(0, -20);
 
-    public static void Register(SceneCatalog catalog)
+    public static void Build(Scene scene, GameInfo info, GameMode mode)
     {
-        GameScenes.Register(catalog, GameTable.Kakurasu, (scene, mode) => Build(scene, mode.Size));
-    }
-
-    private static void Build(Scene scene, int size)
-    {
+        var size = mode.Size;
         UiKit.Page(scene);
         var game = scene.Create("GameController");
         var controller = game.AddComponent<Kakurasu_GameController>();
@@ -62,8 +58,7 @@ public static class KakurasuScenes
         UiKit.Label(scene.Root, "Hint", "A selected cell adds its top number to its row and its left number to its column. Meet every goal.",
             new Vector2(0, -285), new Vector2(410, 60), 18, Theme.MutedInk, wrap: true);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Kakurasu),
-            GameScenes.Subtitle(GameTable.Kakurasu, size));
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, info, mode, info.Subtitle(size));
         controller.uiController = ui.GameObject;
         OverlayBuilder.AddMistakesSwitch(ui);
     }

@@ -1,21 +1,17 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Nurikabe;
+using Sixfold.Scenes;
 using Sixfold.Ui;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Nurikabe;
 
 /// <summary>The two Nurikabe scenes: a 5 × 5 and a 9 × 9 board of cells to mark as land or sea.</summary>
 public static class NurikabeScenes
 {
-    public static void Register(SceneCatalog catalog)
+    public static void Build(Scene scene, GameInfo info, GameMode mode)
     {
-        GameScenes.Register(catalog, GameTable.Nurikabe, (scene, mode) => Build(scene, mode.Size));
-    }
-
-    private static void Build(Scene scene, int size)
-    {
+        var size = mode.Size;
         UiKit.Page(scene);
         var game = scene.Create("GameController");
         var controller = game.AddComponent<Nurikabe_GameController>();
@@ -38,8 +34,7 @@ public static class NurikabeScenes
             .Bind(Key.Delete, cell => input.OnTileSet(cell, NurikabeSolution.Unmarked));
         UiKit.Label(scene.Root, "Hint", "Tap a cell to mark it land, then sea", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Nurikabe),
-            GameScenes.Subtitle(GameTable.Nurikabe, size));
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, info, mode, info.Subtitle(size));
         controller.uiController = ui.GameObject;
         OverlayBuilder.AddMistakesSwitch(ui);
     }

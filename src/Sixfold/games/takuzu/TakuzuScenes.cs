@@ -1,10 +1,10 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Takuzu;
+using Sixfold.Scenes;
 using Sixfold.Ui;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Takuzu;
 
 /// <summary>The two Takuzu scenes: a 4 × 4 and an 8 × 8 grid of cells with a digit each.</summary>
 public static class TakuzuScenes
@@ -12,13 +12,9 @@ public static class TakuzuScenes
     /// <summary>Player cells keep this colour for the whole game; only givens are recoloured.</summary>
     public static readonly Rgba CellColor = Sixfold.App.CellColours.Entered;
 
-    public static void Register(SceneCatalog catalog)
+    public static void Build(Scene scene, GameInfo info, GameMode mode)
     {
-        GameScenes.Register(catalog, GameTable.Takuzu, (scene, mode) => Build(scene, mode.Size));
-    }
-
-    private static void Build(Scene scene, int size)
-    {
+        var size = mode.Size;
         UiKit.Page(scene);
         var game = scene.Create("GameController");
         var controller = game.AddComponent<Takuzu_GameController>();
@@ -44,8 +40,7 @@ public static class TakuzuScenes
         UiKit.Label(scene.Root, "Hint", "Tap a cell to cycle 0, 1, blank. Each row and column holds as many 0s as 1s, never three alike side by side, and no two rows or columns are the same.",
             new Vector2(0, -280), new Vector2(410, 70), 18, Theme.MutedInk, wrap: true);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Takuzu),
-            GameScenes.Subtitle(GameTable.Takuzu, size));
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, info, mode, info.Subtitle(size));
         controller.uiController = ui.GameObject;
         OverlayBuilder.AddMistakesSwitch(ui);
     }

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Reversi;
+using Sixfold.Scenes;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Reversi;
 
 /// <summary>The Reversi scene: a green 8 × 8 board, score cards with a turn marker, and the pass message.</summary>
 public static class ReversiScenes
 {
     public static readonly Rgba Felt = CellColours.Felt;
-    public static readonly Rgba FeltEdge = GameTable.Palette(GameTable.Reversi).Edge;
-    public static readonly Rgba GridLine = GameTable.Palette(GameTable.Reversi).Line;
+    public static readonly Rgba FeltEdge = ReversiGame.Palette.Edge;
+    public static readonly Rgba GridLine = ReversiGame.Palette.Line;
     // Below the title block's clock line.
     public const float BoardY = -45f;
     public const float CardsY = 195f;
@@ -19,12 +19,10 @@ public static class ReversiScenes
     public const float DotDiameter = 10f;
     public const float LastMoveRingDiameter = 20f;
 
-    public static void Register(SceneCatalog catalog) => GameScenes.Register(catalog, GameTable.Reversi, (scene, _) => Build(scene));
-
     /// <summary>Name of the stone at column c, row r (row 0 at the bottom).</summary>
     public static string StoneName(int column, int row) => $"Stone{column}{row}";
 
-    private static void Build(Scene scene)
+    public static void Build(Scene scene, GameInfo info, GameMode mode)
     {
         UiKit.Page(scene);
         var game = scene.Create("GameController");
@@ -51,9 +49,9 @@ public static class ReversiScenes
         // One scene for both modes: the mode chosen in the menu names it (anything but 1 plays two players), and
         // against the computer its level follows.
         var computer = RuntimeInfo.reversiMode == 1;
-        var subtitle = GameTable.Get(GameTable.Reversi).Mode(computer ? 1 : 2)!.Subtitle
+        var subtitle = info.Mode(computer ? 1 : 2)!.Subtitle
             + (computer ? " · " + (SettingsRules.HardReversi(scene.Host.Settings) ? "Hard" : "Easy") : "");
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Reversi), subtitle);
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, info, mode, subtitle);
         controller.uiController = ui.GameObject;
     }
 

@@ -1,20 +1,16 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Lightsout;
+using Sixfold.Scenes;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Lightsout;
 
 /// <summary>The two Lights Out scenes: a 5 × 5 and a 9 × 9 board of lights.</summary>
 public static class LightsoutScenes
 {
-    public static void Register(SceneCatalog catalog)
+    public static void Build(Scene scene, GameInfo info, GameMode mode)
     {
-        GameScenes.Register(catalog, GameTable.Lightsout, (scene, mode) => Build(scene, mode.Size));
-    }
-
-    private static void Build(Scene scene, int size)
-    {
+        var size = mode.Size;
         UiKit.Page(scene);
         var game = scene.Create("GameController");
         var controller = game.AddComponent<Lightsout_GameController>();
@@ -26,8 +22,7 @@ public static class LightsoutScenes
         BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed);
         UiKit.Label(scene.Root, "Hint", "Turn every light off", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Lightsout),
-            GameScenes.Subtitle(GameTable.Lightsout, size));
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, info, mode, info.Subtitle(size));
         controller.uiController = ui.GameObject;
     }
 }
