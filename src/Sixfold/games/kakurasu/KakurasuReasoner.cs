@@ -41,8 +41,9 @@ public static class KakurasuReasoner
     }
 
     /// <summary>
-    /// For a hint: the next cell to shade on the player's board, whose cells are shaded or open (an empty cell is
-    /// not marked, so the steps that rule cells out are taken silently on the way). Null with
+    /// For a hint: the next cell to shade on the player's board, whose cells are shaded or open. An empty cell is
+    /// not marked, so the steps that rule cells out are taken silently on the way; when one of them is harder than
+    /// the step that shades, the hint is of that harder deduction and its reason says both. Null with
     /// <paramref name="stuck"/> false when reasoning fills the board without shading anything more; null with
     /// <paramref name="stuck"/> true when no deduction applies before that.
     /// </summary>
@@ -52,49 +53,57 @@ public static class KakurasuReasoner
         var probe = new KakurasuGrid(size, goals);
         for (int i = 0; i < size * size; i++)
             if (shaded[i]) grid.Set(i, true);
+        KakurasuStep? hardest = null;
         while (!grid.Solved)
         {
             var step = Next(grid, probe);
             if (step == null) break;
-            if (step.Shaded)
+            if (!step.Shaded)
             {
-                stuck = false;
-                return step;
+                if (hardest == null || step.Grade > hardest.Grade) hardest = step;
+                grid.Set(step.Cell, false);
+                continue;
             }
-            grid.Set(step.Cell, false);
+            stuck = false;
+            if (hardest == null || hardest.Grade <= step.Grade) return step;
+            string before = hardest.Reason.Replace("this cell", $"the cell at row {hardest.Cell / size + 1}, column {hardest.Cell % size + 1}", StringComparison.Ordinal);
+            return step with { Deduction = hardest.Deduction, Line = hardest.Line, Reason = $"{before}; then {Lower(step.Reason)}" };
         }
         stuck = !grid.Solved;
         return null;
     }
 
-    /// <summary>The easiest deduction on the grid: per grade, the first line in order with a fact, its shading first.</summary>
+    /// <summary>
+    /// The easiest deduction on the grid: per grade, a cell to shade before a cell to leave empty, the first line
+    /// in order first; the look-ahead likewise tries cells empty before it tries them shaded.
+    /// </summary>
     private static KakurasuStep? Next(KakurasuGrid grid, KakurasuGrid probe)
     {
         for (int line = 0; line < grid.Lines; line++)
             if (grid.Facts(line).Broken) return null;
         foreach (var grade in (ReadOnlySpan<Difficulty>)[Difficulty.Easy, Difficulty.Normal])
         {
-            for (int line = 0; line < grid.Lines; line++)
+            bool easy = grade == Difficulty.Easy;
+            foreach (bool shade in (ReadOnlySpan<bool>)[true, false])
             {
-                var facts = grid.Facts(line);
-                int shade = grade == Difficulty.Easy ? facts.EasyShade : facts.Shade;
-                int clear = grade == Difficulty.Easy ? facts.EasyEmpty : facts.Empty;
-                if (shade != 0) return LineStep(grid, line, facts, BitOperations.TrailingZeroCount(shade), true);
-                if (clear != 0) return LineStep(grid, line, facts, BitOperations.TrailingZeroCount(clear), false);
+                for (int line = 0; line < grid.Lines; line++)
+                {
+                    var facts = grid.Facts(line);
+                    int found = shade ? easy ? facts.EasyShade : facts.Shade : easy ? facts.EasyEmpty : facts.Empty;
+                    if (found != 0) return LineStep(grid, line, facts, BitOperations.TrailingZeroCount(found), shade);
+                }
             }
         }
         int cells = grid.Size * grid.Size;
-        for (int cell = 0; cell < cells; cell++)
+        foreach (bool tried in (ReadOnlySpan<bool>)[false, true])
         {
-            if (grid[cell] != KakurasuCell.Open) continue;
-            // Trying the cell empty first: a cell to shade is what a hint can show.
-            foreach (bool tried in (ReadOnlySpan<bool>)[false, true])
+            for (int cell = 0; cell < cells; cell++)
             {
+                if (grid[cell] != KakurasuCell.Open) continue;
                 probe.CopyFrom(grid);
                 if (probe.Propagate(probe.Set(cell, tried), Difficulty.Normal, out int broken)) continue;
-                string line = LineName(grid, broken).ToLowerInvariant();
                 return new KakurasuStep(cell, !tried, KakurasuDeduction.LookAhead, broken,
-                    $"Look-ahead: with this cell {(tried ? "shaded" : "empty")}, {line} cannot make {grid.Goal(broken)}");
+                    $"Look-ahead: with this cell {(tried ? "shaded" : "empty")}, {Lower(LineName(grid, broken))} cannot make {grid.Goal(broken)}");
             }
         }
         return null;
@@ -106,7 +115,7 @@ public static class KakurasuReasoner
         var deduction = shaded
             ? facts.Ways == 1 ? grid.Open(line) == facts.Shade ? KakurasuDeduction.EveryOpenCell : KakurasuDeduction.OnlyOneWay : KakurasuDeduction.EveryWay
             : bit + 1 > remaining ? KakurasuDeduction.TooHeavy : facts.Ways == 1 ? KakurasuDeduction.OnlyOneWay : KakurasuDeduction.NoWay;
-        string name = LineName(grid, line), lower = name.ToLowerInvariant();
+        string name = LineName(grid, line), lower = Lower(name);
         int goal = grid.Goal(line);
         string reason = deduction switch
         {
@@ -118,6 +127,8 @@ public static class KakurasuReasoner
         };
         return new KakurasuStep(grid.CellOf(line, bit), shaded, deduction, line, reason);
     }
+
+    private static string Lower(string text) => char.ToLowerInvariant(text[0]) + text[1..];
 
     private static string LineName(KakurasuGrid grid, int line) =>
         line < grid.Size ? $"Row {line + 1}" : $"Column {line - grid.Size + 1}";
