@@ -46,7 +46,7 @@ public static class SolverFigures
 
     private static List<T> Boards<T>(int count, Func<T> make) => Enumerable.Range(0, count).Select(_ => make()).ToList();
 
-    private static void Report<T>(string name, List<T> boards, Func<T, object?> run)
+    internal static void Report<T>(string name, List<T> boards, Func<T, object?> run)
     {
         foreach (var b in boards.Take(50)) run(b); // warm up the JIT
         var times = new double[boards.Count];
