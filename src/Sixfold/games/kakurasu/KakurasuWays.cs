@@ -6,7 +6,7 @@ namespace Sixfold.Games.Kakurasu;
 /// which cells any of them shades. Cell k of a line weighs k + 1 in rows and columns alike, so one table of
 /// 512 × 46 entries serves every line of every size up to <see cref="MaxSize"/>.
 /// </summary>
-public static class KakurasuWays
+internal static class KakurasuWays
 {
     public const int MaxSize = 9;
     public const int MaxSum = MaxSize * (MaxSize + 1) / 2;
@@ -63,4 +63,4 @@ public static class KakurasuWays
 /// How a line can make its remaining goal: <see cref="Count"/> ways (0, 1, or 2 for two or more), the cells
 /// <see cref="Always"/> shaded by every way and the cells <see cref="Ever"/> shaded by at least one.
 /// </summary>
-public readonly record struct LineWays(int Count, int Always, int Ever);
+internal readonly record struct LineWays(int Count, int Always, int Ever);
