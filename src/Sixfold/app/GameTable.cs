@@ -35,6 +35,9 @@ public sealed record GamePalette
 
     /// <summary>Digits or dots on a marked cell.</summary>
     public Rgba MarkInk { get; init; }
+
+    /// <summary>The colours the "High-contrast colours" setting draws instead of the game's own ones.</summary>
+    public IReadOnlyList<(Rgba Standard, Rgba High)> HighContrast { get; init; } = [];
 }
 
 /// <summary>

@@ -9,7 +9,7 @@ public static class KakurasuGame
     public static readonly GamePalette Palette = new()
     {
         Board = CellColours.Plate, Cell = CellColours.Unchosen, Mark = CellColours.Chosen, Second = CellColours.Goal,
-        Ink = CellColours.TileInk,
+        Ink = CellColours.TileInk, HighContrast = [(CellColours.Chosen, CellColours.HighContrast.Chosen), (CellColours.ChosenMark, CellColours.HighContrast.ChosenMark)],
     };
 
     public static readonly GameInfo Info = new()

@@ -6,7 +6,11 @@ namespace Sixfold.Games.Lightsout;
 public static class LightsoutGame
 {
     public static readonly GamePalette Palette =
-        new() { Board = CellColours.Plate, Cell = CellColours.LightOff, Mark = CellColours.LightOn };
+        new()
+        {
+            Board = CellColours.Plate, Cell = CellColours.LightOff, Mark = CellColours.LightOn,
+            HighContrast = [(CellColours.LightOff, CellColours.HighContrast.LightOff)],
+        };
 
     public static readonly GameInfo Info = new()
     {

@@ -8,7 +8,7 @@ public static class NurikabeGame
     public static readonly GamePalette Palette = new()
     {
         Board = CellColours.Plate, Cell = CellColours.Unmarked, Mark = CellColours.Land, MarkInk = CellColours.LandDot,
-        Second = CellColours.Sea, Ink = CellColours.TileInk,
+        Second = CellColours.Sea, Ink = CellColours.TileInk, HighContrast = [(CellColours.Sea, CellColours.HighContrast.Sea), (CellColours.SeaMark, CellColours.HighContrast.SeaMark)],
     };
 
     public static readonly GameInfo Info = new()

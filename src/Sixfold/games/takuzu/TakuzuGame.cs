@@ -8,7 +8,7 @@ public static class TakuzuGame
     public static readonly GamePalette Palette = new()
     {
         Board = CellColours.Plate, Cell = CellColours.Entered, Mark = CellColours.Given, MarkInk = CellColours.GivenInk,
-        Ink = CellColours.TileInk,
+        Ink = CellColours.TileInk, HighContrast = [(CellColours.Given, CellColours.HighContrast.Given), (CellColours.GivenMark, CellColours.HighContrast.GivenMark)],
     };
 
     public static readonly GameInfo Info = new()
