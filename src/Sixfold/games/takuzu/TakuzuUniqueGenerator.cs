@@ -6,7 +6,18 @@ namespace Sixfold.Games.Takuzu;
 /// A board made for one solution: the clues the player sees (-1 empty), its solution, its grade, and how many solved
 /// grids were cut before one came out at that grade.
 /// </summary>
-public sealed record TakuzuUniquePuzzle(int[,] Puzzle, int[,] Solution, Difficulty Difficulty, int Attempts);
+public sealed record TakuzuUniquePuzzle(int[,] Puzzle, int[,] Solution, Difficulty Difficulty, int Attempts)
+{
+    /// <summary>The clues flattened as (cell index, value) pairs in ascending cell order, as the classic puzzle gives them.</summary>
+    public List<int> Given()
+    {
+        int n = Puzzle.GetLength(0);
+        var given = new List<int>();
+        for (int i = 0; i < n * n; i++)
+            if (Puzzle[i / n, i % n] >= 0) given.AddRange([i, Puzzle[i / n, i % n]]);
+        return given;
+    }
+}
 
 /// <summary>
 /// Makes Takuzu boards with exactly one solution that the reasoning solver reaches without guessing, graded by the
@@ -88,9 +99,20 @@ public static class TakuzuUniqueGenerator
     /// solved 4 × 4 grid shows that the Hard boards are all of this shape, two for each grid, and that a cut almost
     /// never stops at one (they hold eight clues, the cuts four or five): so they are picked among these directly.
     /// </summary>
-    private static readonly int[] TwoPerLineFour = Enumerable.Range(0, 1 << 16).Where(mask =>
-        Enumerable.Range(0, 4).All(k => TakuzuLines.Count(mask >> 4 * k & 0xF) == 2
-            && TakuzuLines.Count(mask & 0x1111 << k) == 2)).ToArray();
+    private static readonly int[] TwoPerLineFour = TwoPerLine();
+
+    private static int[] TwoPerLine()
+    {
+        int[] rows = [0b0011, 0b0101, 0b0110, 0b1001, 0b1010, 0b1100];
+        var masks = new List<int>();
+        foreach (int a in rows)
+            foreach (int b in rows)
+                foreach (int c in rows)
+                    foreach (int d in rows)
+                        if (Enumerable.Range(0, 4).All(k => (a >> k & 1) + (b >> k & 1) + (c >> k & 1) + (d >> k & 1) == 2))
+                            masks.Add(a | b << 4 | c << 8 | d << 12);
+        return masks.ToArray();
+    }
 
     private static bool PickHardFour(TakuzuMasks puzzle, TakuzuMasks solution, TakuzuGrader grader, IRandomSource random)
     {
