@@ -20,6 +20,8 @@ public enum TakuzuDeduction
 /// <summary>One deduction on a board: the cell (row * n + column), the value it must take, which deduction and the line for the player.</summary>
 public sealed record TakuzuStep(int Cell, int Value, TakuzuDeduction Deduction, string Reason)
 {
+    public Difficulty Grade => Deduction.Grade();
+
     public CellHint ToHint() => new(Cell, Value, Reason);
 }
 

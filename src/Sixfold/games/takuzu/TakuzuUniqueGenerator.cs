@@ -38,12 +38,9 @@ public static class TakuzuUniqueGenerator
         _ => [],
     };
 
-    public static TakuzuUniquePuzzle Generate(int size, Difficulty difficulty, IRandomSource random) =>
-        Generate(size, difficulty, random, CancellationToken.None);
-
     /// <exception cref="ArgumentException">The size or the grade is not offered (see <see cref="Grades"/>).</exception>
     /// <exception cref="OperationCanceledException"><paramref name="cancel"/> was set while the board was being made.</exception>
-    public static TakuzuUniquePuzzle Generate(int size, Difficulty difficulty, IRandomSource random, CancellationToken cancel)
+    public static TakuzuUniquePuzzle Generate(int size, Difficulty difficulty, IRandomSource random, CancellationToken cancel = default)
     {
         if (!Grades(size).Contains(difficulty))
             throw new ArgumentException($"no {difficulty} Takuzu board at {size} × {size}", nameof(difficulty));
