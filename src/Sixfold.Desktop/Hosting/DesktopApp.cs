@@ -64,7 +64,7 @@ public sealed class DesktopApp : IDisposable
         fonts = new FontLibrary(log, options.FontFile);
         IconPainter.Fonts = fonts;
         screenSleep = new ScreenSleepInhibitor(log);
-        Input = new DesktopInput(() => Host!.Viewport, X11ClickWatch.TryOpen());
+        Input = new DesktopInput(() => Host!.Viewport, X11ClickWatch.TryOpen(), X11KeyWatch.TryOpen());
         // The house advert builds its card in the running host, so it is attached once the host exists.
         var houseAds = new HouseAdService();
 
@@ -240,7 +240,7 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     private void Rest()
     {
-        if (Options.FixedStep || renderer.DrewLastFrame) return;
+        if (Options.FixedStep || renderer.DrewLastFrame || Input.HasWaitingKeys) return;
         const double framePeriod = 1.0 / 60.0;
         if (!capped)
         {
