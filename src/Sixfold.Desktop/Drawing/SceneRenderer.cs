@@ -49,8 +49,8 @@ public sealed class SceneRenderer : IRenderer
             MathF.Ceiling(Canvas.Width * viewport.Scale), MathF.Ceiling(Canvas.Height * viewport.Scale));
         Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
         onlyCleared = true;
-        if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root);
-        DrawTree(host.Scenes.Persistent.Root);
+        if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root, null);
+        DrawTree(host.Scenes.Persistent.Root, null);
         FocusRings.Draw(host.Focus, viewport);
         Raylib.EndScissorMode();
         if (captureRequested)
@@ -76,9 +76,10 @@ public sealed class SceneRenderer : IRenderer
     /// <summary>Asks the next drawn frame to be read back into <see cref="LastCapture"/>.</summary>
     public void RequestCapture() => captureRequested = true;
 
-    private void DrawTree(SceneObject obj)
+    private void DrawTree(SceneObject obj, ColourMap? palette)
     {
         if (!obj.ActiveSelf) return;
+        palette = obj.ColourMap ?? palette;
         var scale = obj.WorldScale;
         if (scale.X <= 0 || scale.Y <= 0) return;
         var rect = WindowRect(obj);
@@ -88,15 +89,18 @@ public sealed class SceneRenderer : IRenderer
             switch (components[i])
             {
                 case EngineImage image:
-                    if (!(onlyCleared && RepeatsTheClear(obj, image, rect))) DrawImage(obj, image, rect);
+                    if (!(onlyCleared && RepeatsTheClear(obj, image, rect))) DrawImage(obj, image, rect, palette);
                     break;
-                case Text label: onlyCleared = false; text.Draw(label, rect, viewport.Scale, scale.Y); break;
+                case Text label:
+                    onlyCleared = false;
+                    text.Draw(label, rect, viewport.Scale, scale.Y, palette?.Map(label.Color) ?? label.Color);
+                    break;
                 case Slider slider: onlyCleared = false; DrawSlider(slider, rect); break;
                 case Toggle toggle: onlyCleared = false; DrawToggle(toggle, rect); break;
             }
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], palette);
     }
 
     // A page filling the canvas in the colour the frame was just cleared to adds nothing, and filling it costs a
@@ -119,10 +123,10 @@ public sealed class SceneRenderer : IRenderer
         return new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
     }
 
-    private void DrawImage(SceneObject obj, EngineImage image, Rectangle rect)
+    private void DrawImage(SceneObject obj, EngineImage image, Rectangle rect, ColourMap? palette)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var color = image.Color.ToRaylib();
+        var color = (palette?.Map(image.Color) ?? image.Color).ToRaylib();
         var button = obj.GetComponent<Button>();
         if (button != null)
         {
@@ -160,7 +164,7 @@ public sealed class SceneRenderer : IRenderer
         {
             var inset = Math.Min(rect.Width, rect.Height) * (color.A > 0 ? 0.2f : 0f);
             var area = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
-            var tint = image.PictureTint.ToRaylib();
+            var tint = (palette?.Map(image.PictureTint) ?? image.PictureTint).ToRaylib();
             if (button is { Interactable: false }) tint = tint.WithAlpha((byte)(tint.A / 2));
             IconPainter.Paint(picture.Name, area, tint, color);
         }

@@ -115,6 +115,7 @@ public sealed class Redraw
         h = Mix(h, obj.Position.X); h = Mix(h, obj.Position.Y);
         h = Mix(h, obj.Size.X); h = Mix(h, obj.Size.Y);
         h = Mix(h, obj.Scale.X); h = Mix(h, obj.Scale.Y);
+        if (obj.ColourMap is { } map) h = Mix(h, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(map));
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
