@@ -148,8 +148,9 @@ public sealed unsafe class X11KeyWatch : IDisposable
     /// </summary>
     public bool TryTake(Key key, out KeyModifiers modifiers)
     {
-        var at = waiting.FindIndex(p => p.Key == key);
-        if (at < 0)
+        var at = 0;
+        while (at < waiting.Count && waiting[at].Key != key) at++;
+        if (at == waiting.Count)
         {
             modifiers = KeyModifiers.None;
             return false;
@@ -165,7 +166,11 @@ public sealed unsafe class X11KeyWatch : IDisposable
     /// </summary>
     public void EndFrame()
     {
-        waiting.RemoveAll(p => p.Frame < frame);
+        // In place, as it runs every frame: nothing allocated.
+        var kept = 0;
+        for (var i = 0; i < waiting.Count; i++)
+            if (waiting[i].Frame == frame) waiting[kept++] = waiting[i];
+        waiting.RemoveRange(kept, waiting.Count - kept);
         frame++;
     }
 
