@@ -42,15 +42,21 @@ public sealed class SceneRenderer : IRenderer
         host.Redraw.MarkDrawn();
         DrawnFrames++;
         shadows.BeginFrame();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Theme.Page.ToRaylib());
         var topLeft = viewport.CanvasToWindow(new Vector2(-Canvas.Width / 2, Canvas.Height / 2));
         canvas = new Rectangle(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y),
             MathF.Ceiling(Canvas.Width * viewport.Scale), MathF.Ceiling(Canvas.Height * viewport.Scale));
+        // Under a modal dim the scene stands still: it is drawn, dimmed, into a picture once and that picture is
+        // what each frame starts from until something under the dim changes.
+        dim = TopDim(host);
+        if (dim != null) KeepUnder(host);
+        else under.Release();
+        Raylib.BeginDrawing();
+        if (dim != null) under.DrawOpaque();
+        else Raylib.ClearBackground(Theme.Page.ToRaylib());
         Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
-        onlyCleared = true;
-        if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root, null);
-        DrawTree(host.Scenes.Persistent.Root, null);
+        onlyCleared = dim == null;
+        stage = dim == null ? Stage.All : Stage.Above;
+        DrawScene(host);
         FocusRings.Draw(host.Focus, viewport);
         Raylib.EndScissorMode();
         if (captureRequested)
@@ -63,6 +69,56 @@ public sealed class SceneRenderer : IRenderer
         }
         Raylib.EndDrawing();
         fonts.EndFrame();
+    }
+
+    private void DrawScene(GameHost host)
+    {
+        passedDim = false;
+        if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root, null);
+        if (stage != Stage.Under || !passedDim) DrawTree(host.Scenes.Persistent.Root, null);
+    }
+
+    // What a frame draws: everything; what lies under the dim (and the dim), into the kept picture; what lies above it.
+    private enum Stage { All, Under, Above }
+
+    private Stage stage;
+    private SceneObject? dim;
+    private bool passedDim;
+    private ulong underSignature;
+    private readonly UnderPicture under = new();
+
+    // The last modal dim in draw order that shows: everything drawn before it lies under it.
+    private static SceneObject? TopDim(GameHost host)
+    {
+        SceneObject? found = null;
+        if (host.Scenes.Active != null) FindDim(host.Scenes.Active.Root, ref found);
+        FindDim(host.Scenes.Persistent.Root, ref found);
+        return found;
+    }
+
+    private static void FindDim(SceneObject obj, ref SceneObject? found)
+    {
+        if (!obj.ActiveSelf) return;
+        var scale = obj.WorldScale;
+        if (scale.X <= 0 || scale.Y <= 0) return;
+        if (obj.GetComponent<EngineImage>() is { CoversWindow: true, Color.A: > 0 }) found = obj;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) FindDim(children[i], ref found);
+    }
+
+    private void KeepUnder(GameHost host)
+    {
+        var signature = host.Redraw.SignatureUnder(dim!);
+        if (under.Fits && signature == underSignature) return;
+        underSignature = signature;
+        under.Begin();
+        Raylib.ClearBackground(Theme.Page.ToRaylib());
+        Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
+        onlyCleared = true;
+        stage = Stage.Under;
+        DrawScene(host);
+        Raylib.EndScissorMode();
+        under.End();
     }
 
     private bool captureRequested;
@@ -78,10 +134,31 @@ public sealed class SceneRenderer : IRenderer
 
     private void DrawTree(SceneObject obj, ColourMap? palette)
     {
-        if (!obj.ActiveSelf) return;
+        if (!obj.ActiveSelf || (stage == Stage.Under && passedDim)) return;
         palette = obj.ColourMap ?? palette;
         var scale = obj.WorldScale;
         if (scale.X <= 0 || scale.Y <= 0) return;
+        if (obj == dim)
+        {
+            // The dim itself is part of the picture under it; above it, drawing starts with its children.
+            passedDim = true;
+            if (stage == Stage.Under)
+            {
+                DrawWindowDim(obj.Require<EngineImage>(), palette);
+                return;
+            }
+            var above = obj.Children;
+            for (var i = 0; i < above.Count; i++) DrawTree(above[i], palette);
+            return;
+        }
+        else if (stage == Stage.Above && !passedDim)
+        {
+            var kids = obj.Children;
+            for (var i = 0; i < kids.Count && !passedDim; i++) DrawTree(kids[i], palette);
+            if (!passedDim) return;
+            for (var i = IndexAfterDimmed(kids); i < kids.Count; i++) DrawTree(kids[i], palette);
+            return;
+        }
         var rect = WindowRect(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -101,6 +178,24 @@ public sealed class SceneRenderer : IRenderer
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], palette);
+    }
+
+    // The child of an object on the way to the dim that holds the dim: the ones after it lie above the dim.
+    private int IndexAfterDimmed(IReadOnlyList<SceneObject> kids)
+    {
+        for (var i = 0; i < kids.Count; i++)
+            for (var o = dim; o != null; o = o.Parent)
+                if (o == kids[i]) return i + 1;
+        return kids.Count;
+    }
+
+    // A modal dim covers the side bars of a letterboxed window too, not only the canvas.
+    private void DrawWindowDim(EngineImage image, ColourMap? palette)
+    {
+        Raylib.EndScissorMode();
+        Raylib.DrawRectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (palette?.Map(image.Color) ?? image.Color).ToRaylib());
+        Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
+        onlyCleared = false;
     }
 
     // A page filling the canvas in the colour the frame was just cleared to adds nothing, and filling it costs a
