@@ -70,7 +70,7 @@ internal static class TakuzuPropagation
         if (clash.Kind == ClashKind.None && m.Open(line) == 0)
         {
             int first = m.IsRow(line) ? 0 : m.N;
-            for (int other = first; other < first + m.N; other++)
+            for (int other = first; other < first + m.N && clash.Kind == ClashKind.None; other++)
                 if (other != line && m.Open(other) == 0 && m.Ones(other) == ones)
                     clash = new(ClashKind.SameLines, Math.Min(line, other), -1, Math.Max(line, other));
         }
