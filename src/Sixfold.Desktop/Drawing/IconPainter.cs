@@ -49,6 +49,7 @@ public static class IconPainter
     public static void Paint(string name, Rectangle area, Color ink, Color background)
     {
         if (AssetNames.TryReadPicture(name, out var id)) Paint(id, area, ink, background);
+        else if (AssetNames.TryReadSketch(name, out var sketch)) SketchPainter.Paint(sketch, area);
         else if (Unknown.Add(name)) Console.Error.WriteLine($"sixfold: no painter for the picture \"{name}\"; it is left blank");
     }
 

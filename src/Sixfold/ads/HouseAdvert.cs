@@ -15,7 +15,7 @@ public sealed class HouseAdvert : Component
 
     private HouseAdService service = null!;
     private IReadOnlyList<GameInfo> games = [];
-    private SceneObject[] thumbnails = [];
+    private Image thumbnail = null!;
     private Text title = null!;
     private Text line = null!;
     private Text countdown = null!;
@@ -35,15 +35,15 @@ public sealed class HouseAdvert : Component
     public SceneObject SkipButton => skipButton;
 
     /// <summary>
-    /// Hands the advert the parts of its screen (one thumbnail per game, in the table's order); the screen itself is
-    /// built by the scene builders.
+    /// Hands the advert the games it promotes and the parts of its screen; the screen itself is built by the scene
+    /// builders.
     /// </summary>
-    public void Wire(HouseAdService adService, GameTable table, SceneObject[] gameThumbnails, Text titleText, Text lineText,
+    public void Wire(HouseAdService adService, GameTable table, Image thumbnailImage, Text titleText, Text lineText,
         Text countdownText, Image ringImage, SceneObject skip)
     {
         service = adService;
         games = table.All;
-        thumbnails = gameThumbnails;
+        thumbnail = thumbnailImage;
         title = titleText;
         line = lineText;
         countdown = countdownText;
@@ -56,7 +56,7 @@ public sealed class HouseAdvert : Component
         placement = placementId;
         var pick = Host.Random.Range(1, games.Count + 1) - 1; // the host's source, so a seeded run shows the same adverts
         Promoted = games[pick].Number;
-        for (var i = 0; i < thumbnails.Length; i++) thumbnails[i].SetActive(i == pick);
+        thumbnail.Picture = AssetNames.Picture(games[pick].Thumbnail);
         title.Value = games[pick].Name;
         line.Value = games[pick].Tagline;
         skipButton.SetActive(false);

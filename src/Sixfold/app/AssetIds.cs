@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Sixfold.Engine;
 
 namespace Sixfold.App;
@@ -35,6 +36,22 @@ public static class AssetNames
     private static readonly Dictionary<string, ClipId> ClipIds = Enum.GetValues<ClipId>().ToDictionary(NameOf, id => id);
 
     public static Picture Picture(PictureId id) => Pictures[id];
+
+    // Sketches named on first use, "sketch.1", "sketch.2" …, so the host can paint them from their data.
+    private static readonly ConcurrentDictionary<BoardSketch, Picture> SketchPictures = new(ReferenceEqualityComparer.Instance);
+    private static readonly ConcurrentDictionary<string, BoardSketch> Sketches = new();
+    private static int sketchCount;
+
+    /// <summary>The picture of a game's board sketch: one name per sketch, which the host reads back into its shapes.</summary>
+    public static Picture Picture(BoardSketch sketch) => SketchPictures.GetOrAdd(sketch, s =>
+    {
+        var picture = new Picture($"sketch.{Interlocked.Increment(ref sketchCount)}");
+        Sketches[picture.Name] = s;
+        return picture;
+    });
+
+    /// <summary>The sketch a picture's name was made for; false for any other name.</summary>
+    public static bool TryReadSketch(string name, out BoardSketch sketch) => Sketches.TryGetValue(name, out sketch!);
 
     /// <summary>The picture's id; false for a picture not made from one.</summary>
     public static bool TryRead(Picture picture, out PictureId id) => PictureIds.TryGetValue(picture.Name, out id);

@@ -15,7 +15,7 @@ public static class HelpPage
     {
         UiKit.Label(page, "Title", game.Name, new Vector2(0, 260), new Vector2(370, 44), 32, Theme.Ink, FontStyle.Bold);
         var thumb = UiKit.Panel(page, "Thumbnail", new Vector2(0, 185), new Vector2(80, 80), Rgba.Clear);
-        SketchView.Build(thumb, game.Thumbnail);
+        SketchView.Show(thumb, game.Thumbnail);
         // The body fills the room between the picture and the close button, as the longest page needs.
         UiKit.Label(page, "Body", MenuHelpTexts.Body(game), new Vector2(0, -42), new Vector2(370, 370), 17, Theme.Ink,
             align: TextAlign.Left, wrap: true);

@@ -22,12 +22,6 @@ public static class HouseAdvertScreen
         UiKit.Label(card, "Badge", "Advert", new Vector2(-140, 250), new Vector2(90, 26), 16, Theme.MutedInk, FontStyle.Bold);
 
         var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 90), new Vector2(190, 190), Rgba.Clear);
-        var sketches = games.All.Select(game =>
-        {
-            var sketch = SketchView.Build(thumb, game.Thumbnail);
-            sketch.SetActive(false);
-            return sketch;
-        }).ToArray();
         var title = UiKit.Label(card, "Title", "", new Vector2(0, -40), new Vector2(360, 50), 38, Theme.Ink, FontStyle.Bold);
         var line = UiKit.Label(card, "Line", "", new Vector2(0, -100), new Vector2(340, 60), 20, Theme.Ink, wrap: true);
         UiKit.Label(card, "Where", "Free in Sixfold: open it from the game selection.", new Vector2(0, -160), new Vector2(340, 50),
@@ -50,7 +44,7 @@ public static class HouseAdvertScreen
 
         var skip = UiKit.Button(root, "SkipButton", new Vector2(140, -330), new Vector2(130, 52), advert.Skip, "Skip",
             color: Theme.Card, fontSize: 22);
-        advert.Wire(service, games, sketches, title, line, countdown, ring, skip);
+        advert.Wire(service, games, thumb.Require<Image>(), title, line, countdown, ring, skip);
         root.SetActive(false);
         return advert;
     }

@@ -62,7 +62,7 @@ public static class MenuScene
         {
             var game = games.All[i];
             var thumb = UiKit.Panel(brand, $"Thumb{game.Number}", new Vector2(-125 + 50 * i, 140), new Vector2(44, 44), Rgba.Clear);
-            SketchView.Build(thumb, game.Thumbnail);
+            SketchView.Show(thumb, game.Thumbnail);
         }
         UiKit.Label(brand, "Title", "Sixfold", new Vector2(0, 40), new Vector2(400, 80), 72, Theme.Ink, FontStyle.Bold);
         UiKit.Label(brand, "Subtitle", "six calm puzzles", new Vector2(0, -20), new Vector2(400, 30), 22, Theme.MutedInk);
@@ -113,7 +113,7 @@ public static class MenuScene
         var card = UiKit.Panel(parent, game.Key + "Button", centre, new Vector2(200, 172), Theme.Card, Theme.CardRadius, shadow: true);
         card.AddComponent<Button>().AddListener(() => Handler(0));
         var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 22), new Vector2(96, 96), Rgba.Clear);
-        SketchView.Build(thumb, game.Thumbnail);
+        SketchView.Show(thumb, game.Thumbnail);
         UiKit.Label(card, "Name", game.Name, new Vector2(0, -52), new Vector2(190, 30), 22, Theme.Ink, FontStyle.Bold);
         var help = UiKit.Button(card, game.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(game.Number),
             picture: Pictures.Help, color: Theme.Button);

@@ -96,25 +96,35 @@ public class GameTableTests
 public class BoardSketchTests
 {
     [Fact]
-    public void A_sketch_is_built_as_boxes_and_digits_in_its_square_without_catching_presses()
+    public void A_grid_sketch_lays_its_cells_in_reading_order_on_its_plate_with_digits_in_readable_ink()
     {
-        var host = new Sixfold.Engine.Testing.TestHost(new Sixfold.Engine.SceneCatalog().Add("S", _ => { }));
-        host.Load("S");
-        var area = host.Host.Scenes.Active!.Create("Area");
-        area.Size = new System.Numerics.Vector2(200, 100);
-        var sketch = new BoardSketch(BoardSketch.Grid(0, 0, 1, 2, new Sixfold.Engine.Rgba(1, 2, 3), i => i == 0 ? Sixfold.Engine.Rgba.Black : Sixfold.Engine.Rgba.White,
-            i => i == 3 ? "7" : null).ToArray());
+        var plate = new Sixfold.Engine.Rgba(1, 2, 3);
+        var dark = new Sixfold.Engine.Rgba(20, 20, 20);
+        var shapes = BoardSketch.Grid(0, 0, 1, 2, plate, i => i == 0 ? dark : Sixfold.Engine.Rgba.White,
+            i => i is 0 or 3 ? "7" : null).ToList();
+        Assert.Equal(plate, shapes[0].Colour);
+        Assert.Equal((0f, 0f, 1f, 1f), (shapes[0].Left, shapes[0].Top, shapes[0].Width, shapes[0].Height));
+        var cells = shapes.Where(s => !s.IsText).Skip(1).ToList();
+        Assert.Equal(4, cells.Count);
+        Assert.True(cells[0].Left < cells[1].Left && cells[0].Top == cells[1].Top && cells[2].Top > cells[0].Top);
+        Assert.All(cells, c => Assert.InRange(c.Left + c.Width, 0, 1));
+        var digits = shapes.Where(s => s.IsText).ToList();
+        Assert.Equal([Sixfold.Engine.Rgba.White, BoardSketch.DarkInk], digits.Select(d => d.Colour));   // white on dark, dark on white
+    }
 
-        var built = SketchView.Build(area, sketch);
-        Assert.Equal(new System.Numerics.Vector2(100, 100), built.Size);   // the largest square that fits
-        Assert.Equal(sketch.Shapes.Count, built.Children.Count);
-        var plate = built.Children[0];
-        Assert.Equal((System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100)), (plate.Position, plate.Size));
-        // Cell 0 sits top-left (y runs up on the canvas), cell 3 bottom-right with its digit in dark ink on white.
-        Assert.True(built.Children[1].Position is { X: < 0, Y: > 0 });
-        var digit = built.Children.Last().Require<Sixfold.Engine.Text>();
-        Assert.Equal(("7", BoardSketch.DarkInk), (digit.Value, digit.Color));
-        Assert.True(digit.GameObject.Position is { X: > 0, Y: < 0 });
-        Assert.All(built.Children, c => Assert.False(c.GetComponent<Sixfold.Engine.Image>()?.RaycastTarget ?? false));
+    [Fact]
+    public void Each_sketch_is_one_picture_the_host_reads_back_and_no_picture_id_claims_it()
+    {
+        var games = SixfoldGames.Table.All;
+        var names = games.Select(g => AssetNames.Picture(g.Thumbnail).Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(names, games.Select(g => AssetNames.Picture(g.Thumbnail).Name));   // the same name every time
+        foreach (var (game, name) in games.Zip(names))
+        {
+            Assert.True(AssetNames.TryReadSketch(name, out var sketch));
+            Assert.Same(game.Thumbnail, sketch);
+            Assert.False(AssetNames.TryReadPicture(name, out _));
+        }
+        Assert.False(AssetNames.TryReadSketch("icon.back", out _));
     }
 }
