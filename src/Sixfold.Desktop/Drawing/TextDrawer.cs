@@ -69,21 +69,11 @@ internal sealed class TextDrawer
         if (layoutCache.TryGetValue(key, out var cached)) return cached;
         if (layoutCache.Count > 512) layoutCache.Clear();
         var result = new List<string>();
+        var spacing = Spacing(px);
         foreach (var paragraph in label.Value.Split('\n'))
         {
-            if (!label.Wrap) { result.Add(paragraph); continue; }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, Spacing(px)).X > width)
-                {
-                    result.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            result.Add(line);
+            if (!label.Wrap) result.Add(paragraph);
+            else TextWrap.Lines(paragraph, width, piece => Raylib.MeasureTextEx(font, piece, px, spacing).X, result);
         }
         var lines = result.ToArray();
         layoutCache[key] = lines;
