@@ -22,7 +22,10 @@ public sealed class SceneRenderer : IRenderer
     {
         this.fonts = fonts;
         text = new TextDrawer(fonts);
+        tooltip = new TooltipPainter(text);
     }
+
+    private readonly TooltipPainter tooltip;
 
     /// <summary>Draw every frame, changed or not (the fixed-step runs of the window tests).</summary>
     public bool AlwaysDraw { get; set; }
@@ -58,6 +61,8 @@ public sealed class SceneRenderer : IRenderer
         stage = dim == null ? Stage.All : Stage.Above;
         DrawScene(host);
         FocusRings.Draw(host.Focus, viewport);
+        // Last, so nothing covers it; it is placed inside the canvas.
+        tooltip.Draw(host.Tooltips, viewport);
         Raylib.EndScissorMode();
         if (captureRequested)
         {

@@ -60,6 +60,14 @@ internal sealed class TextDrawer
         }
     }
 
+    /// <summary>The width in window pixels of one line of text at a size in UI units.</summary>
+    public float Width(string value, FontStyle style, float fontSize, float pixelsPerUnit)
+    {
+        var px = (int)MathF.Round(fontSize * pixelsPerUnit);
+        if (px < 4 || value.Length == 0) return 0;
+        return Raylib.MeasureTextEx(fonts.Get(style, px, value), value, px, Spacing(px)).X;
+    }
+
     // Raylib's built-in bitmap font has no spacing of its own; TrueType faces carry theirs.
     private float Spacing(int px) => fonts.UsingFallback ? px / 10f : 0f;
 

@@ -77,9 +77,9 @@ public static class MenuScene
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         UiKit.Button(panel, "PlayButton", new Vector2(0, -60), new Vector2(220, 76), menu.OnPlayPressed, "Play",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 34);
-        UiKit.Button(panel, "SettingsButton", new Vector2(-90, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings);
-        UiKit.Button(panel, "StatsButton", new Vector2(0, -200), new Vector2(64, 64), menu.OnStatsPressed, picture: Pictures.Stats);
-        UiKit.Button(panel, "AboutButton", new Vector2(90, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info);
+        UiKit.Tip(UiKit.Button(panel, "SettingsButton", new Vector2(-90, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings), "Settings");
+        UiKit.Tip(UiKit.Button(panel, "StatsButton", new Vector2(0, -200), new Vector2(64, 64), menu.OnStatsPressed, picture: Pictures.Stats), "Statistics");
+        UiKit.Tip(UiKit.Button(panel, "AboutButton", new Vector2(90, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info), "About");
         return panel;
     }
 
@@ -94,10 +94,10 @@ public static class MenuScene
         var bar = panel.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(56, 56);
-        UiKit.Button(bar, "BackButton", new Vector2(-182, 0), icon, menu.OnBackPressed, picture: Pictures.Back);
+        UiKit.Tip(UiKit.Button(bar, "BackButton", new Vector2(-182, 0), icon, menu.OnBackPressed, picture: Pictures.Back), "Back (Esc)");
         UiKit.Label(bar, "Title", "Choose a puzzle", new Vector2(-32, 0), new Vector2(230, 40), 26, Theme.Ink, FontStyle.Bold);
-        UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings);
-        UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info);
+        UiKit.Tip(UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings), "Settings");
+        UiKit.Tip(UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info), "About");
 
         for (var i = 0; i < Games.Length; i++)
         {
@@ -139,6 +139,7 @@ public static class MenuScene
         var help = UiKit.Button(card, entry.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(entry.Game),
             picture: Pictures.Help, color: Theme.Button);
         help.Require<Image>().CornerRadius = 18;
+        UiKit.Tip(help, "How to play");
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
         selector.Scale = new Vector3(1, 0, 1);

@@ -60,13 +60,17 @@ public static class OverlayBuilder
         var bar = root.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(TopBarSlots.Icon, TopBarSlots.Icon);
-        UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
+        // Each named with its key, as the window's keys are bound (PlaySession, HintMarker, GameKeys, the escape key).
+        UiKit.Tip(UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back), "Back");
         var session = root.Require<PlaySession>();
-        UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(), picture: Pictures.Hint);
-        UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo);
-        UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo);
-        UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart);
-        UiKit.Button(bar, "SettingsButton", new Vector2(TopBarSlots.Settings, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings);
+        UiKit.Tip(UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(),
+            picture: Pictures.Hint), "Hint (H)");
+        UiKit.Tip(UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo), "Undo (Ctrl+Z)");
+        UiKit.Tip(UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo), "Redo (Ctrl+Y)");
+        UiKit.Tip(UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart),
+            "Restart (Ctrl+N)");
+        UiKit.Tip(UiKit.Button(bar, "SettingsButton", new Vector2(TopBarSlots.Settings, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings),
+            "Settings (Esc)");
         // The title block spans the canvas under the buttons, so a long title ("Number Puzzle") never nears one.
         UiKit.Label(bar, "Title", title, new Vector2(0, TopBarSlots.TitleY), new Vector2(TopBarSlots.TitleWidth, 36), 30, Theme.Ink, FontStyle.Bold);
         UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);

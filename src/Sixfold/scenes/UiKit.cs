@@ -58,6 +58,13 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>Gives a control its tooltip: its name, and its key where it has one ("Undo (Ctrl+Z)").</summary>
+    public static SceneObject Tip(SceneObject control, string text)
+    {
+        (control.GetComponent<Tooltip>() ?? control.AddComponent<Tooltip>()).Text = text;
+        return control;
+    }
+
     /// <summary>A scene object carrying one short sound.</summary>
     public static SceneObject Sound(SceneObject parent, string name, string clip)
     {
