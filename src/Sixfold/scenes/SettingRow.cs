@@ -18,7 +18,6 @@ public static class SettingRow
     private const float EndWidth = 36f;   // room for "Off" / "On" beside a switch
     private const float Gap = 6f;
     private const float ChoiceWidth = 136f;
-    private const float ChoiceInset = 3f;
 
     private static float Left(SceneObject card) => -card.Size.X / 2 + Margin;
     private static float Right(SceneObject card) => card.Size.X / 2 - Margin;
@@ -64,29 +63,17 @@ public static class SettingRow
 
     /// <summary>
     /// A row with a segmented control bound to a stored setting: one labelled segment per value (0, 1, …), the
-    /// chosen one filled. Each segment is a button of its own ("ReversiLevelHard").
+    /// chosen one filled; a value no segment stands for shows as the fallback.
     /// </summary>
-    public static SceneObject Choice(SceneObject card, string name, string label, string key, int fallback,
+    public static SegmentedChoice Choice(SceneObject card, string name, string label, string key, int fallback,
         string[] values, SceneObject? clickSound)
     {
         var row = Row(card, name, label, ChoiceWidth);
-        var track = UiKit.Panel(row, name + "Choice", new Vector2(Right(card) - ChoiceWidth / 2, 0), new Vector2(ChoiceWidth, Height),
-            Theme.Button, Theme.ButtonRadius - 4);
-        var choice = track.AddComponent<SettingChoice>();
-        (choice.key, choice.fallback, choice.clickSound) = (key, fallback, clickSound);
-        (choice.chosenColour, choice.chosenInk, choice.otherColour, choice.otherInk) = (Theme.Accent, Theme.AccentInk, Theme.Button, Theme.Ink);
-        var width = (ChoiceWidth - 2 * ChoiceInset) / values.Length;
-        choice.segments = new SceneObject[values.Length];
-        for (var i = 0; i < values.Length; i++)
-        {
-            var x = -ChoiceWidth / 2 + ChoiceInset + width * (i + 0.5f);
-            var segment = UiKit.Panel(track, name + values[i], new Vector2(x, 0), new Vector2(width, Height - 2 * ChoiceInset),
-                Theme.Button, Theme.ButtonRadius - 6);
-            segment.AddComponent<Button>();
-            UiKit.Label(segment, "Caption", values[i], Vector2.Zero, segment.Size, 16, Theme.Ink, FontStyle.Bold);
-            choice.segments[i] = segment;
-        }
-        return track;
+        var settings = card.Host.Settings;
+        var choice = UiKit.Segments(row, name, new Vector2(Right(card) - ChoiceWidth / 2, 0), new Vector2(ChoiceWidth, Height), values,
+            () => settings.GetInt(key, fallback), value => settings.SetInt(key, value), clickSound);
+        choice.fallback = fallback;
+        return choice;
     }
 
     /// <summary>The "Show mistakes" switch, on unless switched off.</summary>
@@ -98,6 +85,6 @@ public static class SettingRow
         Bound(card, "Contrast", "High-contrast colours", SettingsRules.HighContrast, 0, "Off", "On", clickSound);
 
     /// <summary>The Reversi computer's level: Easy (0) or Hard (1).</summary>
-    public static SceneObject ReversiLevel(SceneObject card, SceneObject? clickSound) =>
+    public static SegmentedChoice ReversiLevel(SceneObject card, SceneObject? clickSound) =>
         Choice(card, "ReversiLevel", "Reversi computer", SettingsRules.ReversiLevel, 0, ["Easy", "Hard"], clickSound);
 }

@@ -72,7 +72,7 @@ public class ReversiLevelTests
         host.Run(0.5);
         Assert.True(host.Press("ReversiLevelHard"));
         Assert.Equal([(SettingsRules.ReversiLevel, 1)], host.Settings.Log.Where(e => e.Key == SettingsRules.ReversiLevel));
-        Assert.Equal(1, host.Object("ReversiLevelChoice").Require<SettingChoice>().Chosen);
+        Assert.Equal(1, host.Object("ReversiLevelChoice").Require<SegmentedChoice>().Chosen);
 
         RuntimeInfo.reversiMode = 1;
         host.Load("Reversi");

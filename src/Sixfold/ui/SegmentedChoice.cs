@@ -3,17 +3,19 @@ using Sixfold.Engine;
 namespace Sixfold.Ui;
 
 /// <summary>
-/// A segmented control bound to one stored setting: segment i stands for the value i, the chosen one is filled.
-/// It shows the stored value every frame and stores a press at once (saved with the other settings at the end of
-/// the frame).
+/// A segmented control: one button per value (0, 1, …), the chosen one filled. It shows what <see cref="read"/>
+/// says every frame, so it follows a stored setting or a page however that changes, and a press hands the
+/// segment's value to <see cref="write"/>.
 /// </summary>
-public sealed class SettingChoice : Component
+public sealed class SegmentedChoice : Component
 {
-    public string key = "";
-    public int fallback;
-    public SceneObject? clickSound;
     public SceneObject[] segments = [];
     public Rgba chosenColour, chosenInk, otherColour, otherInk;
+    public Func<int> read = () => 0;
+    public Action<int> write = _ => { };
+    /// <summary>Shown when <see cref="read"/> gives a value no segment stands for.</summary>
+    public int fallback;
+    public SceneObject? clickSound;
 
     public override void Start()
     {
@@ -27,19 +29,18 @@ public sealed class SettingChoice : Component
 
     public override void Update() => Refresh();
 
-    /// <summary>The value shown: the stored one, or the fallback for a value no segment stands for.</summary>
     public int Chosen
     {
         get
         {
-            var stored = Host.Settings.GetInt(key, fallback);
-            return stored >= 0 && stored < segments.Length ? stored : fallback;
+            var value = read();
+            return value >= 0 && value < segments.Length ? value : fallback;
         }
     }
 
     private void Choose(int value)
     {
-        if (Host.Settings.GetInt(key, fallback) != value) Host.Settings.SetInt(key, value);
+        if (read() != value) write(value);
         clickSound?.GetComponent<AudioSource>()?.Play();
         Refresh();
     }
