@@ -33,9 +33,12 @@ public sealed class DesktopApp : IDisposable
         RaylibLog.Install();
         // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
         using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
+        var (leastWidth, leastHeight) = WindowScaling.Minimum(1f, Theme.SmallestText);
         var fit = display.WorkArea is { } area
-            ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
-            : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
+            ? WindowFit.For(area, options.Width, options.Height, leastWidth, leastHeight)
+            : new WindowFit.Fitted(0, 0, options.Width, options.Height, leastWidth, leastHeight);
+        // Never opened below its least size, which already fits the screen.
+        fit = fit with { Width = Math.Max(fit.Width, fit.MinWidth), Height = Math.Max(fit.Height, fit.MinHeight) };
         // Before any other thread runs: setenv is not safe beside a getenv on another thread (the sound library's).
         NoInputMethod.Apply();
         // The sound device opens on its own thread while the window opens.
@@ -48,8 +51,9 @@ public sealed class DesktopApp : IDisposable
             throw new WindowUnavailableException("the window could not be opened");
         }
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        minimum = (fit.MinWidth, fit.MinHeight);
         if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
-        FitToContentScale(options, display.WorkArea);
+        if (FitToContentScale(options, display.WorkArea) is { } scaled) minimum = scaled;
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Uncapped until the loop first rests: the launch picture and the menu follow each other as fast as they are
@@ -113,11 +117,15 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
 
+    // The window's least size, as set: below it the smallest text would be drawn under 11 px.
+    private (int Width, int Height) minimum;
+
     // On a high-density screen the window opens larger by the screen's scale, so the canvas fills real pixels.
-    private static void FitToContentScale(DesktopOptions options, ScreenArea? work)
+    // Returns the least size set for it then.
+    private static (int, int)? FitToContentScale(DesktopOptions options, ScreenArea? work)
     {
         var scale = WindowScaling.ContentScale(Raylib.GetWindowScaleDPI());
-        if (scale <= 1f) return;
+        if (scale <= 1f) return null;
         var (width, height) = WindowScaling.Scaled(options.Width, options.Height, scale);
         var (minWidth, minHeight) = WindowScaling.Minimum(scale, Theme.SmallestText);
         var fit = work is { } area
@@ -126,6 +134,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         Raylib.SetWindowSize(fit.Width, fit.Height);
         if (work != null) Raylib.SetWindowPosition(fit.X, fit.Y);
+        return (fit.MinWidth, fit.MinHeight);
     }
 
     public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());
@@ -147,7 +156,12 @@ public sealed class DesktopApp : IDisposable
     public void Frame()
     {
         if (Raylib.IsWindowResized() || Host.Viewport.Width != Raylib.GetScreenWidth() || Host.Viewport.Height != Raylib.GetScreenHeight())
+        {
             Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Made smaller than its least size: grown back once, rather than drawing text too small to read.
+            if (WindowScaling.Enlarged(Host.Viewport.Width, Host.Viewport.Height, minimum.Width, minimum.Height) is { } size)
+                Raylib.SetWindowSize(size.Width, size.Height);
+        }
         Host.Window.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         Host.Window.Fullscreen = Raylib.IsWindowFullscreen() || windowedBounds != null;
         if (Host.Window.Focused != lastFocused || Host.Window.Fullscreen != lastFullscreen || rest?.TakeDamage() == true)
