@@ -82,17 +82,13 @@ public static class IconPainter
         Cross(centre, r * 0.9f, Math.Max(1.5f, t * 0.45f), ink);
     }
 
-    // A lit light: a small sun, a disc with eight short rays, dark enough to read on the lit colour in greyscale.
+    // A lit light: a small disc in a ring, dark enough to read on the lit colour in greyscale. Two primitives: a
+    // board of lit lights draws one per light, and under a software GL each costs.
     private static void Glow(Vector2 c, float s, Color ink)
     {
-        Raylib.DrawCircleV(c, s * 0.12f, ink);
+        Raylib.DrawCircleV(c, s * 0.1f, ink);
         var w = Math.Max(1.5f, s * 0.045f);
-        for (var k = 0; k < 8; k++)
-        {
-            var a = k * MathF.PI / 4;
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Line(c + d * s * 0.19f, c + d * s * 0.26f, w, ink);
-        }
+        Raylib.DrawRing(c, s * 0.19f - w / 2, s * 0.19f + w / 2, 0, 360, 24, ink);
     }
 
     // A given: a thin frame just inside the cell's edge, clear of the mistake mark's ring further in.

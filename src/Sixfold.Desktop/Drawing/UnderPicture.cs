@@ -29,17 +29,23 @@ internal sealed class UnderPicture
 
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Copies the picture over the whole window. Its alpha is not the screen's business, so blending is off.</summary>
+    /// <summary>
+    /// Copies the picture over the whole window, framebuffer to framebuffer: no shading and no blending, which under a
+    /// software GL is a plain copy of memory rather than a textured quad.
+    /// </summary>
     public void DrawOpaque()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored bottom up.
         var t = texture.Texture;
-        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), System.Numerics.Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        RlglBlit.BlitFramebuffer(0, 0, t.Width, t.Height, 0, 0, t.Width, t.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
+
+    // The GL names rlgl takes as plain numbers.
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
 
     public void Release()
     {
