@@ -2,6 +2,7 @@ using Raylib_cs;
 using Sixfold.Ads;
 using Sixfold.App;
 using Sixfold.Desktop.Audio;
+using Sixfold.Desktop.CommandLine;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
 using Sixfold.History;
@@ -22,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private readonly SqlitePlayHistory history;
     private readonly SceneRenderer renderer;
     private readonly ScreenSleepInhibitor screenSleep;
+    private readonly string? windowFile;
     private bool disposed;
     private bool handCursor;
 
@@ -33,9 +35,13 @@ public sealed class DesktopApp : IDisposable
         RaylibLog.Install();
         // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
         using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
+        var stateDir = options.RememberWindow ? options.StateDirectory ?? SettingsPaths.StateDirectory(AppIdentity.Command) : null;
+        windowFile = stateDir == null ? null : Path.Combine(stateDir, WindowMemory.FileName);
+        var saved = windowFile == null ? null : WindowMemory.Read(windowFile, log);
+        var (openWidth, openHeight) = saved is { } left ? (left.Width, left.Height) : (options.Width, options.Height);
         var fit = display.WorkArea is { } area
-            ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
-            : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
+            ? WindowFit.For(area, openWidth, openHeight, MinWidth, MinHeight)
+            : new WindowFit.Fitted(0, 0, openWidth, openHeight, MinWidth, MinHeight);
         // Before any other thread runs: setenv is not safe beside a getenv on another thread (the sound library's).
         NoInputMethod.Apply();
         // The sound device opens on its own thread while the window opens.
@@ -48,8 +54,12 @@ public sealed class DesktopApp : IDisposable
             throw new WindowUnavailableException("the window could not be opened");
         }
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
-        if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
-        FitToContentScale(options, display.WorkArea);
+        if (saved is { } place) PlaceAsLeft(place, display.WorkArea);
+        else
+        {
+            if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
+            FitToContentScale(options, display.WorkArea);
+        }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Uncapped until the loop first rests: the launch picture and the menu follow each other as fast as they are
@@ -90,7 +100,9 @@ public sealed class DesktopApp : IDisposable
         { Renderer = renderer = new SceneRenderer(fonts) };
         houseAds.Attach(Host, HouseAdvertScreen.Build);
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
+        if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
+        if (options.Fullscreen ?? saved?.Fullscreen ?? false) ToggleFullscreen();
         renderer.AlwaysDraw = options.FixedStep;
         if (!options.FixedStep)
         {
@@ -126,6 +138,38 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         Raylib.SetWindowSize(fit.Width, fit.Height);
         if (work != null) Raylib.SetWindowPosition(fit.X, fit.Y);
+    }
+
+    // A remembered window opens where it was left when that is still on a screen, else centred on the primary one.
+    private static void PlaceAsLeft(WindowPlace saved, ScreenArea? work)
+    {
+        var screens = new List<ScreenArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        // The work area (the screen less its panels) is the X screen's; it stands for the primary monitor's.
+        var primary = work is { } w && screens.Count > 0 && Overlaps(w, screens[0]) ? w : screens.Count > 0 ? screens[0] : work;
+        if (WindowMemory.Restore(saved, screens.Count > 0 ? screens : work is { } only ? [only] : [], primary, MinWidth, MinHeight) is not { } fit)
+            return;
+        Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+    }
+
+    private static bool Overlaps(ScreenArea a, ScreenArea b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Where the window is now, as it would be kept: its windowed place, and whether it fills the screen.</summary>
+    public WindowPlace Place
+    {
+        get
+        {
+            if (windowedBounds is { } b) return new WindowPlace(b.X, b.Y, b.Width, b.Height, true);
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
     }
 
     public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());
@@ -285,6 +329,7 @@ public sealed class DesktopApp : IDisposable
         Host.Window.RunExitWork(Log);
         settings.Flush();
         settings.WaitForWrites();
+        if (windowFile != null) WindowMemory.Write(windowFile, Place, Log);
         history.Dispose();
         renderer.LastCapture?.Dispose();
         fonts.Dispose();

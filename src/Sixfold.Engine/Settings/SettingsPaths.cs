@@ -12,7 +12,10 @@ public static class SettingsPaths
 
     public static string? DataDirectory(string appName) => Resolve(appName, FolderKind.Data, CurrentSystem());
 
-    public enum FolderKind { Config, Data }
+    /// <summary>Where state worth keeping but not worth backing up goes (the window's place): XDG_STATE_HOME on Linux.</summary>
+    public static string? StateDirectory(string appName) => Resolve(appName, FolderKind.State, CurrentSystem());
+
+    public enum FolderKind { Config, Data, State }
 
     /// <summary>What the folder rules read from the system; tests supply their own.</summary>
     public sealed record SystemView(
@@ -32,9 +35,14 @@ public static class SettingsPaths
                 ?? Absolute(system.WindowsKnownFolder(kind)),
             OSPlatform.MacOS => Home(system) is { } home ? Path.Combine(home, "Library", "Application Support") : null,
             // Only an absolute XDG path counts, as the base-directory rules say; a relative one is ignored.
-            _ => Absolute(system.Environment(kind == FolderKind.Config ? "XDG_CONFIG_HOME" : "XDG_DATA_HOME"))
+            _ => Absolute(system.Environment(kind switch { FolderKind.Config => "XDG_CONFIG_HOME", FolderKind.Data => "XDG_DATA_HOME", _ => "XDG_STATE_HOME" }))
                 ?? (Home(system) is { } home
-                    ? (kind == FolderKind.Config ? Path.Combine(home, ".config") : Path.Combine(home, ".local", "share"))
+                    ? kind switch
+                    {
+                        FolderKind.Config => Path.Combine(home, ".config"),
+                        FolderKind.Data => Path.Combine(home, ".local", "share"),
+                        _ => Path.Combine(home, ".local", "state"),
+                    }
                     : null),
         };
         return baseDir == null ? null : Path.Combine(baseDir, appName);
