@@ -54,7 +54,8 @@ public sealed class DesktopApp : IDisposable
             throw new WindowUnavailableException("the window could not be opened");
         }
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
-        if (saved is { } place) PlaceAsLeft(place, display.WorkArea);
+        (int X, int Y, int Width, int Height)? placed = null;
+        if (saved is { } place) placed = PlaceAsLeft(place, display.WorkArea);
         else
         {
             if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
@@ -102,7 +103,7 @@ public sealed class DesktopApp : IDisposable
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
-        if (options.Fullscreen ?? saved?.Fullscreen ?? false) ToggleFullscreen();
+        if (options.Fullscreen ?? saved?.Fullscreen ?? false) ToggleFullscreen(placed);
         renderer.AlwaysDraw = options.FixedStep;
         if (!options.FixedStep)
         {
@@ -141,7 +142,7 @@ public sealed class DesktopApp : IDisposable
     }
 
     // A remembered window opens where it was left when that is still on a screen, else centred on the primary one.
-    private static void PlaceAsLeft(WindowPlace saved, ScreenArea? work)
+    private static (int X, int Y, int Width, int Height)? PlaceAsLeft(WindowPlace saved, ScreenArea? work)
     {
         var screens = new List<ScreenArea>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -152,10 +153,11 @@ public sealed class DesktopApp : IDisposable
         // The work area (the screen less its panels) is the X screen's; it stands for the primary monitor's.
         var primary = work is { } w && screens.Count > 0 && Overlaps(w, screens[0]) ? w : screens.Count > 0 ? screens[0] : work;
         if (WindowMemory.Restore(saved, screens.Count > 0 ? screens : work is { } only ? [only] : [], primary, MinWidth, MinHeight) is not { } fit)
-            return;
+            return null;
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fit.Width, fit.Height);
         Raylib.SetWindowPosition(fit.X, fit.Y);
+        return (fit.X, fit.Y, fit.Width, fit.Height);
     }
 
     private static bool Overlaps(ScreenArea a, ScreenArea b) =>
@@ -167,6 +169,8 @@ public sealed class DesktopApp : IDisposable
         get
         {
             if (windowedBounds is { } b) return new WindowPlace(b.X, b.Y, b.Width, b.Height, true);
+            // From the X server where there is one: a resize just before the end may not have reached raylib yet.
+            if (X11Native.OwnWindowGeometry() is { } g) return new WindowPlace(g.X, g.Y, g.Width, g.Height, false);
             var at = Raylib.GetWindowPosition();
             return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
         }
@@ -231,7 +235,9 @@ public sealed class DesktopApp : IDisposable
     /// Fills the monitor with an undecorated window rather than switching the monitor's mode (raylib's own toggles go
     /// through GLFW's monitor switch, which left later windows of the same process failing under Xvfb).
     /// </summary>
-    private void ToggleFullscreen()
+    /// <param name="windowed">Where the window is when it is known better than the window system can say yet
+    /// (just placed, before a window manager has taken the move).</param>
+    private void ToggleFullscreen((int X, int Y, int Width, int Height)? windowed = null)
     {
         if (windowedBounds is { } b)
         {
@@ -243,7 +249,7 @@ public sealed class DesktopApp : IDisposable
         else
         {
             var at = Raylib.GetWindowPosition();
-            windowedBounds = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            windowedBounds = windowed ?? ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var monitor = Raylib.GetCurrentMonitor();
             var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);

@@ -63,7 +63,7 @@ public static class WindowMemory
     /// <summary>The place a file holds, or null when it is not exactly an object of the five fields in range.</summary>
     public static WindowPlace? Parse(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith("\xEF\xBB\xBF"u8)) bytes = bytes[3..];
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         int? x = null, y = null, width = null, height = null;
         bool? fullscreen = null;
         try

@@ -90,6 +90,68 @@ public static unsafe partial class X11Native
     public static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
 
     [LibraryImport(X11)] public static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+    [LibraryImport(X11)]
+    public static partial int XTranslateCoordinates(IntPtr display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    /// <summary>This process's top-level window (found by its _NET_WM_PID), or 0.</summary>
+    public static nuint WindowOfThisProcess(IntPtr display)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        return pidAtom == 0 ? 0 : FindWindow(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
+    }
+
+    private static nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, uint pid, int depth)
+    {
+        if (depth > 3) return 0;
+        if (XQueryTree(display, parent, out _, out _, out nuint* children, out var count) == 0) return 0;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var w = children[i];
+                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6 /* CARDINAL */, out _, out var format, out var items, out _, out byte* data) == 0
+                    && data != null)
+                {
+                    var match = format == 32 && items == 1 && (uint)*(nuint*)data == pid;
+                    XFree(data);
+                    if (match) return w;
+                }
+                var deeper = FindWindow(display, w, pidAtom, pid, depth + 1);
+                if (deeper != 0) return deeper;
+            }
+            return 0;
+        }
+        finally
+        {
+            if (children != null) XFree(children);
+        }
+    }
+
+    /// <summary>
+    /// This process's window's place on the screen and its size as the X server has them now (the window library's
+    /// own copy lags behind a resize until its events are read); null without X or a window.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height)? OwnWindowGeometry()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            try
+            {
+                var window = WindowOfThisProcess(display);
+                if (window == 0 || XGetWindowAttributes(display, window, out var a) == 0) return null;
+                if (XTranslateCoordinates(display, window, a.Root, 0, 0, out var x, out var y, out _) == 0) return null;
+                return (x, y, a.Width, a.Height);
+            }
+            finally { XCloseDisplay(display); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
 
     [LibraryImport(Xss)] public static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
     [LibraryImport(Xss)] public static partial void XScreenSaverSuspend(IntPtr display, int suspend);
