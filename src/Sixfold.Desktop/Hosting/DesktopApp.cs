@@ -185,6 +185,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The folder of settings and usage events; null when there is none and settings live in memory.</summary>
     public string? ConfigDirectory { get; }
     public bool AudioReady => audio.Ready;
+    public RaylibAudio Audio => audio;
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;
     public SqlitePlayHistory History => history;
