@@ -33,8 +33,12 @@ public sealed class XvfbServer : IDisposable
     public static bool Available => Fixtures.Run("sh", "-c", "command -v Xvfb");
 
     /// <summary>The app as its own process on this screen, with its own config folder.</summary>
-    public Process StartApp(string configHome, params string[] args)
+    public Process StartApp(string configHome, params string[] args) => StartApp(configHome, args, null);
+
+    /// <summary>The app as its own process on this screen, with its own folders and these variables set.</summary>
+    public Process StartApp(string configHome, string[]? args = null, Dictionary<string, string>? environment = null)
     {
+        args ??= [];
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sixfold.Desktop.dll"), .. args])
         {
             RedirectStandardError = true,
@@ -47,6 +51,9 @@ public sealed class XvfbServer : IDisposable
         // The window's place and the play history stay in the test's folder too, never the user's.
         start.Environment["XDG_STATE_HOME"] = configHome;
         start.Environment["XDG_DATA_HOME"] = configHome;
+        // No desktop's session bus unless a test gives one of its own.
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        foreach (var (name, value) in environment ?? []) start.Environment[name] = value;
         return Process.Start(start)!;
     }
 
