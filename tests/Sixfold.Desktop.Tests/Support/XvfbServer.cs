@@ -36,10 +36,13 @@ public sealed class XvfbServer : IDisposable
     public Process StartApp(string configHome, params string[] args) => StartApp(configHome, args, null);
 
     /// <summary>The app as its own process on this screen, with its own folders and these variables set.</summary>
-    public Process StartApp(string configHome, string[]? args = null, Dictionary<string, string>? environment = null)
+    public Process StartApp(string configHome, string[]? args = null, Dictionary<string, string>? environment = null) =>
+        Start("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sixfold.Desktop.dll"), .. args ?? []], configHome, environment);
+
+    /// <summary>Any build of the app (an installed one, say) as its own process on this screen, with its own folders.</summary>
+    public Process Start(string file, string[] args, string configHome, Dictionary<string, string>? environment = null)
     {
-        args ??= [];
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sixfold.Desktop.dll"), .. args])
+        var start = new ProcessStartInfo(file, args)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
