@@ -40,7 +40,7 @@ public static class WindowMemory
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            SafeFile.WriteAtomic(path, stream => Serialize(place, stream));
+            SafeFile.WriteAtomic(path, SafeFile.Links.WriteThrough, stream => Serialize(place, stream));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

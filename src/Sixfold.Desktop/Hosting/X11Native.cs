@@ -93,40 +93,6 @@ public static unsafe partial class X11Native
     [LibraryImport(X11)]
     public static partial int XTranslateCoordinates(IntPtr display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
 
-    /// <summary>This process's top-level window (found by its _NET_WM_PID), or 0.</summary>
-    public static nuint WindowOfThisProcess(IntPtr display)
-    {
-        var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
-        return pidAtom == 0 ? 0 : FindWindow(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
-    }
-
-    private static nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, uint pid, int depth)
-    {
-        if (depth > 3) return 0;
-        if (XQueryTree(display, parent, out _, out _, out nuint* children, out var count) == 0) return 0;
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var w = children[i];
-                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6 /* CARDINAL */, out _, out var format, out var items, out _, out byte* data) == 0
-                    && data != null)
-                {
-                    var match = format == 32 && items == 1 && (uint)*(nuint*)data == pid;
-                    XFree(data);
-                    if (match) return w;
-                }
-                var deeper = FindWindow(display, w, pidAtom, pid, depth + 1);
-                if (deeper != 0) return deeper;
-            }
-            return 0;
-        }
-        finally
-        {
-            if (children != null) XFree(children);
-        }
-    }
-
     /// <summary>
     /// This process's window's place on the screen and its size as the X server has them now (the window library's
     /// own copy lags behind a resize until its events are read); null without X or a window.
