@@ -25,6 +25,7 @@ public sealed class SoundMixer(int sampleRate)
     private readonly int[] voiceAt = new int[Voices];
     private short[] loop = [];
     private int loopAt;
+    private int sounding;   // voices in use, so a quiet mix skips the voice loop
     private long silentSamples;
     private bool rendering;
 
@@ -73,6 +74,7 @@ public sealed class SoundMixer(int sampleRate)
                 if (voices[i] != null) continue;
                 voices[i] = clip;
                 voiceAt[i] = 0;
+                sounding++;
                 return true;
             }
         }
@@ -107,11 +109,13 @@ public sealed class SoundMixer(int sampleRate)
                     x += loop[loopAt] * musicGain;
                     if (++loopAt == loop.Length) loopAt = 0;
                 }
-                for (var v = 0; v < Voices; v++)
+                for (var v = 0; sounding > 0 && v < Voices; v++)
                 {
                     if (voices[v] is not { } clip) continue;
                     x += clip[voiceAt[v]] * soundGain;
-                    if (++voiceAt[v] == clip.Length) voices[v] = null;
+                    if (++voiceAt[v] != clip.Length) continue;
+                    voices[v] = null;
+                    sounding--;
                 }
                 var gain = master.Next(step);
                 output[n] = Math.Clamp(x * gain * (1f / 32767), -1f, 1f);
