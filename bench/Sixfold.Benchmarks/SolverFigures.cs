@@ -16,15 +16,49 @@ namespace Sixfold.Benchmarks;
 /// </summary>
 public static class SolverFigures
 {
-    public static void Run(int boards, int games)
+    /// <summary>Every figure, or those of one part: "lightsout", "sliding", "reversi", "others".</summary>
+    public static void Run(int boards, int games, string? part = null)
     {
         var random = new SystemRandomSource(14);
+        if (part is null or "lightsout") Lightsout(boards, random);
+        if (part is null or "others") Others(boards, random);
+        if (part is null or "sliding") Sliding(boards, random);
+        if (part is null or "reversi") Reversi(boards, games, random);
+    }
+
+    private static void Lightsout(int boards, IRandomSource random)
+    {
         Report("Lights Out 9x9 hint", Boards(boards, () => LightsoutBoard(random)), b => LightsoutPresses.Hint(b, 9));
+    }
+
+    private static void Others(int boards, IRandomSource random)
+    {
         Report("Kakurasu 7x7 hint", Boards(boards, () => KakurasuBoard(random)), b => KakurasuHints.Hint(7, b.Goals, b.Selected));
         Report("Takuzu 8x8 hint", Boards(boards, () => TakuzuBoard(random)), b => TakuzuHints.Hint(b.Grid, b.Given));
         var nurikabe = Boards(boards, () => NurikabeBoard(random));
         Report("Nurikabe 9x9 hint", nurikabe, b => NurikabeHints.Hint(b.Status, b.Given, b.Numbers, 9, b.Sea));
         Report("Nurikabe 9x9 hint, no known solution", nurikabe, b => NurikabeHints.Hint(b.Status, b.Given, b.Numbers, 9));
+        Report("Takuzu 8x8 mistakes", Boards(boards, () => TakuzuBoard(random)), b => TakuzuMistakes.Find(b.Grid));
+        Report("Nurikabe 9x9 mistakes", nurikabe, b => NurikabeMistakes.Find(b.Status, b.Given, b.Numbers, 9));
+        Report("Kakurasu 7x7 mistakes", Boards(boards, () => KakurasuBoard(random)), b => KakurasuMistakes.OverGoal(7, b.Goals, b.Selected));
+    }
+
+    private static void Sliding(int boards, IRandomSource random)
+    {
+        long tables = Stopwatch.GetTimestamp();
+        SlidingSolver.Prepare();
+        Console.WriteLine($"15 tiles: tables built once in {Stopwatch.GetElapsedTime(tables).TotalMilliseconds:F0} ms");
+        var offPath = Boards(500, () => OffPathBoard(random));
+        int shortest = 0;
+        Report("15 tiles hint, 500 boards off the path", offPath, b =>
+        {
+            var hints = new SlidingHints(4);
+            var cell = hints.Hint(b);
+            if (hints.Optimal) shortest++;
+            return cell;
+        });
+        Console.WriteLine($"  15 tiles: {shortest - 50} of 500 hints off the path from a shortest solution (the rest near-shortest)");
+        Report("15 tiles optimal, no budget, off the path", offPath, b => SlidingSolver.Optimal(b, 4, long.MaxValue));
         var sliding = Boards(boards, () => SlidingBoard(random));
         Report("15 tiles optimal within hint budget", sliding, b => SlidingSolver.Optimal(b, 4, SlidingSolver.HintBudget));
         Report("15 tiles near-optimal", sliding, b => SlidingSolver.NearOptimal(b, 4));
@@ -33,13 +67,12 @@ public static class SolverFigures
         Report("15 tiles par (once per scramble, off the frame)", sliding, b => par[b] = SlidingSolver.Par(b, 4));
         int overBudget = par.Values.Count(p => p is null);
         Console.WriteLine($"  15 tiles: {overBudget} of {boards} boards past the par budget (no par shown)");
+    }
+
+    private static void Reversi(int boards, int games, IRandomSource random)
+    {
         Report("Reversi Hard hint (30 ms budget)", Boards(boards, () => ReversiBoard(random)),
             b => ReversiSearch.BestMove(b.Board, b.Player, TimeSpan.FromMilliseconds(30)));
-
-        Report("Takuzu 8x8 mistakes", Boards(boards, () => TakuzuBoard(random)), b => TakuzuMistakes.Find(b.Grid));
-        Report("Nurikabe 9x9 mistakes", nurikabe, b => NurikabeMistakes.Find(b.Status, b.Given, b.Numbers, 9));
-        Report("Kakurasu 7x7 mistakes", Boards(boards, () => KakurasuBoard(random)), b => KakurasuMistakes.OverGoal(7, b.Goals, b.Selected));
-
         Match("Hard at depth 4", games, (board, player) => ReversiSearch.BestMoveAtDepth(board, player, 4));
         Match("Hard with a 50 ms budget", games, (board, player) => ReversiSearch.BestMove(board, player, TimeSpan.FromMilliseconds(50)));
     }
@@ -50,15 +83,22 @@ public static class SolverFigures
     {
         foreach (var b in boards.Take(50)) run(b); // warm up the JIT
         var times = new double[boards.Count];
+        var bytes = new double[boards.Count];
         for (int i = 0; i < boards.Count; i++)
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             run(boards[i]);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0;
         }
         Array.Sort(times);
-        Console.WriteLine($"{name,-40} p50 {times[times.Length / 2]:F3} ms   p99 {times[(int)(times.Length * 0.99)]:F3} ms   max {times[^1]:F3} ms");
+        Array.Sort(bytes);
+        Console.WriteLine($"{name,-44} p50 {Percentile(times, 0.5):F3} ms   p99 {Percentile(times, 0.99):F3} ms   max {times[^1]:F3} ms" +
+            $"   allocated p50 {Percentile(bytes, 0.5):F1} KB  p99 {Percentile(bytes, 0.99):F1} KB  max {bytes[^1]:F1} KB");
     }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
 
     private static void Match(string name, int games, ReversiMatch.Chooser hard)
     {
@@ -144,10 +184,16 @@ public static class SolverFigures
         return (status, given, numbers, layout.Sea);
     }
 
-    private static int[] SlidingBoard(IRandomSource random)
+    private static int[] SlidingBoard(IRandomSource random) => Slid(random, 50 + random.Range(0, 11));
+
+    /// <summary>The 50-slide scramble, then 0 to 30 slides of a player wandering off the remembered path.</summary>
+    private static int[] OffPathBoard(IRandomSource random) => Slid(random, 50 + random.Range(0, 31));
+
+    /// <summary>Slides from layout 1, never straight back.</summary>
+    private static int[] Slid(IRandomSource random, int slides)
     {
         var board = Enumerable.Range(1, 16).Select(v => v % 16).ToArray();
-        int previousGap = -1, slides = 50 + random.Range(0, 11);
+        int previousGap = -1;
         for (int s = 0; s < slides; s++)
         {
             int gap = Array.IndexOf(board, 0);
