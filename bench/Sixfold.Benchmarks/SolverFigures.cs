@@ -28,7 +28,15 @@ public static class SolverFigures
 
     private static void Lightsout(int boards, IRandomSource random)
     {
-        Report("Lights Out 9x9 hint", Boards(boards, () => LightsoutBoard(random)), b => LightsoutPresses.Hint(b, 9));
+        foreach (int size in new[] { 5, 9, 10, 19 })
+        {
+            long made = Stopwatch.GetTimestamp();
+            LightsoutPresses.Par(new int[size * size], size);
+            Console.WriteLine($"Lights Out {size}x{size}: elimination made once in {Stopwatch.GetElapsedTime(made).TotalMilliseconds:F2} ms");
+            var lights = Boards(boards, () => LightsoutBoard(random, size));
+            Report($"Lights Out {size}x{size} hint", lights, b => LightsoutPresses.Hint(b, size));
+            Report($"Lights Out {size}x{size} par", lights, b => LightsoutPresses.Par(b, size));
+        }
     }
 
     private static void Others(int boards, IRandomSource random)
@@ -117,19 +125,21 @@ public static class SolverFigures
         Console.WriteLine($"Reversi {name} against Easy: {wins} wins, {draws} draws, {games - wins - draws} losses of {games}");
     }
 
-    private static int[] LightsoutBoard(IRandomSource random)
+    /// <summary>The 50-press scramble, then part of a minimum solution pressed.</summary>
+    private static int[] LightsoutBoard(IRandomSource random, int size)
     {
-        var status = new int[81];
+        int cells = size * size;
+        var status = new int[cells];
         Span<int> into = stackalloc int[5];
-        for (int i = 0; i < 50; i++) Press(status, random.Range(0, 81), into);
-        var presses = LightsoutPresses.MinimumPresses(status, 9)!;
+        for (int i = 0; i < 50; i++) Press(status, random.Range(0, cells), into);
+        var presses = LightsoutPresses.MinimumPresses(status, size)!;
         int done = random.Range(0, presses.Length + 1);
         for (int k = 0; k < done; k++) Press(status, presses[k], into);
         return status;
 
-        static void Press(int[] status, int tile, Span<int> into)
+        void Press(int[] status, int tile, Span<int> into)
         {
-            int n = LightsoutRules.Neighbourhood(tile, 9, into);
+            int n = LightsoutRules.Neighbourhood(tile, size, into);
             for (int j = 0; j < n; j++) status[into[j]] ^= 1;
         }
     }
