@@ -57,15 +57,15 @@ public static class SolverFigures
         SlidingSolver.Prepare();
         Console.WriteLine($"15 tiles: tables built once in {Stopwatch.GetElapsedTime(tables).TotalMilliseconds:F0} ms");
         var offPath = Boards(500, () => OffPathBoard(random));
-        int shortest = 0;
+        var shortest = new Dictionary<int[], bool>(ReferenceEqualityComparer.Instance);
         Report("15 tiles hint, 500 boards off the path", offPath, b =>
         {
             var hints = new SlidingHints(4);
             var cell = hints.Hint(b);
-            if (hints.Optimal) shortest++;
+            shortest[b] = hints.Optimal;
             return cell;
         });
-        Console.WriteLine($"  15 tiles: {shortest - 50} of 500 hints off the path from a shortest solution (the rest near-shortest)");
+        Console.WriteLine($"  15 tiles: {shortest.Values.Count(o => o)} of 500 hints off the path from a shortest solution (the rest near-shortest)");
         Report("15 tiles optimal, no budget, off the path", offPath, b => SlidingSolver.Optimal(b, 4, long.MaxValue));
         var sliding = Boards(boards, () => SlidingBoard(random));
         Report("15 tiles optimal within hint budget", sliding, b => SlidingSolver.Optimal(b, 4, SlidingSolver.HintBudget));
@@ -77,19 +77,22 @@ public static class SolverFigures
         Console.WriteLine($"  15 tiles: {overBudget} of {boards} boards past the par budget (no par shown)");
     }
 
+    /// <summary>The hint on <paramref name="boards"/> positions, Hard's move on <paramref name="games"/>, then the matches.</summary>
     private static void Reversi(int boards, int games, IRandomSource random)
     {
-        Report("Reversi Hard hint (30 ms budget)", Boards(boards, () => ReversiBoard(random)),
-            b => ReversiSearch.BestMove(b.Board, b.Player, TimeSpan.FromMilliseconds(30)));
+        Report($"Reversi hint ({ReversiSearch.HintBudget.TotalMilliseconds:F0} ms budget)", Boards(boards, () => ReversiBoard(random)),
+            b => ReversiSearch.BestMove(b.Board, b.Player, ReversiSearch.HintBudget));
+        Report($"Reversi Hard's move ({ReversiSearch.OpponentBudget.TotalMilliseconds:F0} ms budget), {games} boards", Boards(games, () => ReversiBoard(random)),
+            b => ReversiSearch.BestMove(b.Board, b.Player, ReversiSearch.OpponentBudget), warmUp: 3);
         Match("Hard at depth 4", games, (board, player) => ReversiSearch.BestMoveAtDepth(board, player, 4));
         Match("Hard with a 50 ms budget", games, (board, player) => ReversiSearch.BestMove(board, player, TimeSpan.FromMilliseconds(50)));
     }
 
     private static List<T> Boards<T>(int count, Func<T> make) => Enumerable.Range(0, count).Select(_ => make()).ToList();
 
-    private static void Report<T>(string name, List<T> boards, Func<T, object?> run)
+    private static void Report<T>(string name, List<T> boards, Func<T, object?> run, int warmUp = 50)
     {
-        foreach (var b in boards.Take(50)) run(b); // warm up the JIT
+        foreach (var b in boards.Take(warmUp)) run(b); // warm up the JIT
         var times = new double[boards.Count];
         var bytes = new double[boards.Count];
         for (int i = 0; i < boards.Count; i++)
