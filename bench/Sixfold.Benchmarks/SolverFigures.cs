@@ -75,6 +75,14 @@ public static class SolverFigures
         Report("15 tiles par (once per scramble, off the frame)", sliding, b => par[b] = SlidingSolver.Par(b, 4));
         int overBudget = par.Values.Count(p => p is null);
         Console.WriteLine($"  15 tiles: {overBudget} of {boards} boards past the par budget (no par shown)");
+
+        // 24 tiles: not a mode of the game; how far its par stays honest within the same budget.
+        var large = Boards(200, () => Slid(random, 50, 5));
+        var largePar = new Dictionary<int[], int?>(ReferenceEqualityComparer.Instance);
+        Report("24 tiles par, 200 scrambles", large, b => largePar[b] = SlidingSolver.Par(b, 5), warmUp: 5);
+        Console.WriteLine($"  24 tiles: {largePar.Values.Count(p => p is null)} of 200 boards past the par budget");
+        Report("24 tiles hint, 200 boards off the path", Boards(200, () => Slid(random, 50 + random.Range(0, 31), 5)),
+            b => new SlidingHints(5).Hint(b), warmUp: 5);
     }
 
     /// <summary>The hint on <paramref name="boards"/> positions, Hard's move on <paramref name="games"/>, then the matches.</summary>
@@ -203,18 +211,19 @@ public static class SolverFigures
     private static int[] OffPathBoard(IRandomSource random) => Slid(random, 50 + random.Range(0, 31));
 
     /// <summary>Slides from layout 1, never straight back.</summary>
-    private static int[] Slid(IRandomSource random, int slides)
+    private static int[] Slid(IRandomSource random, int slides, int size = 4)
     {
-        var board = Enumerable.Range(1, 16).Select(v => v % 16).ToArray();
+        int cells = size * size;
+        var board = Enumerable.Range(1, cells).Select(v => v % cells).ToArray();
         int previousGap = -1;
         for (int s = 0; s < slides; s++)
         {
             int gap = Array.IndexOf(board, 0);
             var options = new List<int>();
-            if (gap >= 4) options.Add(gap - 4);
-            if (gap < 12) options.Add(gap + 4);
-            if (gap % 4 > 0) options.Add(gap - 1);
-            if (gap % 4 < 3) options.Add(gap + 1);
+            if (gap >= size) options.Add(gap - size);
+            if (gap < cells - size) options.Add(gap + size);
+            if (gap % size > 0) options.Add(gap - 1);
+            if (gap % size < size - 1) options.Add(gap + 1);
             options.Remove(previousGap);
             int cell = options[random.Range(0, options.Count)];
             (board[gap], board[cell]) = (board[cell], 0);

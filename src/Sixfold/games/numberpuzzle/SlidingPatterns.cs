@@ -17,10 +17,12 @@ internal struct SlidingPatterns : ISlideEstimate
 
     private const int Turned = 0xFFFFF, Mirror = 0x33333; // every cell c of an index read as 15 − c, or as c ^ 3
 
+    // Both tables at once where a second core is free; the calling thread builds either if none is.
     private static readonly Lazy<(byte[] Corner, byte[] Bottom)> Tables = new(() =>
     {
-        var bottom = Task.Run(() => Build(Bottom));
-        return (Build(Corner), bottom.Result);
+        byte[] corner = null!, bottom = null!;
+        Parallel.Invoke(() => corner = Build(Corner), () => bottom = Build(Bottom));
+        return (corner, bottom);
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     // Per tile: its group (0 corner, 1 mirrored, 2 bottom) and the shift of its cell in that group's index.
