@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Sixfold.Engine;
 using Sixfold.Games.Lightsout;
@@ -26,51 +25,14 @@ public class SolverBenchmarks
     public void Setup()
     {
         var source = new SystemRandomSource(8);
-        Span<int> into = stackalloc int[5];
         foreach (int size in new[] { 5, 9, 19 })
         {
-            var status = new int[size * size];
-            for (int i = 0; i < 50; i++)
-            {
-                int n = LightsoutRules.Neighbourhood(source.Range(0, size * size), size, into);
-                for (int j = 0; j < n; j++) status[into[j]] ^= 1;
-            }
-            lights[size] = status;
-            LightsoutPresses.Par(status, size);
+            lights[size] = SolverFigures.LightsoutBoard(source, size);
+            LightsoutPresses.Par(lights[size], size);
         }
-
         SlidingSolver.Prepare();
-        sliding = new int[32][];
-        for (int b = 0; b < sliding.Length; b++)
-        {
-            var board = Enumerable.Range(1, 16).Select(v => v % 16).ToArray();
-            int previousGap = -1, slides = 50 + source.Range(0, 31);
-            for (int s = 0; s < slides; s++)
-            {
-                int gap = Array.IndexOf(board, 0);
-                var options = new List<int>();
-                if (gap >= 4) options.Add(gap - 4);
-                if (gap < 12) options.Add(gap + 4);
-                if (gap % 4 > 0) options.Add(gap - 1);
-                if (gap % 4 < 3) options.Add(gap + 1);
-                options.Remove(previousGap);
-                int cell = options[source.Range(0, options.Count)];
-                (board[gap], board[cell]) = (board[cell], 0);
-                previousGap = gap;
-            }
-            sliding[b] = board;
-        }
-
-        reversi = ReversiMatch.Opening();
-        reversiPlayer = ReversiBits.White;
-        for (int ply = 0; ply < 20; ply++)
-        {
-            ulong moves = ReversiBits.Moves(ReversiBits.Stones(reversi, reversiPlayer), ReversiBits.Stones(reversi, 3 - reversiPlayer));
-            int pick = source.Range(0, BitOperations.PopCount(moves));
-            for (int k = 0; k < pick; k++) moves &= moves - 1;
-            ReversiMatch.Play(reversi, reversiPlayer, BitOperations.TrailingZeroCount(moves));
-            reversiPlayer = 3 - reversiPlayer;
-        }
+        sliding = Enumerable.Range(0, 32).Select(_ => SolverFigures.OffPathBoard(source)).ToArray();
+        (reversi, reversiPlayer) = SolverFigures.ReversiBoard(source);
     }
 
     [Benchmark]

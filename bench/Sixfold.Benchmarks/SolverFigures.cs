@@ -137,7 +137,7 @@ public static class SolverFigures
     }
 
     /// <summary>The 50-press scramble, then part of a minimum solution pressed.</summary>
-    private static int[] LightsoutBoard(IRandomSource random, int size)
+    internal static int[] LightsoutBoard(IRandomSource random, int size)
     {
         int cells = size * size;
         var status = new int[cells];
@@ -208,10 +208,10 @@ public static class SolverFigures
     private static int[] SlidingBoard(IRandomSource random) => Slid(random, 50 + random.Range(0, 11));
 
     /// <summary>The 50-slide scramble, then 0 to 30 slides of a player wandering off the remembered path.</summary>
-    private static int[] OffPathBoard(IRandomSource random) => Slid(random, 50 + random.Range(0, 31));
+    internal static int[] OffPathBoard(IRandomSource random) => Slid(random, 50 + random.Range(0, 31));
 
     /// <summary>Slides from layout 1, never straight back.</summary>
-    private static int[] Slid(IRandomSource random, int slides, int size = 4)
+    internal static int[] Slid(IRandomSource random, int slides, int size = 4)
     {
         int cells = size * size;
         var board = Enumerable.Range(1, cells).Select(v => v % cells).ToArray();
@@ -232,7 +232,7 @@ public static class SolverFigures
         return board;
     }
 
-    private static (int[] Board, int Player) ReversiBoard(IRandomSource random)
+    internal static (int[] Board, int Player) ReversiBoard(IRandomSource random)
     {
         while (true)
         {

@@ -8,14 +8,7 @@ public class LightsoutBoardsTests
     private static int[] Lights(LightsoutBoard board) => board.Lights.Select(l => (int)l).ToArray();
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(LightsoutPressesTests.Sizes), MemberType = typeof(LightsoutPressesTests))]
     public void Every_board_made_is_lit_and_can_be_turned_dark(int size)
     {
         var random = new SystemRandomSource(size);

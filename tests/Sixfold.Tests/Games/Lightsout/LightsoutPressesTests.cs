@@ -117,15 +117,11 @@ public class LightsoutPressesTests
         }
     }
 
+    /// <summary>The sizes boards are made at.</summary>
+    public static TheoryData<int> Sizes => new(Enumerable.Range(LightsoutBoards.SmallestSize, LightsoutBoards.LargestSize - LightsoutBoards.SmallestSize + 1));
+
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(Sizes))]
     public void The_elimination_kept_per_size_answers_as_one_redone_per_board_did(int size)
     {
         var random = new SystemRandomSource(100 + size);
