@@ -21,7 +21,7 @@ internal interface ISlideEstimate
 internal sealed class SlidingSearch<TEstimate> where TEstimate : struct, ISlideEstimate
 {
     private const int Found = -1, OverBudget = -2;
-    private const int Deepest = 600; // no solution on a board this game plays comes near
+    private const int Deepest = 1024; // past four times the longest shortest solution of a 5 × 5 board
 
     private TEstimate estimate;
     private readonly byte[] tiles;
