@@ -185,7 +185,8 @@ public class SlidingSolverTests
         var board = Scrambled(4, seed, slides: 28, fromLayout2);
         int distance = Fifteen.Value.Distance(board, 13)!.Value;
 
-        var path = SlidingSolver.Optimal(board, 4)!;
+        var path = SlidingSolver.Solution(board, 4, SlidingSolver.HintBudget, out bool optimal);
+        Assert.True(optimal);
         Assert.Equal(distance, path.Count);
         var end = (int[])board.Clone();
         Assert.True(Follow(end, 4, path));
