@@ -75,6 +75,7 @@ public sealed class DesktopApp : IDisposable
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
             History = history,
+            Clipboard = new RaylibClipboard(),
             Time = TimeProvider.System,
             Audio = audio,
             Settings = settings,

@@ -48,6 +48,7 @@ public sealed class GameHost
     public IRandomSource Random => Services.Random;
     public ILog Log => Services.Log;
     public IPlayHistory History => Services.History;
+    public IClipboard Clipboard => Services.Clipboard;
 
     /// <summary>Frames run so far; the frame being run is this number.</summary>
     public long FrameCount { get; private set; }

@@ -96,6 +96,16 @@ public sealed class UiInput
         }
     }
 
+    private long typingFrame = -10;
+
+    /// <summary>
+    /// True while a text field takes the typing (it was reachable in this frame or the one before): keys that act on
+    /// their own letters (M, H, …) leave them to it, and Enter and Space press no focused control.
+    /// </summary>
+    public bool Typing => typingFrame >= host.FrameCount - 1;
+
+    internal void NoteTyping() => typingFrame = host.FrameCount;
+
     /// <summary>Whether the pointer rests on something it can press (not a backdrop), so a host can show a hand.</summary>
     public bool PointerOverControl { get; private set; }
 
