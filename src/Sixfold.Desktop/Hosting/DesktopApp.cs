@@ -2,6 +2,7 @@ using Raylib_cs;
 using Sixfold.Ads;
 using Sixfold.App;
 using Sixfold.Desktop.Audio;
+using Sixfold.Desktop.CommandLine;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
 using Sixfold.History;
@@ -22,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private readonly SqlitePlayHistory history;
     private readonly SceneRenderer renderer;
     private readonly ScreenSleepInhibitor screenSleep;
+    private readonly string? windowFile;
     private bool disposed;
     private bool handCursor;
 
@@ -33,10 +35,14 @@ public sealed class DesktopApp : IDisposable
         RaylibLog.Install();
         // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
         using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
+        var stateDir = options.RememberWindow ? options.StateDirectory ?? SettingsPaths.StateDirectory(AppIdentity.Command, log) : null;
+        windowFile = stateDir == null ? null : Path.Combine(stateDir, WindowMemory.FileName);
+        var saved = windowFile == null ? null : WindowMemory.Read(windowFile, log);
+        var (openWidth, openHeight) = saved is { } left ? (left.Width, left.Height) : (options.Width, options.Height);
         var (leastWidth, leastHeight) = WindowScaling.Minimum(1f, Theme.SmallestText);
         var fit = display.WorkArea is { } area
-            ? WindowFit.For(area, options.Width, options.Height, leastWidth, leastHeight)
-            : new WindowFit.Fitted(0, 0, options.Width, options.Height, leastWidth, leastHeight);
+            ? WindowFit.For(area, openWidth, openHeight, leastWidth, leastHeight)
+            : new WindowFit.Fitted(0, 0, openWidth, openHeight, leastWidth, leastHeight);
         // Never opened below its least size, which already fits the screen.
         fit = fit with { Width = Math.Max(fit.Width, fit.MinWidth), Height = Math.Max(fit.Height, fit.MinHeight) };
         // Before any other thread runs: setenv is not safe beside a getenv on another thread (the sound library's).
@@ -52,8 +58,18 @@ public sealed class DesktopApp : IDisposable
         }
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         minimum = (fit.MinWidth, fit.MinHeight);
-        if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
-        if (FitToContentScale(options, display.WorkArea) is { } scaled) minimum = scaled;
+        (int X, int Y, int Width, int Height)? placed = null;
+        if (saved is { } place)
+        {
+            placed = PlaceAsLeft(place, display.WorkArea);
+            // Brought back onto a screen smaller than the least size, it keeps the size it was fitted to there.
+            if (placed is { } at) minimum = (Math.Min(minimum.Width, at.Width), Math.Min(minimum.Height, at.Height));
+        }
+        else
+        {
+            if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
+            if (FitToContentScale(options, display.WorkArea) is { } scaled) minimum = scaled;
+        }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Uncapped until the loop first rests: the launch picture and the menu follow each other as fast as they are
@@ -95,7 +111,9 @@ public sealed class DesktopApp : IDisposable
         { Renderer = renderer = new SceneRenderer(fonts) };
         houseAds.Attach(Host, HouseAdvertScreen.Build);
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
+        if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
+        if (options.Fullscreen ?? saved?.Fullscreen ?? false) ToggleFullscreen(placed);
         renderer.AlwaysDraw = options.FixedStep;
         if (!options.FixedStep)
         {
@@ -138,6 +156,41 @@ public sealed class DesktopApp : IDisposable
         return (fit.MinWidth, fit.MinHeight);
     }
 
+    // A remembered window opens where it was left when that is still on a screen, else centred on the primary one.
+    private static (int X, int Y, int Width, int Height)? PlaceAsLeft(WindowPlace saved, ScreenArea? work)
+    {
+        var screens = new List<ScreenArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        // The work area (the screen less its panels) is the X screen's; it stands for the primary monitor's.
+        var primary = work is { } w && screens.Count > 0 && Overlaps(w, screens[0]) ? w : screens.Count > 0 ? screens[0] : work;
+        if (WindowMemory.Restore(saved, screens.Count > 0 ? screens : work is { } only ? [only] : [], primary, MinWidth, MinHeight) is not { } fit)
+            return null;
+        Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        return (fit.X, fit.Y, fit.Width, fit.Height);
+    }
+
+    private static bool Overlaps(ScreenArea a, ScreenArea b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Where the window is now, as it would be kept: its windowed place, and whether it fills the screen.</summary>
+    public WindowPlace Place
+    {
+        get
+        {
+            if (windowedBounds is { } b) return new WindowPlace(b.X, b.Y, b.Width, b.Height, true);
+            // From the X server where there is one: a resize just before the end may not have reached raylib yet.
+            if (X11Native.OwnWindowGeometry() is { } g) return new WindowPlace(g.X, g.Y, g.Width, g.Height, false);
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+    }
+
     public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());
 
     public DesktopOptions Options { get; }
@@ -147,6 +200,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The folder of settings and usage events; null when there is none and settings live in memory.</summary>
     public string? ConfigDirectory { get; }
     public bool AudioReady => audio.Ready;
+    public RaylibAudio Audio => audio;
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;
     public SqlitePlayHistory History => history;
@@ -202,7 +256,9 @@ public sealed class DesktopApp : IDisposable
     /// Fills the monitor with an undecorated window rather than switching the monitor's mode (raylib's own toggles go
     /// through GLFW's monitor switch, which left later windows of the same process failing under Xvfb).
     /// </summary>
-    private void ToggleFullscreen()
+    /// <param name="windowed">Where the window is when it is known better than the window system can say yet
+    /// (just placed, before a window manager has taken the move).</param>
+    private void ToggleFullscreen((int X, int Y, int Width, int Height)? windowed = null)
     {
         if (windowedBounds is { } b)
         {
@@ -214,7 +270,7 @@ public sealed class DesktopApp : IDisposable
         else
         {
             var at = Raylib.GetWindowPosition();
-            windowedBounds = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            windowedBounds = windowed ?? ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var monitor = Raylib.GetCurrentMonitor();
             var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
@@ -300,6 +356,7 @@ public sealed class DesktopApp : IDisposable
         Host.Window.RunExitWork(Log);
         settings.Flush();
         settings.WaitForWrites();
+        if (windowFile != null) WindowMemory.Write(windowFile, Place, Log);
         history.Dispose();
         renderer.LastCapture?.Dispose();
         fonts.Dispose();

@@ -117,20 +117,10 @@ public static class MenuScene
         return panel;
     }
 
-    private static Action<int> Handler(MenuController menu, int game) => game switch
-    {
-        GameTable.Lightsout => menu.OnLightsoutPressed,
-        GameTable.Reversi => menu.OnReversiPressed,
-        GameTable.Numberpuzzle => menu.OnNumberpuzzlePressed,
-        GameTable.Takuzu => menu.OnTakuzuPressed,
-        GameTable.Kakurasu => menu.OnKakurasuPressed,
-        _ => menu.OnNurikabePressed,
-    };
-
     /// <summary>A card with the board's picture and name; its mode selector unfolds over the name.</summary>
     private static SceneObject BuildGameButton(SceneObject parent, MenuController menu, GameEntry entry, Vector2 centre)
     {
-        var handler = Handler(menu, entry.Game);
+        var handler = menu.GameHandler(entry.Game);
         var card = UiKit.Panel(parent, entry.Key + "Button", centre, new Vector2(200, 172), Theme.Card, Theme.CardRadius, shadow: true);
         card.AddComponent<Button>().AddListener(() => handler(0));
         var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 22), new Vector2(96, 96), Rgba.Clear);
