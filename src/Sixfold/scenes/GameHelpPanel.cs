@@ -24,6 +24,7 @@ public static class GameHelpPanel
         HelpPage.Fill(card, game);
         UiKit.Button(card, "CloseButton", new Vector2(0, -265), new Vector2(160, 52), keys.CloseHelp, "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        KeysPage.AddTabs(card);
         keys.helpPanel = panel;
         ui.helpPanel = panel;
         return keys;
