@@ -21,7 +21,7 @@ public static class MenuScene
         UiKit.Page(scene);
         var root = scene.Create("MenuController");
         var menu = root.AddComponent(new MenuController(games));
-        root.AddComponent<MenuEscapeKey>().menu = menu;
+        root.AddComponent(new MenuEscapeKey { menu = menu });
         menu.audioMixer = scene.Host.Mixer;
         menu.musicOnTexture = Pictures.MusicOn;
         menu.musicOffTexture = Pictures.MusicOff;

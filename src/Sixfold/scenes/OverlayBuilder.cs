@@ -34,7 +34,8 @@ public static class OverlayBuilder
         ui.winSound = UiKit.Sound(root, "WinSound", Clips.Win);
 
         root.AddComponent(session);
-        ui.gameoverPanel = BuildFinishPanel(root, ui);
+        FinishPanelAside? aside = null;
+        ui.gameoverPanel = BuildFinishPanel(root, ui, () => aside?.Toggle(), out var showResult);
         var card = ui.gameoverPanel.FindChild("Card")!;
         BuildTopBar(root, ui, session, session.Info.Name, subtitle);
         var bar = root.FindChild("TopBar")!;
@@ -43,12 +44,18 @@ public static class OverlayBuilder
         // Inert until there is a move to take back.
         undo.Require<Button>().Interactable = false;
         redo.Require<Button>().Interactable = false;
-        var hints = root.AddComponent<HintMarker>();
-        (hints.session, hints.ring, hints.line, hints.instructions) = (session, hintMarks.Ring, hintMarks.Line, scene.Root.FindChild("Hint"));
-        hints.button = bar.FindChild("HintButton")!;
+        root.AddComponent(new HintMarker
+        {
+            session = session, ring = hintMarks.Ring, line = hintMarks.Line, instructions = scene.Root.FindChild("Hint"),
+            button = bar.FindChild("HintButton")!,
+        });
         ui.settingsPanel = BuildSettingsPanel(root, ui);
-        root.AddComponent<OverlayEscapeKey>().overlay = ui;
-        root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
+        root.AddComponent(new OverlayEscapeKey { overlay = ui });
+        var backdrop = ui.gameoverPanel.FindChild("Backdrop")!.Require<Image>();
+        aside = root.AddComponent(new FinishPanelAside
+        {
+            overlay = ui, card = card, backdrop = backdrop, dimmed = backdrop.Color, barShade = BuildTopBarShade(root), showResultButton = showResult,
+        });
         GameHelpPanel.Build(scene, root, ui, session.Info).session = session;
         // Top-most: while it waits, nothing beneath it (the board, the top bar) takes a press.
         var continuePanel = BuildContinuePanel(root, session);
@@ -111,7 +118,7 @@ public static class OverlayBuilder
         return panel;
     }
 
-    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui)
+    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui, Action toggleAside, out SceneObject showResult)
     {
         // Active but grown from nothing: the finish text is found among active elements before it shows.
         var panel = root.AddChild("GameoverPanel");
@@ -132,27 +139,24 @@ public static class OverlayBuilder
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -85), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
-        BuildFinishAside(root, panel, card, ui);
+        showResult = BuildFinishAside(panel, card, toggleAside);
         return panel;
     }
 
     // "View board" below the card sets it aside; "Show result" at the foot of the page brings it back.
-    private static void BuildFinishAside(SceneObject root, SceneObject panel, SceneObject card, UIController ui)
+    private static SceneObject BuildFinishAside(SceneObject panel, SceneObject card, Action toggle)
     {
-        var aside = root.AddComponent<FinishPanelAside>();
-        aside.overlay = ui;
-        aside.card = card;
-        aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
-        aside.dimmed = aside.backdrop.Color;
         // The backdrop stops where the top bar's shade begins, so the page is dimmed once everywhere.
-        aside.backdrop.GameObject.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
-        aside.backdrop.GameObject.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
+        var backdrop = panel.FindChild("Backdrop")!;
+        backdrop.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
+        backdrop.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
         // Both at the foot of the page, clear of every board; "View board" is the card's child, so it goes with the card.
         var foot = new Vector2(0, -Canvas.Height / 2 + 50);
-        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
-        aside.showResultButton = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
-            aside.Toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
-        aside.showResultButton.SetActive(false);
+        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), toggle, "View board", fontSize: 20);
+        var showResult = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
+            toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
+        showResult.SetActive(false);
+        return showResult;
     }
 
     // Lower edge of the top bar's shade: under its clock line.
