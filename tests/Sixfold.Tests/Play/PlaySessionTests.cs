@@ -227,6 +227,8 @@ public class PlaySessionTests
         var again = Open(boards, seed: 99);
         Assert.True(again.Object("ContinuePanel").ActiveSelf);
         Assert.Equal(left, Board(again));   // the kept board, not an empty one
+        again.Step();
+        Assert.EndsWith("1 move", again.Object("Clock").Require<Text>().Value);
         foreach (var covered in new[] { "BackButton", "RestartButton", "SettingsButton", "HintButton", "Tile7" })
             Assert.False(again.Press(covered), covered);
         again.SendKey(Key.Escape);
