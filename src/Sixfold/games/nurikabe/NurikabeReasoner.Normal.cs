@@ -1,0 +1,284 @@
+namespace Sixfold.Games.Nurikabe;
+
+/// <summary>
+/// The normal deductions, on reach: every way an island can still be finished (cells all of them use are land, cells
+/// all of them border are sea, cells none of any island's ways cover are sea), and the sea that one land cell would cut
+/// in two (that cell is sea; cells the sea can no longer reach are land).
+/// </summary>
+public sealed partial class NurikabeReasoner
+{
+    /// <summary>Search nodes one island's ways may take; an island with more is left to the other deductions.</summary>
+    public const int CompletionNodes = 3000;
+
+    private int[] cover = null!, inAll = null!, bordersAll = null!, counted = null!, bordered = null!, sideCount = null!, chosen = null!;
+    private int[] pool = null!;
+    private bool[] inIsland = null!;
+    private readonly List<int> touched = new();
+    private int coverNow, countedNow, leafNow, ways, nodes, poolTop;
+    private bool waysCut;
+    // The sea's spanning tree.
+    private int[] order = null!, low = null!, parent = null!, next = null!, seaBelow = null!;
+
+    private void AllocateSearch()
+    {
+        reach = new int[nn];
+        distance = new int[nn];
+        seen = new int[nn];
+        queue = new int[nn];
+        cover = new int[nn];
+        inAll = new int[nn];
+        bordersAll = new int[nn];
+        counted = new int[nn];
+        bordered = new int[nn];
+        sideCount = new int[nn];
+        chosen = new int[nn];
+        inIsland = new bool[nn];
+        pool = new int[nn * 4];
+        order = new int[nn];
+        low = new int[nn];
+        parent = new int[nn];
+        next = new int[nn];
+        seaBelow = new int[nn];
+    }
+
+    private bool FindNormal(bool firstOnly)
+    {
+        if (!FindSeaCuts(firstOnly)) return false;
+        if (found.Count > 0) return true;
+        return FindWays(firstOnly);
+    }
+
+    /// <summary>
+    /// Depth first over sea and plain cells from a sea cell: a plain cell whose removal parts sea from sea is sea; a
+    /// plain cell out of the sea's reach is land. Sea that cannot join up, or has too little room, means no solution.
+    /// </summary>
+    private bool FindSeaCuts(bool firstOnly)
+    {
+        if (seaCount == 0) return true;
+        int root = 0;
+        while (cells[root] != Sea) root++;
+        Array.Clear(order);
+        int time = 0, depth = 0;
+        order[root] = low[root] = ++time;
+        parent[root] = -1;
+        next[root] = 0;
+        seaBelow[root] = 1;
+        queue[depth++] = root;
+        int cutMark = NextStamp();
+        while (depth > 0)
+        {
+            int v = queue[depth - 1];
+            if (next[v] < aroundCount[v])
+            {
+                int x = around[v * 4 + next[v]++];
+                if (cells[x] == Land) continue;
+                if (order[x] == 0)
+                {
+                    order[x] = low[x] = ++time;
+                    parent[x] = v;
+                    next[x] = 0;
+                    seaBelow[x] = cells[x] == Sea ? 1 : 0;
+                    queue[depth++] = x;
+                }
+                else if (x != parent[v] && order[x] < low[v]) low[v] = order[x];
+                continue;
+            }
+            depth--;
+            int p = parent[v];
+            if (p < 0) continue;
+            if (low[v] < low[p]) low[p] = low[v];
+            seaBelow[p] += seaBelow[v];
+            // Everything below v hangs on p alone, and the root side holds sea too.
+            if (cells[p] == Unknown && low[v] >= order[p] && seaBelow[v] > 0 && stamp[p] != cutMark)
+            {
+                stamp[p] = cutMark;
+                Add(p, Sea, NurikabeDeduction.SeaCutOff);
+                if (firstOnly) return true;
+            }
+        }
+        if (seaBelow[root] < seaCount || time < seaTotal) return false;
+        for (int c = 0; c < nn; c++)
+        {
+            if (cells[c] != Unknown || order[c] != 0) continue;
+            Add(c, Land, NurikabeDeduction.SeaCutOff);
+            if (firstOnly) return true;
+        }
+        return true;
+    }
+
+    /// <summary>Every way each unfinished numbered island can be finished, as far as the node budget goes.</summary>
+    private bool FindWays(bool firstOnly)
+    {
+        if (++coverNow == int.MaxValue)
+        {
+            Array.Clear(cover);
+            coverNow = 1;
+        }
+        for (int g = 0; g < groupCount; g++)
+        {
+            if (!IsNumbered(g)) continue;
+            int start = groupStart[g], size = groupSize[g];
+            for (int p = start; p < start + size; p++) cover[groupCells[p]] = coverNow;
+            if (size == groupNumber[g]) continue;
+
+            EnumerateWays(g);
+            if (waysCut)
+            {
+                // Too many to list: the island covers whatever it can reach.
+                int mark = NextReach();
+                Reach(g, mark);
+                for (int c = 0; c < nn; c++) if (reach[c] == mark) cover[c] = coverNow;
+                continue;
+            }
+            if (ways == 0) return false;
+            foreach (int c in touched)
+            {
+                if (inAll[c] > 0) cover[c] = coverNow;
+                if (cells[c] != Unknown) continue;
+                if (inAll[c] == ways) Add(c, Land, NurikabeDeduction.EveryWay, groupNumber[g]);
+                else if (bordersAll[c] == ways) Add(c, Sea, NurikabeDeduction.BordersEveryWay, groupNumber[g]);
+                else continue;
+                if (firstOnly) return true;
+            }
+        }
+        for (int c = 0; c < nn; c++)
+        {
+            if (cover[c] == coverNow) continue;
+            if (cells[c] == Land) return false;
+            if (cells[c] != Unknown) continue;
+            Add(c, Sea, NurikabeDeduction.NoIslandFits);
+            if (firstOnly) return true;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Lists the connected sets of the island's number of cells that hold the island, take in no other island's cell
+    /// or neighbour and leave no unnumbered land beside them, each once (every set is grown by cells taken in a fixed
+    /// order from a frontier that only ever holds cells next to none chosen before). Counts per cell how many of them
+    /// hold it and how many border it.
+    /// </summary>
+    private void EnumerateWays(int g)
+    {
+        touched.Clear();
+        if (++countedNow == int.MaxValue)
+        {
+            Array.Clear(counted);
+            countedNow = 1;
+        }
+        ways = nodes = 0;
+        waysCut = false;
+        Array.Clear(sideCount);
+        int size = groupSize[g], start = groupStart[g];
+        for (int p = 0; p < size; p++)
+        {
+            int c = groupCells[start + p];
+            chosen[p] = c;
+            inIsland[c] = true;
+        }
+        for (int p = 0; p < size; p++) Touch(chosen[p], +1);
+        poolTop = 0;
+        int frontierMark = NextStamp();
+        for (int p = 0; p < size; p++)
+        {
+            int c = chosen[p];
+            for (int j = 0; j < aroundCount[c]; j++)
+            {
+                int x = around[c * 4 + j];
+                if (inIsland[x] || stamp[x] == frontierMark || !Open(x, g)) continue;
+                stamp[x] = frontierMark;
+                Push(x);
+            }
+        }
+        Grow(g, size, 0, poolTop);
+        for (int p = 0; p < size; p++) inIsland[chosen[p]] = false;
+    }
+
+    private void Grow(int g, int size, int from, int to)
+    {
+        if (size == groupNumber[g])
+        {
+            Leaf(g, size);
+            return;
+        }
+        for (int i = from; i < to; i++)
+        {
+            if (++nodes > CompletionNodes)
+            {
+                waysCut = true;
+                return;
+            }
+            int w = pool[i], segment = poolTop;
+            for (int j = i + 1; j < to; j++) Push(pool[j]);
+            for (int j = 0; j < aroundCount[w]; j++)
+            {
+                int x = around[w * 4 + j];
+                if (!inIsland[x] && sideCount[x] == 0 && Open(x, g)) Push(x);
+            }
+            chosen[size] = w;
+            inIsland[w] = true;
+            Touch(w, +1);
+            Grow(g, size + 1, segment, poolTop);
+            Touch(w, -1);
+            inIsland[w] = false;
+            poolTop = segment;
+            if (waysCut) return;
+        }
+    }
+
+    private void Touch(int c, int by)
+    {
+        for (int j = 0; j < aroundCount[c]; j++) sideCount[around[c * 4 + j]] += by;
+    }
+
+    private void Push(int c)
+    {
+        if (poolTop == pool.Length) Array.Resize(ref pool, pool.Length * 2);
+        pool[poolTop++] = c;
+    }
+
+    private void Leaf(int g, int size)
+    {
+        for (int p = 0; p < size; p++)
+        {
+            int c = chosen[p];
+            for (int j = 0; j < aroundCount[c]; j++)
+            {
+                int x = around[c * 4 + j];
+                if (!inIsland[x] && cells[x] == Land) return; // unnumbered land beside it would join it
+            }
+        }
+        ways++;
+        if (++leafNow == int.MaxValue)
+        {
+            Array.Clear(bordered);
+            leafNow = 1;
+        }
+        for (int p = groupSize[g]; p < size; p++)
+        {
+            int c = chosen[p];
+            Count(c);
+            inAll[c]++;
+        }
+        for (int p = 0; p < size; p++)
+        {
+            int c = chosen[p];
+            for (int j = 0; j < aroundCount[c]; j++)
+            {
+                int x = around[c * 4 + j];
+                if (inIsland[x] || cells[x] != Unknown || bordered[x] == leafNow) continue;
+                bordered[x] = leafNow;
+                Count(x);
+                bordersAll[x]++;
+            }
+        }
+    }
+
+    private void Count(int c)
+    {
+        if (counted[c] == countedNow) return;
+        counted[c] = countedNow;
+        inAll[c] = bordersAll[c] = 0;
+        touched.Add(c);
+    }
+}
