@@ -48,26 +48,57 @@ public static class NurikabeUniqueGenerator
 
     private const float LandShare = 0.45f;
 
-    // Changes the draft where the solver stalls until it solves at the grade asked; null when it solves too easily.
+    /// <summary>Changes tried at each stall; the one that lets the solver settle most cells is kept.</summary>
+    private const int Candidates = 4;
+
+    private enum Verdict { Done, TooEasy, Stalled, Broken }
+
+    // Changes the draft where the solver stalls until it solves at the grade asked; null when that fails.
     private static NurikabePuzzle? Settle(Draft draft, Difficulty difficulty, CancellationToken cancel)
     {
-        for (int round = 0; round < draft.N * draft.N; round++)
+        var (verdict, known) = Judge(draft, difficulty);
+        for (int round = 0; verdict == Verdict.Stalled && round < draft.N * draft.N; round++)
         {
             cancel.ThrowIfCancellationRequested();
-            var reasoner = new NurikabeReasoner(draft.N, draft.Clues);
-            var below = difficulty == Difficulty.Easy ? difficulty : difficulty - 1;
-            var outcome = reasoner.Run(below);
-            if (outcome == NurikabeReasoner.Outcome.Solved && difficulty != Difficulty.Easy) return null;
-            if (outcome == NurikabeReasoner.Outcome.Stalled && difficulty != Difficulty.Easy) outcome = reasoner.Run(difficulty);
-            if (outcome == NurikabeReasoner.Outcome.Solved)
+            draft.Save();
+            Draft.Snapshot? best = null;
+            int bestScore = int.MinValue;
+            IReadOnlyList<int>? bestKnown = null;
+            for (int k = 0; k < Candidates; k++)
             {
-                if (reasoner.Hardest != difficulty || !reasoner.Cells.SequenceEqual(draft.Solution)) return null;
-                return new NurikabePuzzle(draft.N, difficulty, draft.Clues.ToArray(), draft.Solution.ToArray());
+                if (k > 0) draft.Restore();
+                if (draft.Change(known!, everywhere: k < Candidates / 2) is not { } penalty) break;
+                var (v, cells) = Judge(draft, difficulty);
+                if (v == Verdict.Done) return draft.Puzzle(difficulty);
+                if (v != Verdict.Stalled) continue;
+                int score = cells!.Count(c => c != NurikabeSolution.Unmarked) - penalty;
+                if (score <= bestScore) continue;
+                (best, bestScore, bestKnown) = (draft.Take(), score, cells);
             }
-            if (outcome == NurikabeReasoner.Outcome.Contradiction || !draft.Change(reasoner.Cells)) return null;
+            if (best is null) return null;
+            draft.Load(best);
+            (verdict, known) = (Verdict.Stalled, bestKnown);
         }
-        return null;
+        return verdict == Verdict.Done ? draft.Puzzle(difficulty) : null;
     }
+
+    // Solves the draft's numbers: at the grade asked, easier, not at all, or stalled with the cells it settled.
+    private static (Verdict, IReadOnlyList<int>?) Judge(Draft draft, Difficulty difficulty)
+    {
+        var reasoner = new NurikabeReasoner(draft.N, draft.Clues) { LookAheadBudget = LookAheadBudget };
+        if (difficulty > Difficulty.Easy && reasoner.Run(difficulty - 1) == NurikabeReasoner.Outcome.Solved)
+            return (Verdict.TooEasy, null);
+        return reasoner.Run(difficulty) switch
+        {
+            NurikabeReasoner.Outcome.Solved when reasoner.Hardest == difficulty && reasoner.Cells.SequenceEqual(draft.Solution)
+                => (Verdict.Done, null),
+            NurikabeReasoner.Outcome.Stalled => (Verdict.Stalled, reasoner.Cells.ToArray()),
+            _ => (Verdict.Broken, null),
+        };
+    }
+
+    /// <summary>Trial values a look-ahead may follow while a board is made; past it the board counts as stalled.</summary>
+    public const int LookAheadBudget = 400;
 
     /// <summary>A solved board and where its numbers stand, as the generator changes it.</summary>
     private sealed class Draft
@@ -77,7 +108,7 @@ public static class NurikabeUniqueGenerator
         private readonly int largest;
         private readonly IRandomSource random;
         private readonly bool[] numbered;
-        private readonly int[] island, queue, options;
+        private readonly int[] island, queue, options, area;
 
         public Draft(int n, int[] solution, int largest, IRandomSource random)
         {
@@ -90,31 +121,96 @@ public static class NurikabeUniqueGenerator
             island = new int[n * n];
             queue = new int[n * n];
             options = new int[n * n];
+            area = new int[n * n];
             Number();
         }
 
-        /// <summary>Changes the board at one of the cells the solver left open; false when none of them can change.</summary>
-        public bool Change(IReadOnlyList<int> known)
+        /// <summary>A copy of the board and its numbers' places.</summary>
+        public sealed record Snapshot(int[] Solution, bool[] Numbered);
+
+        private Snapshot? saved;
+
+        public Snapshot Take() => new((int[])Solution.Clone(), (bool[])numbered.Clone());
+
+        public void Load(Snapshot snapshot)
+        {
+            snapshot.Solution.CopyTo(Solution, 0);
+            snapshot.Numbered.CopyTo(numbered, 0);
+            Number();
+        }
+
+        public void Save() => saved = Take();
+
+        public void Restore() => Load(saved!);
+
+        public NurikabePuzzle Puzzle(Difficulty difficulty) => new(N, difficulty, Clues.ToArray(), Solution.ToArray());
+
+        /// <summary>
+        /// Changes the board where the solver left cells open, in one open area or in each: moves the number of the
+        /// island there, or changes a cell itself. Null when nothing could change; else how much worse the changes make
+        /// the board to look at (new islands of one).
+        /// </summary>
+        public int? Change(IReadOnlyList<int> known, bool everywhere)
+        {
+            // The open areas, each a side-connected group of cells the solver left open, in order of their first cell.
+            Array.Fill(area, -1);
+            int areas = 0;
+            for (int start = 0; start < known.Count; start++)
+            {
+                if (known[start] != NurikabeSolution.Unmarked || area[start] >= 0) continue;
+                int head = 0, tail = 0;
+                area[start] = areas;
+                queue[tail++] = start;
+                while (head < tail)
+                    foreach (int x in Around(queue[head++]))
+                        if (known[x] == NurikabeSolution.Unmarked && area[x] < 0)
+                        {
+                            area[x] = areas;
+                            queue[tail++] = x;
+                        }
+                areas++;
+            }
+            int? total = null;
+            int first = everywhere ? 0 : random.Range(0, areas);
+            for (int a = first; a < (everywhere ? areas : first + 1); a++)
+                if (ChangeIn(a) is { } penalty) total = (total ?? 0) + penalty;
+            return total;
+        }
+
+        private int? ChangeIn(int a)
         {
             int count = 0;
-            for (int c = 0; c < known.Count; c++)
-                if (known[c] == NurikabeSolution.Unmarked) options[count++] = c;
+            for (int c = 0; c < area.Length; c++)
+                if (area[c] == a) options[count++] = c;
             for (int tries = 0; tries < 8 && count > 0; tries++)
             {
                 int k = random.Range(0, count);
                 int cell = options[k];
                 options[k] = options[--count];
-                if (Solution[cell] == Sea ? RaiseLand(cell) : Flood(cell))
-                {
-                    Number();
-                    return true;
-                }
+                int? penalty = Solution[cell] == Land && random.Range(0, 2) == 0
+                    ? MoveNumber(cell) ? 0 : null
+                    : Solution[cell] == Sea ? RaiseLand(cell) : Flood(cell) ? 0 : null;
+                if (penalty is null) continue;
+                Number();
+                return penalty;
             }
-            return false;
+            return null;
+        }
+
+        private const int LonePenalty = 3;
+
+        // The island's number goes to this cell.
+        private bool MoveNumber(int cell)
+        {
+            if (numbered[cell]) return false;
+            for (int c = 0; c < Solution.Length; c++)
+                if (island[c] == island[cell]) numbered[c] = false;
+            numbered[cell] = true;
+            return true;
         }
 
         // Sea to land: an island of its own, or one more cell of the islands beside it (their numbers merge into one).
-        private bool RaiseLand(int cell)
+        private int? RaiseLand(int cell)
         {
             int total = 1, first = -1;
             Span<int> ids = stackalloc int[4];
@@ -126,14 +222,15 @@ public static class NurikabeUniqueGenerator
                 total += Size(island[x]);
                 if (first < 0) first = x;
             }
-            if (total > largest || !SeaStaysJoined(cell)) return false;
+            if (total > largest || !SeaStaysJoined(cell)) return null;
             Solution[cell] = Land;
             // One number for the merged island: the others' marks go.
             if (k > 1)
                 for (int c = 0; c < Solution.Length; c++)
                     if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
-            if (k == 0) numbered[cell] = true;
-            return true;
+            if (k > 0) return 0;
+            numbered[cell] = true;
+            return LonePenalty;
         }
 
         // Land to sea, where the sea beside it takes it in without a 2 × 2 block; the island may split in parts.
