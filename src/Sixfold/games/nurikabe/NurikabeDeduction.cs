@@ -20,7 +20,7 @@ public enum NurikabeDeduction
     NoIslandFits,
     SeaCutOff,
 
-    // Hard: trying a value and following the lower grades to a contradiction.
+    // Hard: trying a value and following the easy deductions to a contradiction.
     LookAhead,
 }
 

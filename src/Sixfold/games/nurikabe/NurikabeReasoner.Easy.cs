@@ -61,7 +61,8 @@ public sealed partial class NurikabeReasoner
             if (firstOnly) return true;
         }
 
-        return FindOutOfReach(firstOnly);
+        // Reach is the dearest of them: only once the others have nothing more.
+        return found.Count > 0 || FindOutOfReach(firstOnly);
     }
 
     /// <summary>Plain cells that no numbered island can reach within its number are sea; land no island reaches means no solution.</summary>

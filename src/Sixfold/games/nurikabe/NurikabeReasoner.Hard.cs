@@ -1,15 +1,24 @@
 namespace Sixfold.Games.Nurikabe;
 
 /// <summary>
-/// The hard deduction, look-ahead: a value that the easy deductions, and then the normal ones, lead to a contradiction
-/// is wrong, so the cell takes the other one.
+/// The hard deduction, look-ahead: a value that the easy deductions lead to a contradiction within a few rounds, or
+/// that leaves sea that can no longer join up, is wrong, so the cell takes the other one.
 /// </summary>
 public sealed partial class NurikabeReasoner
 {
-    /// <summary>Trial values one look-ahead may follow before it gives up (the board is then left stalled).</summary>
-    public int LookAheadBudget { get; set; } = int.MaxValue;
+    /// <summary>
+    /// Trial values one look-ahead follows at most before it gives up (the board is then left stalled); a board's grade
+    /// is the one this solver finds with this budget.
+    /// </summary>
+    public const int LookAheadBudget = 400;
+
+    /// <summary>Rounds of easy deductions one trial follows.</summary>
+    private const int TrialRounds = 8;
 
     private int[] candidates = null!;
+
+    private bool LeadsToContradiction() =>
+        Run(Difficulty.Easy, TrialRounds) == Outcome.Contradiction || (Result == Outcome.Stalled && !FindSeaCuts(firstOnly: false));
 
     private bool FindLookAhead()
     {
@@ -27,20 +36,19 @@ public sealed partial class NurikabeReasoner
             }
 
         int budget = LookAheadBudget;
-        for (var depth = Difficulty.Easy; depth <= Difficulty.Normal; depth++)
-            for (int k = 0; k < count; k++)
+        for (int k = 0; k < count; k++)
+        {
+            int c = candidates[k];
+            foreach (int value in (ReadOnlySpan<int>)[Land, Sea])
             {
-                int c = candidates[k];
-                foreach (int value in (ReadOnlySpan<int>)[Land, Sea])
-                {
-                    if (budget-- <= 0) return true;
-                    Array.Copy(cells, probe.cells, nn);
-                    probe.cells[c] = value;
-                    if (probe.Run(depth) != Outcome.Contradiction) continue;
-                    Add(c, 1 - value, NurikabeDeduction.LookAhead);
-                    return true;
-                }
+                if (budget-- <= 0) return true;
+                Array.Copy(cells, probe.cells, nn);
+                probe.cells[c] = value;
+                if (!probe.LeadsToContradiction()) continue;
+                Add(c, 1 - value, NurikabeDeduction.LookAhead);
+                return true;
             }
+        }
         return true;
     }
 }

@@ -8,7 +8,7 @@ namespace Sixfold.Games.Nurikabe;
 public sealed partial class NurikabeReasoner
 {
     /// <summary>Search nodes one island's ways may take; an island with more is left to the other deductions.</summary>
-    public const int CompletionNodes = 800;
+    public const int CompletionNodes = 300;
 
     private int[] cover = null!, inAll = null!, bordersAll = null!, counted = null!, bordered = null!, sideCount = null!, chosen = null!;
     private int[] pool = null!;

@@ -82,12 +82,16 @@ public sealed partial class NurikabeReasoner
     /// Goes on from the board as it is, applying deductions of the easiest grade that has one, until the board is full,
     /// no deduction up to <paramref name="max"/> applies, or the board shows it has no solution.
     /// </summary>
-    public Outcome Run(Difficulty max)
+    public Outcome Run(Difficulty max) => Run(max, int.MaxValue);
+
+    /// <param name="rounds">How many rounds of deductions at most; the board is left stalled after them.</param>
+    private Outcome Run(Difficulty max, int rounds)
     {
-        while (true)
+        for (int round = 0; ; round++)
         {
             if (!Analyse()) return Result = Outcome.Contradiction;
             if (unknownCount == 0) return Result = Outcome.Solved;
+            if (round == rounds) return Result = Outcome.Stalled;
             found.Clear();
             var grade = Difficulty.Easy;
             bool ok = true;

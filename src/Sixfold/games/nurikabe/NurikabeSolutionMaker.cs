@@ -48,7 +48,8 @@ public sealed class NurikabeSolutionMaker
             if (!StaysJoined(seed)) continue;
             int id = islands++;
             Raise(seed, id);
-            int goal = 1 + random.Range(0, largest);
+            // Small islands more often than large ones, as in a made puzzle.
+            int goal = 1 + Math.Min(random.Range(0, largest), random.Range(0, largest));
             while (islandSize[id] < goal)
             {
                 count = 0;
@@ -87,14 +88,17 @@ public sealed class NurikabeSolutionMaker
                 int j = random.Range(0, k + 1);
                 (block[k], block[j]) = (block[j], block[k]);
             }
+            // An island grown by a cell looks better than a new island of one.
             bool filled = false;
-            foreach (int cell in block)
-            {
-                if (MergedSize(cell) > largest || !StaysJoined(cell)) continue;
-                Raise(cell, islands++);
-                filled = true;
-                break;
-            }
+            for (int pass = 0; pass < 2 && !filled; pass++)
+                foreach (int cell in block)
+                {
+                    int size = MergedSize(cell);
+                    if ((size > 1) != (pass == 0) || size > largest || !StaysJoined(cell)) continue;
+                    Raise(cell, islands++);
+                    filled = true;
+                    break;
+                }
             if (!filled) return false;
         }
     }

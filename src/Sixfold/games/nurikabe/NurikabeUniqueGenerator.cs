@@ -46,10 +46,17 @@ public static class NurikabeUniqueGenerator
         }
     }
 
+    /// <summary>The share of land a new solved board aims at, before the changes.</summary>
     private const float LandShare = 0.45f;
 
     /// <summary>Changes tried at each stall; the one that lets the solver settle most cells is kept.</summary>
     private const int Candidates = 4;
+
+    /// <summary>How many settled cells an island of one is worth giving up, in the choice between changes: a board full of 1s looks like no puzzle.</summary>
+    private const int OnesWeight = 4;
+
+    /// <summary>Rounds without more cells settled before the draft is dropped for a new one.</summary>
+    private const int Plateau = 6;
 
     private enum Verdict { Done, TooEasy, Stalled, Broken }
 
@@ -57,6 +64,7 @@ public static class NurikabeUniqueGenerator
     private static NurikabePuzzle? Settle(Draft draft, Difficulty difficulty, CancellationToken cancel)
     {
         var (verdict, known) = Judge(draft, difficulty);
+        int record = 0, flat = 0;
         for (int round = 0; verdict == Verdict.Stalled && round < draft.N * draft.N; round++)
         {
             cancel.ThrowIfCancellationRequested();
@@ -67,15 +75,18 @@ public static class NurikabeUniqueGenerator
             for (int k = 0; k < Candidates; k++)
             {
                 if (k > 0) draft.Restore();
-                if (draft.Change(known!, everywhere: k < Candidates / 2) is not { } penalty) break;
+                if (!draft.Change(known!, everywhere: difficulty == Difficulty.Easy || k < Candidates / 2)) break;
                 var (v, cells) = Judge(draft, difficulty);
                 if (v == Verdict.Done) return draft.Puzzle(difficulty);
                 if (v != Verdict.Stalled) continue;
-                int score = cells!.Count(c => c != NurikabeSolution.Unmarked) - penalty;
+                int score = cells!.Count(c => c != NurikabeSolution.Unmarked) - OnesWeight * draft.Clues.Count(c => c == 1);
                 if (score <= bestScore) continue;
                 (best, bestScore, bestKnown) = (draft.Take(), score, cells);
             }
             if (best is null) return null;
+            // Stuck on the same few cells: a new board gets there sooner.
+            if (bestScore > record) (record, flat) = (bestScore, 0);
+            else if (++flat > Plateau) return null;
             draft.Load(best);
             (verdict, known) = (Verdict.Stalled, bestKnown);
         }
@@ -85,7 +96,7 @@ public static class NurikabeUniqueGenerator
     // Solves the draft's numbers: at the grade asked, easier, not at all, or stalled with the cells it settled.
     private static (Verdict, IReadOnlyList<int>?) Judge(Draft draft, Difficulty difficulty)
     {
-        var reasoner = new NurikabeReasoner(draft.N, draft.Clues) { LookAheadBudget = LookAheadBudget };
+        var reasoner = new NurikabeReasoner(draft.N, draft.Clues);
         if (difficulty > Difficulty.Easy && reasoner.Run(difficulty - 1) == NurikabeReasoner.Outcome.Solved)
             return (Verdict.TooEasy, null);
         return reasoner.Run(difficulty) switch
@@ -97,9 +108,6 @@ public static class NurikabeUniqueGenerator
         };
     }
 
-    /// <summary>Trial values a look-ahead may follow while a board is made; past it the board counts as stalled.</summary>
-    public const int LookAheadBudget = 400;
-
     /// <summary>A solved board and where its numbers stand, as the generator changes it.</summary>
     private sealed class Draft
     {
@@ -108,7 +116,7 @@ public static class NurikabeUniqueGenerator
         private readonly int largest;
         private readonly IRandomSource random;
         private readonly bool[] numbered;
-        private readonly int[] island, queue, options, area;
+        private readonly int[] island, queue, options;
 
         public Draft(int n, int[] solution, int largest, IRandomSource random)
         {
@@ -121,7 +129,6 @@ public static class NurikabeUniqueGenerator
             island = new int[n * n];
             queue = new int[n * n];
             options = new int[n * n];
-            area = new int[n * n];
             Number();
         }
 
@@ -146,58 +153,33 @@ public static class NurikabeUniqueGenerator
         public NurikabePuzzle Puzzle(Difficulty difficulty) => new(N, difficulty, Clues.ToArray(), Solution.ToArray());
 
         /// <summary>
-        /// Changes the board where the solver left cells open, in one open area or in each: moves the number of the
-        /// island there, or changes a cell itself. Null when nothing could change; else how much worse the changes make
-        /// the board to look at (new islands of one).
+        /// Changes the board where the solver left cells open: at one of them, or at one in every
+        /// <see cref="Spread"/> of them. A change moves the number of the island there, or changes the cell itself.
+        /// False when nothing could change.
         /// </summary>
-        public int? Change(IReadOnlyList<int> known, bool everywhere)
-        {
-            // The open areas, each a side-connected group of cells the solver left open, in order of their first cell.
-            Array.Fill(area, -1);
-            int areas = 0;
-            for (int start = 0; start < known.Count; start++)
-            {
-                if (known[start] != NurikabeSolution.Unmarked || area[start] >= 0) continue;
-                int head = 0, tail = 0;
-                area[start] = areas;
-                queue[tail++] = start;
-                while (head < tail)
-                    foreach (int x in Around(queue[head++]))
-                        if (known[x] == NurikabeSolution.Unmarked && area[x] < 0)
-                        {
-                            area[x] = areas;
-                            queue[tail++] = x;
-                        }
-                areas++;
-            }
-            int? total = null;
-            int first = everywhere ? 0 : random.Range(0, areas);
-            for (int a = first; a < (everywhere ? areas : first + 1); a++)
-                if (ChangeIn(a) is { } penalty) total = (total ?? 0) + penalty;
-            return total;
-        }
-
-        private int? ChangeIn(int a)
+        public bool Change(IReadOnlyList<int> known, bool everywhere)
         {
             int count = 0;
-            for (int c = 0; c < area.Length; c++)
-                if (area[c] == a) options[count++] = c;
-            for (int tries = 0; tries < 8 && count > 0; tries++)
+            for (int c = 0; c < known.Count; c++)
+                if (known[c] == NurikabeSolution.Unmarked) options[count++] = c;
+            int wanted = everywhere ? Math.Max(1, count / Spread) : 1, made = 0;
+            for (int tries = 0; made < wanted && tries < 8 * wanted && count > 0; tries++)
             {
                 int k = random.Range(0, count);
                 int cell = options[k];
                 options[k] = options[--count];
-                int? penalty = Solution[cell] == Land && random.Range(0, 2) == 0
-                    ? MoveNumber(cell) ? 0 : null
-                    : Solution[cell] == Sea ? RaiseLand(cell) : Flood(cell) ? 0 : null;
-                if (penalty is null) continue;
+                bool changed = Solution[cell] == Land && random.Range(0, 3) == 0
+                    ? MoveNumber(cell)
+                    : Solution[cell] == Sea ? RaiseLand(cell) : Flood(cell);
+                if (!changed) continue;
                 Number();
-                return penalty;
+                made++;
             }
-            return null;
+            return made > 0;
         }
 
-        private const int LonePenalty = 3;
+        /// <summary>Open cells per change when the board is changed all over.</summary>
+        private const int Spread = 4;
 
         // The island's number goes to this cell.
         private bool MoveNumber(int cell)
@@ -210,7 +192,7 @@ public static class NurikabeUniqueGenerator
         }
 
         // Sea to land: an island of its own, or one more cell of the islands beside it (their numbers merge into one).
-        private int? RaiseLand(int cell)
+        private bool RaiseLand(int cell)
         {
             int total = 1, first = -1;
             Span<int> ids = stackalloc int[4];
@@ -222,15 +204,14 @@ public static class NurikabeUniqueGenerator
                 total += Size(island[x]);
                 if (first < 0) first = x;
             }
-            if (total > largest || !SeaStaysJoined(cell)) return null;
+            if (total > largest || !SeaStaysJoined(cell)) return false;
             Solution[cell] = Land;
             // One number for the merged island: the others' marks go.
             if (k > 1)
                 for (int c = 0; c < Solution.Length; c++)
                     if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
-            if (k > 0) return 0;
-            numbered[cell] = true;
-            return LonePenalty;
+            if (k == 0) numbered[cell] = true;
+            return true;
         }
 
         // Land to sea, where the sea beside it takes it in without a 2 × 2 block; the island may split in parts.
