@@ -9,7 +9,10 @@ internal static class SolutionCounter
 {
     private const int Open = -1, Land = 0, Sea = 1;
 
-    public static int Count(int n, IReadOnlyList<int> clues, int limit = 2)
+    public static int Count(int n, IReadOnlyList<int> clues, int limit = 2) => Solutions(n, clues, limit).Count;
+
+    /// <summary>The board's solutions, as many as <paramref name="limit"/> at most; cells 0 land, 1 sea.</summary>
+    public static List<int[]> Solutions(int n, IReadOnlyList<int> clues, int limit)
     {
         var cells = new int[n * n];
         int landTotal = 0;
@@ -18,26 +21,26 @@ internal static class SolutionCounter
             cells[i] = clues[i] > 0 ? Land : Open;
             landTotal += clues[i];
         }
-        int count = 0;
-        Search(n, clues.ToArray(), landTotal, cells, limit, ref count);
-        return count;
+        var found = new List<int[]>();
+        Search(n, clues.ToArray(), landTotal, cells, limit, found);
+        return found;
     }
 
-    private static void Search(int n, int[] clues, int landTotal, int[] cells, int limit, ref int count)
+    private static void Search(int n, int[] clues, int landTotal, int[] cells, int limit, List<int[]> found)
     {
         if (!Force(n, clues, landTotal, cells)) return;
         int branch = PickBranch(n, clues, cells);
         if (branch < 0)
         {
-            if (Valid(n, clues, cells)) count++;
+            if (Valid(n, clues, cells)) found.Add(cells);
             return;
         }
         foreach (int value in new[] { Land, Sea })
         {
             var copy = (int[])cells.Clone();
             copy[branch] = value;
-            Search(n, clues, landTotal, copy, limit, ref count);
-            if (count >= limit) return;
+            Search(n, clues, landTotal, copy, limit, found);
+            if (found.Count >= limit) return;
         }
     }
 
