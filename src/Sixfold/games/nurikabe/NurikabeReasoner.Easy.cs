@@ -95,16 +95,16 @@ public sealed partial class NurikabeReasoner
     /// <summary>
     /// Marks with <paramref name="mark"/> every cell numbered island <paramref name="g"/> could still take in: within
     /// its missing cells' count of steps through cells it may hold. Each step is one more cell, so the count is a
-    /// lower bound and nothing it could hold is missed.
+    /// lower bound and nothing it could hold is missed. Returns how many plain cells it reaches.
     /// </summary>
-    private void Reach(int g, int mark)
+    private int Reach(int g, int mark)
     {
         if (++seenNow == int.MaxValue)
         {
             Array.Clear(seen);
             seenNow = 1;
         }
-        int left = groupNumber[g] - groupSize[g], head = 0, tail = 0;
+        int left = groupNumber[g] - groupSize[g], head = 0, tail = 0, plain = 0;
         for (int p = groupStart[g]; p < groupStart[g] + groupSize[g]; p++)
         {
             int c = groupCells[p];
@@ -125,7 +125,9 @@ public sealed partial class NurikabeReasoner
                 distance[x] = distance[c] + 1;
                 reach[x] = mark;
                 queue[tail++] = x;
+                if (cells[x] == Unknown) plain++;
             }
         }
+        return plain;
     }
 }

@@ -121,12 +121,11 @@ public sealed partial class NurikabeReasoner
             for (int p = start; p < start + size; p++) cover[groupCells[p]] = coverNow;
             if (size == groupNumber[g]) continue;
 
-            EnumerateWays(g);
-            if (waysCut)
+            int mark = NextReach(), room = Reach(g, mark);
+            int missing = groupNumber[g] - size;
+            // Ways too many to list (an island with much room for what it misses): it covers whatever it can reach.
+            if ((missing > 3 && room > Math.Max(14, 40 - 3 * missing)) || !EnumerateWays(g))
             {
-                // Too many to list: the island covers whatever it can reach.
-                int mark = NextReach();
-                Reach(g, mark);
                 for (int c = 0; c < nn; c++) if (reach[c] == mark) cover[c] = coverNow;
                 continue;
             }
@@ -156,9 +155,9 @@ public sealed partial class NurikabeReasoner
     /// Lists the connected sets of the island's number of cells that hold the island, take in no other island's cell
     /// or neighbour and leave no unnumbered land beside them, each once (every set is grown by cells taken in a fixed
     /// order from a frontier that only ever holds cells next to none chosen before). Counts per cell how many of them
-    /// hold it and how many border it.
+    /// hold it and how many border it. False when there are more than the node budget lists.
     /// </summary>
-    private void EnumerateWays(int g)
+    private bool EnumerateWays(int g)
     {
         touched.Clear();
         if (++countedNow == int.MaxValue)
@@ -192,6 +191,7 @@ public sealed partial class NurikabeReasoner
         }
         Grow(g, size, 0, poolTop);
         for (int p = 0; p < size; p++) inIsland[chosen[p]] = false;
+        return !waysCut;
     }
 
     private void Grow(int g, int size, int from, int to)
