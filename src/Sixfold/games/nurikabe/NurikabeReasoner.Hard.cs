@@ -10,12 +10,13 @@ public sealed partial class NurikabeReasoner
     /// Trial values one look-ahead follows at most before it gives up (the board is then left stalled); a board's grade
     /// is the one this solver finds with this budget.
     /// </summary>
-    public const int LookAheadBudget = 400;
+    public const int LookAheadBudget = 200;
 
     /// <summary>Rounds of easy deductions one trial follows.</summary>
-    private const int TrialRounds = 8;
+    private const int TrialRounds = 4;
 
     private int[] candidates = null!;
+    private int lastLookAhead = -1;
 
     private bool LeadsToContradiction() =>
         Run(Difficulty.Easy, TrialRounds) == Outcome.Contradiction || (Result == Outcome.Stalled && !FindSeaCuts(firstOnly: false));
@@ -24,11 +25,13 @@ public sealed partial class NurikabeReasoner
     {
         probe ??= new NurikabeReasoner(this);
         candidates ??= new int[nn];
-        // Cells beside something known first: their trials run into contradictions soonest.
+        // Cells beside something known first: their trials run into contradictions soonest. Each group in reading
+        // order from the cell after the last one that gave way, where the board has changed most.
         int count = 0;
         for (int pass = 0; pass < 2; pass++)
-            for (int c = 0; c < nn; c++)
+            for (int k = 1; k <= nn; k++)
             {
+                int c = (lastLookAhead + k) % nn;
                 if (cells[c] != Unknown) continue;
                 bool beside = false;
                 for (int j = 0; j < aroundCount[c] && !beside; j++) beside = cells[around[c * 4 + j]] != Unknown;
@@ -46,6 +49,7 @@ public sealed partial class NurikabeReasoner
                 probe.cells[c] = value;
                 if (!probe.LeadsToContradiction()) continue;
                 Add(c, 1 - value, NurikabeDeduction.LookAhead);
+                lastLookAhead = c;
                 return true;
             }
         }
