@@ -23,12 +23,8 @@ public sealed partial class NurikabeReasoner
     private readonly List<Found> found = new();
     private NurikabeReasoner? probe;    // the look-ahead's scratch board
 
-
     /// <summary>The hardest grade used so far.</summary>
     public Difficulty Hardest { get; private set; } = Difficulty.Easy;
-
-    /// <summary>Deductions made so far.</summary>
-    public int Steps { get; private set; }
 
     /// <summary>The board as far as it is known.</summary>
     public IReadOnlyList<int> Cells => cells;
@@ -105,7 +101,7 @@ public sealed partial class NurikabeReasoner
             if (grade > Hardest) Hardest = grade;
             foreach (var f in found)
             {
-                if (cells[f.Cell] == Unknown) { cells[f.Cell] = f.Value; Steps++; }
+                if (cells[f.Cell] == Unknown) cells[f.Cell] = f.Value;
                 else if (cells[f.Cell] != f.Value) return Result = Outcome.Contradiction;
             }
         }

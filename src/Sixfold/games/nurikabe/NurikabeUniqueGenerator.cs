@@ -56,12 +56,16 @@ public static class NurikabeUniqueGenerator
     /// <summary>Rounds without more cells settled before the draft is dropped for a new one.</summary>
     private const int Plateau = 6;
 
+    /// <summary>A Hard draft is tried with look-ahead once the lower grades leave at most this many cells open.</summary>
+    private const int LookAheadOpen = 24;
+
     private enum Verdict { Done, TooEasy, Stalled, Broken }
 
     // Changes the draft where the solver stalls until it solves at the grade asked; null when that fails.
     private static NurikabePuzzle? Settle(NurikabeDraft draft, Difficulty difficulty, CancellationToken cancel)
     {
-        var (verdict, known) = Judge(draft, difficulty, full: true);
+        var (verdict, known) = Judge(draft, difficulty, full: false);
+        if (verdict == Verdict.Stalled) (verdict, known) = TryLookAhead(draft, difficulty, known!);
         int record = 0, flat = 0;
         for (int round = 0; verdict == Verdict.Stalled && round < draft.N * draft.N; round++)
         {
@@ -86,9 +90,17 @@ public static class NurikabeUniqueGenerator
             if (bestScore > record) (record, flat) = (bestScore, 0);
             else if (++flat > Plateau) return null;
             draft.Load(best);
-            (verdict, known) = difficulty == Difficulty.Hard ? Judge(draft, difficulty, full: true) : (Verdict.Stalled, bestKnown);
+            (verdict, known) = TryLookAhead(draft, difficulty, bestKnown!);
         }
         return verdict == Verdict.Done ? draft.Puzzle(difficulty) : null;
+    }
+
+    // For a Hard draft the lower grades stalled on: solved with look-ahead, once they leave few cells open (look-ahead
+    // rarely finishes a board left wide open, and a look-ahead that finds nothing is dear).
+    private static (Verdict, IReadOnlyList<int>?) TryLookAhead(NurikabeDraft draft, Difficulty difficulty, IReadOnlyList<int> known)
+    {
+        bool close = known.Count(c => c == NurikabeSolution.Unmarked) <= LookAheadOpen;
+        return difficulty == Difficulty.Hard && close ? Judge(draft, difficulty, full: true) : (Verdict.Stalled, known);
     }
 
     /// <summary>
