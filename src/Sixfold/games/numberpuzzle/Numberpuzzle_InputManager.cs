@@ -49,11 +49,9 @@ public sealed class Numberpuzzle_InputManager : Component
 
         hasStart = false;
         secondPressPos = touch.Position;
-        var viewport = Host.Viewport;
-        var start = viewport.ScreenToCanvas(firstPressPos);
-        if (SwipeRule.IsClick(start, viewport.ScreenToCanvas(secondPressPos)))
+        if (SwipeRule.IsClick(firstPressPos, secondPressPos))
         {
-            Click(start);
+            Click(Host.Viewport.ScreenToCanvas(firstPressPos));
             return;
         }
         currentSwipe = SwipeRule.Normalise(secondPressPos - firstPressPos);

@@ -8,9 +8,6 @@ public static class SwipeRule
     private const float ZeroLength = 0.00001f;
     private const float MinDot = 0.9f;
 
-    /// <summary>A touch that ends within this many canvas units of where it began is a click, not a swipe.</summary>
-    public const float MaxClickTravel = 8f;
-
     private static readonly (Vector2 Axis, SlideDirection Direction)[] Axes =
     [
         (new Vector2(0, 1), SlideDirection.Up),
@@ -37,8 +34,11 @@ public static class SwipeRule
         return null;
     }
 
-    /// <summary>Whether a touch from <paramref name="start"/> to <paramref name="end"/> (canvas units) is a click.</summary>
-    public static bool IsClick(Vector2 start, Vector2 end) => Vector2.Distance(start, end) <= MaxClickTravel;
+    /// <summary>
+    /// Whether a touch from <paramref name="start"/> to <paramref name="end"/> is a click: released where it was pressed,
+    /// so it has no direction. Any travel at all is a swipe, judged by its angle alone, however short.
+    /// </summary>
+    public static bool IsClick(Vector2 start, Vector2 end) => Normalise(end - start) == Vector2.Zero;
 
     public static SlideDirection? Classify(Vector2 start, Vector2 end) => Classify(Normalise(end - start));
 }

@@ -133,14 +133,18 @@ public class NumberpuzzleClickTests
         Assert.True(host.Input().allowSwipe);
     }
 
-    [Fact]
-    public void A_swipe_begun_on_a_tile_in_line_is_still_a_swipe()
+    // Begun on tile 7 (beside the gap, to its right), dragged downwards: the tile above the gap slides down, however
+    // short the drag; a click would have slid tile 7 left instead.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void A_swipe_begun_on_a_tile_in_line_is_still_a_swipe_however_short(float pixels)
     {
         var host = OpenPlaying(1);
         var game = host.Game();
         var before = game.Board.Cells.ToArray();
-        // Begun on tile 7 (beside the gap, to its right), dragged downwards: the tile above the gap slides down.
-        Click(host, 7, offset: new Vector2(0, -60));
+        Click(host, 7, offset: new Vector2(0, -pixels));
         Assert.Equal(Shifted(before, 6, -3, 1), game.Board.Cells);
         Assert.Equal(1, game.Moves);
     }

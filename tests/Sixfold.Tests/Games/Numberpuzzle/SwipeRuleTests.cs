@@ -34,6 +34,14 @@ public class SwipeRuleTests
         Assert.Equal(expected, SwipeRule.Classify(start, end));
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(0, -2, false)]
+    [InlineData(0.000005f, 0, true)]
+    public void Only_a_release_where_the_press_was_is_a_click(float dx, float dy, bool click) =>
+        Assert.Equal(click, SwipeRule.IsClick(new Vector2(310, 420), new Vector2(310 + dx, 420 + dy)));
+
     [Fact]
     public void Normalise_gives_unit_length_or_zero()
     {
