@@ -10,11 +10,13 @@ public sealed partial class NurikabeReasoner
     /// <summary>Search nodes one island's ways may take; an island with more is left to the other deductions.</summary>
     public const int CompletionNodes = 300;
 
-    private int[] cover = null!, inAll = null!, bordersAll = null!, counted = null!, bordered = null!, sideCount = null!, chosen = null!;
+    private int[] cover = null!, used = null!, bordered = null!, sideCount = null!, chosen = null!;
     private int[] pool = null!;
     private bool[] inIsland = null!;
-    private readonly List<int> touched = new();
-    private int coverNow, countedNow, leafNow, ways, nodes, poolTop;
+    // Over the ways listed so far: cells some way uses, cells every way uses, cells every way borders.
+    private readonly List<int> usedBySome = new(), usedByAll = new(), borderedByAll = new();
+    private int coverNow, usedNow, leafNow, ways, nodes, poolTop;
+    private int landOutside;   // unnumbered land cells beside the set being grown, which would join it
     private bool waysCut;
     // The sea's spanning tree.
     private int[] order = null!, low = null!, parent = null!, next = null!, seaBelow = null!;
@@ -26,9 +28,7 @@ public sealed partial class NurikabeReasoner
         seen = new int[nn];
         queue = new int[nn];
         cover = new int[nn];
-        inAll = new int[nn];
-        bordersAll = new int[nn];
-        counted = new int[nn];
+        used = new int[nn];
         bordered = new int[nn];
         sideCount = new int[nn];
         chosen = new int[nn];
@@ -130,13 +130,16 @@ public sealed partial class NurikabeReasoner
                 continue;
             }
             if (ways == 0) return false;
-            foreach (int c in touched)
+            foreach (int c in usedBySome) cover[c] = coverNow;
+            foreach (int c in usedByAll)
             {
-                if (inAll[c] > 0) cover[c] = coverNow;
                 if (cells[c] != Unknown) continue;
-                if (inAll[c] == ways) Add(c, Land, NurikabeDeduction.EveryWay, groupNumber[g]);
-                else if (bordersAll[c] == ways) Add(c, Sea, NurikabeDeduction.BordersEveryWay, groupNumber[g]);
-                else continue;
+                Add(c, Land, NurikabeDeduction.EveryWay, groupNumber[g]);
+                if (firstOnly) return true;
+            }
+            foreach (int c in borderedByAll)
+            {
+                Add(c, Sea, NurikabeDeduction.BordersEveryWay, groupNumber[g]);
                 if (firstOnly) return true;
             }
         }
@@ -159,13 +162,15 @@ public sealed partial class NurikabeReasoner
     /// </summary>
     private bool EnumerateWays(int g)
     {
-        touched.Clear();
-        if (++countedNow == int.MaxValue)
+        usedBySome.Clear();
+        usedByAll.Clear();
+        borderedByAll.Clear();
+        if (++usedNow == int.MaxValue)
         {
-            Array.Clear(counted);
-            countedNow = 1;
+            Array.Clear(used);
+            usedNow = 1;
         }
-        ways = nodes = 0;
+        ways = nodes = landOutside = 0;
         waysCut = false;
         Array.Clear(sideCount);
         int size = groupSize[g], start = groupStart[g];
@@ -217,9 +222,11 @@ public sealed partial class NurikabeReasoner
             }
             chosen[size] = w;
             inIsland[w] = true;
+            if (cells[w] == Land) landOutside--;
             Touch(w, +1);
             Grow(g, size + 1, segment, poolTop);
             Touch(w, -1);
+            if (cells[w] == Land) landOutside++;
             inIsland[w] = false;
             poolTop = segment;
             if (waysCut) return;
@@ -228,7 +235,14 @@ public sealed partial class NurikabeReasoner
 
     private void Touch(int c, int by)
     {
-        for (int j = 0; j < aroundCount[c]; j++) sideCount[around[c * 4 + j]] += by;
+        for (int j = 0; j < aroundCount[c]; j++)
+        {
+            int x = around[c * 4 + j];
+            sideCount[x] += by;
+            if (cells[x] != Land || inIsland[x]) continue;
+            if (by > 0 && sideCount[x] == 1) landOutside++;
+            else if (by < 0 && sideCount[x] == 0) landOutside--;
+        }
     }
 
     private void Push(int c)
@@ -239,26 +253,33 @@ public sealed partial class NurikabeReasoner
 
     private void Leaf(int g, int size)
     {
-        for (int p = 0; p < size; p++)
+        if (landOutside > 0) return; // unnumbered land beside it would join it
+        ways++;
+        for (int p = groupSize[g]; p < size; p++)
         {
             int c = chosen[p];
-            for (int j = 0; j < aroundCount[c]; j++)
-            {
-                int x = around[c * 4 + j];
-                if (!inIsland[x] && cells[x] == Land) return; // unnumbered land beside it would join it
-            }
+            if (used[c] == usedNow) continue;
+            used[c] = usedNow;
+            usedBySome.Add(c);
         }
-        ways++;
+        if (ways > 1)
+        {
+            // What every way shares can only shrink: keep what this one shares too.
+            int kept = 0;
+            for (int k = 0; k < usedByAll.Count; k++)
+                if (inIsland[usedByAll[k]]) usedByAll[kept++] = usedByAll[k];
+            usedByAll.RemoveRange(kept, usedByAll.Count - kept);
+            kept = 0;
+            for (int k = 0; k < borderedByAll.Count; k++)
+                if (!inIsland[borderedByAll[k]] && sideCount[borderedByAll[k]] > 0) borderedByAll[kept++] = borderedByAll[k];
+            borderedByAll.RemoveRange(kept, borderedByAll.Count - kept);
+            return;
+        }
+        for (int p = groupSize[g]; p < size; p++) usedByAll.Add(chosen[p]);
         if (++leafNow == int.MaxValue)
         {
             Array.Clear(bordered);
             leafNow = 1;
-        }
-        for (int p = groupSize[g]; p < size; p++)
-        {
-            int c = chosen[p];
-            Count(c);
-            inAll[c]++;
         }
         for (int p = 0; p < size; p++)
         {
@@ -268,17 +289,8 @@ public sealed partial class NurikabeReasoner
                 int x = around[c * 4 + j];
                 if (inIsland[x] || cells[x] != Unknown || bordered[x] == leafNow) continue;
                 bordered[x] = leafNow;
-                Count(x);
-                bordersAll[x]++;
+                borderedByAll.Add(x);
             }
         }
-    }
-
-    private void Count(int c)
-    {
-        if (counted[c] == countedNow) return;
-        counted[c] = countedNow;
-        inAll[c] = bordersAll[c] = 0;
-        touched.Add(c);
     }
 }
