@@ -20,7 +20,7 @@ public sealed partial class NurikabeReasoner
     private readonly int[] cells;
     private readonly int[] around;      // side neighbours, four slots per cell
     private readonly int[] aroundCount;
-    private readonly List<Found> found = new();
+    private readonly List<Found> found = new(64);
     private NurikabeReasoner? probe;    // the look-ahead's scratch board
 
     /// <summary>The hardest grade used so far.</summary>
