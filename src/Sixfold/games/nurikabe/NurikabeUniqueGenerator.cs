@@ -4,10 +4,12 @@ namespace Sixfold.Games.Nurikabe;
 
 /// <summary>
 /// Boards with exactly one solution that the reasoning solver reaches without guessing, at the grade asked.
-/// A random solved board gets one number per island; where the solver stalls, the board is changed at a cell it could
-/// not settle (sea there becomes an island of its own or part of the island beside it, land there becomes sea and splits
-/// its island) and solved again. A board the solver finishes at an easier grade than asked is dropped for a new one.
-/// Every random choice comes from the source given, so a seed names a board. Safe to run on several threads at once.
+/// A random solved board gets one number per island; where the solver stalls, the board is changed at cells it could
+/// not settle (the island's number moves there; sea there becomes land, an island of its own or part of those beside it;
+/// land there becomes sea, splitting its island), the best of a few such changes is kept by how much more the solver
+/// settles, and it is solved again. A draft that only comes out easier than asked, or stops gaining, is dropped for a new
+/// one. Every random choice comes from the source given, so a seed names a board. Nothing is shared between calls, so
+/// boards can be made on any thread, and a cancelled token stops one between two solves.
 /// </summary>
 public static class NurikabeUniqueGenerator
 {
@@ -17,7 +19,10 @@ public static class NurikabeUniqueGenerator
     public static IReadOnlyList<Difficulty> Grades(int size) =>
         Sizes.Contains(size) ? [Difficulty.Easy, Difficulty.Normal, Difficulty.Hard] : [];
 
-    /// <summary>The largest number on a board of this size.</summary>
+    /// <summary>
+    /// The largest number on a board of this size: well below 2N, as on made puzzles, which also keeps the ways an
+    /// island can take few enough to list.
+    /// </summary>
     public static int LargestIsland(int size) => size switch
     {
         <= 5 => 6,
@@ -44,7 +49,7 @@ public static class NurikabeUniqueGenerator
         }
     }
 
-    /// <summary>The share of land a new solved board aims at, before the changes.</summary>
+    /// <summary>The share of land a new solved board may take at most, before the changes (it mostly stops short of it).</summary>
     private const float LandShare = 0.45f;
 
     /// <summary>Changes tried at each stall; the one that lets the solver settle most cells is kept.</summary>
