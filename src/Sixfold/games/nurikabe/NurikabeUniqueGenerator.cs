@@ -62,7 +62,7 @@ public static class NurikabeUniqueGenerator
     private const int Plateau = 6;
 
     /// <summary>A Hard draft is tried with look-ahead once the lower grades leave at most this many cells open.</summary>
-    private const int LookAheadOpen = 24;
+    private const int LookAheadOpen = 16;
 
     private enum Verdict { Done, TooEasy, Stalled, Broken }
 
