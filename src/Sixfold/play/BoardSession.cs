@@ -98,7 +98,6 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     {
         if (history == null) Rules.Apply(Board, move);
         else history.Play(move, joinPrevious);
-        CountMove();
         Changes++;
         Show();
     }
