@@ -183,9 +183,26 @@ public abstract class PlaySession : Component
         finishStats!.Value = PlayClock.Line(seconds, Moves) + PlayClock.HintsPart(Hints);
         shownSecond = -1;
         ShowPar();
+        ShowOutcome(result);
         Overlay.GameFinished(message);
         if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
         Host.Analytics.LevelComplete(Info.LevelName(Info.ChosenMode));
+    }
+
+    /// <summary>How the game ended, said under the finished board (where its instructions stood); null while it is played.</summary>
+    public string? BoardLine { get; private set; }
+
+    // The card's picture and result line follow the result from the first player's side.
+    private void ShowOutcome(GameResult result)
+    {
+        var versusComputer = Info.Mode(PlayedMode)?.VersusComputer == true;
+        var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
+        var card = Overlay.GameoverPanel;
+        var picture = FinishHandOff.PictureFor(result, versusComputer);
+        foreach (var name in FinishHandOff.Pictures) card?.FindChild(name)?.SetActive(name == picture);
+        if (card?.FindChild(FinishHandOff.ResultLine)?.GetComponent<Text>() is { } line)
+            line.Value = FinishHandOff.ResultText(result, score, versusComputer) ?? "";
+        BoardLine = FinishHandOff.BoardText(result, score, versusComputer, Info.Sides, seconds);
     }
 
     private void ShowBest(FinishTimes times)

@@ -63,7 +63,7 @@ public class ReversiWindowTests
     }
 
     [WindowFact]
-    public void The_computers_move_carries_the_ring_and_turned_stones_are_seen_edge_on()
+    public void The_computers_move_carries_the_dot_and_turned_stones_are_seen_edge_on()
     {
         using var app = new AppDriver("Reversi", seed: 5, setMode: () => RuntimeInfo.reversiMode = 1);
         var game = app.Component<Reversi_GameController>();
@@ -90,29 +90,28 @@ public class ReversiWindowTests
         app.RunUntil(() => !Turning(game));
         var theirs = game.StoneOf(game.LastMoveCell);
         using var shot = app.Shot("reversi-last-move");
-        var band = new Vector2(0, ReversiScenes.LastMoveRingDiameter * 0.4f);
-        var ring = Colors.Of(Reversi_LastMoveRing.Ink);
-        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition + band), ring, 30), $"no ring on the computer's stone {theirs.Name}");
-        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition - band), ring, 30));
-        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition), Colors.Of(Reversi_StoneController.Black)), "the stone inside the ring");
-        // The ring left the player's stone for the computer's.
-        Assert.True(Colors.Near(app.PixelAt(shot, mine.WorldPosition + band), Colors.Of(Reversi_StoneController.White)));
+        var dot = Colors.Of(Reversi_LastMoveMark.Ink);
+        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition), dot, 30), $"no dot on the computer's stone {theirs.Name}");
+        var stoneRim = new Vector2(0, ReversiScenes.StoneDiameter * 0.35f);
+        Assert.True(Colors.Near(app.PixelAt(shot, theirs.WorldPosition + stoneRim), Colors.Of(Reversi_StoneController.Black)), "the stone round the dot");
+        // The dot left the player's stone for the computer's.
+        Assert.True(Colors.Near(app.PixelAt(shot, mine.WorldPosition), Colors.Of(Reversi_StoneController.White)));
     }
 
     private static bool Turning(Reversi_GameController game) => game.allStones.Any(s => s.Require<Reversi_StoneFlip>().Turning);
 
-    /// <summary>Every stone shows its colour at its centre; an empty cell shows the felt beside its centre.</summary>
+    /// <summary>Every stone shows its colour beside its centre (where the last move's dot sits); an empty cell shows the felt there.</summary>
     private static void CheckStones(AppDriver app, Screenshot shot, Reversi_GameController game)
     {
         foreach (var stone in game.allStones)
         {
-            var (point, expected) = stone.Tag switch
+            var expected = stone.Tag switch
             {
-                Reversi_StoneController.WhiteTag => (stone.WorldPosition, Colors.Of(Reversi_StoneController.White)),
-                Reversi_StoneController.BlackTag => (stone.WorldPosition, Colors.Of(Reversi_StoneController.Black)),
-                _ => (stone.WorldPosition + new Vector2(0, 12), Felt),
+                Reversi_StoneController.WhiteTag => Colors.Of(Reversi_StoneController.White),
+                Reversi_StoneController.BlackTag => Colors.Of(Reversi_StoneController.Black),
+                _ => Felt,
             };
-            var pixel = app.PixelAt(shot, point);
+            var pixel = app.PixelAt(shot, stone.WorldPosition + new Vector2(0, 12));
             Assert.True(Colors.Near(pixel, expected), $"{stone.Name} ({stone.Tag}) drawn as {pixel}");
         }
     }

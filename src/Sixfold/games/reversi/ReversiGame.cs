@@ -37,6 +37,7 @@ public static class ReversiGame
         ModeField = new ModeField(() => RuntimeInfo.reversiMode, mode => RuntimeInfo.reversiMode = mode),
         BuildScene = ReversiScenes.Build,
         Versus = true,
+        Sides = ("White", "Black"),
         MenuSettings = [Level],
     };
 
