@@ -23,7 +23,7 @@ public static class ReversiScenes
     public const float LastMoveDiameter = 12f;
 
     /// <summary>The keyboard cursor's square round a cell (the focus ring is drawn just outside it).</summary>
-    public const float CursorFrameSide = 36f;
+    public const float CursorFrameSide = 38f;
 
     /// <summary>Name of the stone at column c, row r (row 0 at the bottom).</summary>
     public static string StoneName(int column, int row) => $"Stone{column}{row}";
