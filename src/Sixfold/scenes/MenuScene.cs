@@ -176,7 +176,7 @@ public static class MenuScene
             HelpPage.Fill(page, game);
             menu.AddHelpPage(game.Number, page);
         }
-        CloseButton(card, menu, -265);
+        CloseButton(card, menu, HelpPage.CloseY);
         return panel;
     }
 

@@ -98,6 +98,50 @@ public class ReversiWindowTests
         Assert.True(Colors.Near(app.PixelAt(shot, mine.WorldPosition), Colors.Of(Reversi_StoneController.White)));
     }
 
+    // From the top: the bar's buttons, the title, the subtitle, the clock line, the score cards, the turn marker and
+    // the board, each a few units clear of the next, at the default window and at the least one.
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_header_keeps_its_texts_cards_and_buttons_apart_at_every_window_size(int mode)
+    {
+        using var app = new AppDriver("Reversi", seed: 5, setMode: () => RuntimeInfo.reversiMode = mode);
+        var input = app.Component<Reversi_InputManager>();
+        app.RunUntil(() => input.allowInput);
+        var (leastWidth, leastHeight) = WindowScaling.Minimum(1f, Theme.SmallestText);
+        foreach (var (width, height) in new[] { (540, 960), (leastWidth, leastHeight) })
+        {
+            Raylib_cs.Raylib.SetWindowSize(width, height);
+            app.Frames(6);
+            using var shot = app.Shot($"reversi-{mode}-header-{width}x{height}");
+            var least = (int)MathF.Floor(4 * app.Host.Viewport.Scale);
+            PixelBox Text(string name) => Ink.Of(shot, Ink.Box(app, app.Find(name)), Ink.Dark) ?? throw new Xunit.Sdk.XunitException($"no ink in {name}");
+            PixelBox Union(params string[] names) => names.Select(n => Ink.Box(app, app.Find(n))).Aggregate((a, b) =>
+                new PixelBox(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom)));
+
+            (string, PixelBox)[] stack =
+            [
+                ("buttons", Union("BackButton", "HintButton", "UndoButton", "RedoButton", "RestartButton", "SettingsButton")),
+                ("title", Text("Title")), ("subtitle", Text("Subtitle")), ("clock", Text("Clock")),
+                ("score cards", Union("WhiteScoreCard", "BlackScoreCard")), ("turn marker", Ink.Box(app, app.Find("TurnMarker"))),
+                ("board", Ink.Box(app, app.Find("BoardFrame"))),
+            ];
+            for (var i = 0; i + 1 < stack.Length; i++)
+            {
+                var (upper, lower) = (stack[i], stack[i + 1]);
+                var gap = upper.Item2.GapDown(lower.Item2);
+                Assert.True(gap >= least, $"{width} × {height}: {upper.Item1} {upper.Item2} and {lower.Item1} {lower.Item2} are {gap} px apart, under {least}");
+            }
+            // Each card's count keeps clear of its edges.
+            foreach (var card in new[] { "WhiteScoreCard", "BlackScoreCard" })
+            {
+                var box = Ink.Box(app, app.Find(card));
+                var text = Ink.Of(shot, box with { Left = box.Left + (box.Right - box.Left) / 3 }, Ink.Dark)!.Value;
+                Assert.True(Math.Min(text.Top - box.Top, box.Bottom - text.Bottom) >= least, $"{width} × {height}: {card}'s text {text} in {box}");
+            }
+        }
+    }
+
     private static bool Turning(Reversi_GameController game) => game.allStones.Any(s => s.Require<Reversi_StoneFlip>().Turning);
 
     /// <summary>Every stone shows its colour beside its centre (where the last move's dot sits); an empty cell shows the felt there.</summary>
