@@ -55,7 +55,7 @@ public static class CellColours
     public static readonly Rgba DotEdge = new(236, 242, 236, 225);
 
     /// <summary>The dot on the stone placed last: mid-dark, so it reads on a white stone and on a black one.</summary>
-    public static readonly Rgba LastMove = new(214, 40, 40);
+    public static readonly Rgba LastMove = new(190, 24, 30);
 
     /// <summary>
     /// The marks that tell states apart by shape: a lit light's glow, a given's frame, a selected cell's dot, a met
