@@ -23,7 +23,7 @@ if (args.Length > 0 && args[0] == "--takuzu")
 }
 if (args.Length > 0 && args[0] == "--nurikabe")
 {
-    NurikabeFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 500);
+    NurikabeFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 500, args.Length > 2 ? args[2] : null);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(GenerationDistribution).Assembly).Run(args);

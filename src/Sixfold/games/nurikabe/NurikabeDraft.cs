@@ -93,45 +93,97 @@ internal sealed class NurikabeDraft
         return true;
     }
 
-    // Sea to land: an island of its own, or one more cell of the islands beside it (their numbers merge into one).
+    // Sea to land: one more cell of the islands beside it (their numbers merge into one), or with a sea cell beside it
+    // a new island of two; never a new island of one, which a made puzzle has few of.
     private bool RaiseLand(int cell)
     {
-        int total = 1, first = -1;
-        Span<int> ids = stackalloc int[4];
-        int k = 0;
+        int total = 1 + IslandsBeside(cell, -1, out int k, out int first, ids: stackalloc int[4]);
+        if (k == 0) return RaisePair(cell);
+        if (total > largest || !SeaStaysJoined(cell, -1)) return false;
+        Solution[cell] = Land;
+        // One number for the merged island: the others' marks go.
+        if (k > 1)
+        {
+            Span<int> ids = stackalloc int[4];
+            IslandsBeside(cell, -1, out _, out _, ids);
+            for (int c = 0; c < Solution.Length; c++)
+                if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
+        }
+        return true;
+    }
+
+    // The cell and a sea cell beside it become land: a new island of two, or joined to the islands beside the second.
+    private bool RaisePair(int cell)
+    {
+        int start = random.Range(0, aroundCount[cell]);
+        for (int j = 0; j < aroundCount[cell]; j++)
+        {
+            int other = around[cell * 4 + (start + j) % aroundCount[cell]];
+            if (Solution[other] != Sea) continue;
+            int total = 2 + IslandsBeside(other, cell, out int k, out _, stackalloc int[4]);
+            if (total > largest || !SeaStaysJoined(cell, other)) continue;
+            Solution[cell] = Solution[other] = Land;
+            if (k == 0) numbered[cell] = true;
+            else
+            {
+                // The island it joins keeps its number; a second one beside loses it.
+                Span<int> ids = stackalloc int[4];
+                IslandsBeside(other, cell, out _, out int first, ids);
+                for (int c = 0; c < Solution.Length; c++)
+                    if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
+            }
+            return true;
+        }
+        return false;
+    }
+
+    // The total size of the distinct islands beside the cell (leaving out the cell skip), how many, and a cell of the first.
+    private int IslandsBeside(int cell, int skip, out int k, out int first, Span<int> ids)
+    {
+        int total = 0;
+        k = 0;
+        first = -1;
         for (int j = 0; j < aroundCount[cell]; j++)
         {
             int x = around[cell * 4 + j];
-            if (Solution[x] != Land || ids[..k].Contains(island[x])) continue;
+            if (x == skip || Solution[x] != Land || ids[..k].Contains(island[x])) continue;
             ids[k++] = island[x];
             total += islandSize[island[x]];
             if (first < 0) first = x;
         }
-        if (total > largest || !SeaStaysJoined(cell)) return false;
-        Solution[cell] = Land;
-        // One number for the merged island: the others' marks go.
-        if (k > 1)
-            for (int c = 0; c < Solution.Length; c++)
-                if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
-        if (k == 0) numbered[cell] = true;
-        return true;
+        return total;
     }
 
-    // Land to sea, where the sea beside it takes it in without a 2 × 2 block; the island may split in parts.
+    // Land to sea, where the sea beside it takes it in without a 2 × 2 block; the island may split, but into parts of
+    // two or more.
     private bool Flood(int cell)
     {
-        if (islandSize[island[cell]] < 2) return false;
+        if (islandSize[island[cell]] < 3) return false;
         bool besideSea = false;
         for (int j = 0; j < aroundCount[cell]; j++) besideSea |= Solution[around[cell * 4 + j]] == Sea;
         if (!besideSea) return false;
         Solution[cell] = Sea;
-        if (MakesPool(cell))
+        if (MakesPool(cell) || LeavesOne(cell))
         {
             Solution[cell] = Land;
             return false;
         }
         numbered[cell] = false;
         return true;
+    }
+
+    // Whether the land beside a cell just flooded holds a part of one cell.
+    private bool LeavesOne(int cell)
+    {
+        for (int j = 0; j < aroundCount[cell]; j++)
+        {
+            int x = around[cell * 4 + j];
+            if (Solution[x] != Land) continue;
+            bool alone = true;
+            for (int i = 0; i < aroundCount[x] && alone; i++) alone = Solution[around[x * 4 + i]] != Land;
+            if (alone) return true;
+        }
+        return false;
     }
 
     private bool MakesPool(int cell)
@@ -148,12 +200,12 @@ internal sealed class NurikabeDraft
         return false;
     }
 
-    // Whether the sea is still one group once the cell is land.
-    private bool SeaStaysJoined(int cell)
+    // Whether the sea is still one group once the cell (and the second one, unless -1) is land.
+    private bool SeaStaysJoined(int cell, int second)
     {
         int seaCount = 0, start = -1;
         for (int c = 0; c < Solution.Length; c++)
-            if (Solution[c] == Sea && c != cell)
+            if (Solution[c] == Sea && c != cell && c != second)
             {
                 seaCount++;
                 if (start < 0) start = c;
@@ -161,6 +213,7 @@ internal sealed class NurikabeDraft
         if (seaCount == 0) return false;
         int mark = ++seenNow, head = 0, tail = 0;
         seen[cell] = seen[start] = mark;
+        if (second >= 0) seen[second] = mark;
         queue[tail++] = start;
         while (head < tail)
         {

@@ -48,8 +48,7 @@ public sealed class NurikabeSolutionMaker
             if (!StaysJoined(seed)) continue;
             int id = islands++;
             Raise(seed, id);
-            // Small islands more often than large ones, as in a made puzzle.
-            int goal = 1 + Math.Min(random.Range(0, largest), random.Range(0, largest));
+            int goal = DrawSize();
             while (islandSize[id] < goal)
             {
                 count = 0;
@@ -60,8 +59,26 @@ public sealed class NurikabeSolutionMaker
                 if (!StaysJoined(cell)) break;
                 Raise(cell, id);
             }
+            // Walled in before it grew: an island of one is what a made puzzle has least of.
+            if (islandSize[id] == 1) Lower(seed);
         }
         return FillPools() ? (int[])cells.Clone() : null;
+    }
+
+    /// <summary>
+    /// An island's size as drawn before it grows: mostly 3 to 6, 2 and the sizes up to the largest less often, never 1
+    /// (the 1s a board has come from filling 2 × 2 blocks of sea where nothing else fits).
+    /// </summary>
+    private int DrawSize()
+    {
+        int total = 0;
+        for (int k = 2; k <= largest; k++) total += Weight(k);
+        int pick = random.Range(0, total);
+        for (int k = 2; k <= largest; k++)
+            if ((pick -= Weight(k)) < 0) return k;
+        return largest;
+
+        static int Weight(int k) => k switch { 2 => 3, <= 6 => 4, <= 8 => 2, _ => 1 };
     }
 
     // Every block of four sea cells gets one land cell: a new island, or one more cell of those beside it.
@@ -88,19 +105,62 @@ public sealed class NurikabeSolutionMaker
                 int j = random.Range(0, k + 1);
                 (block[k], block[j]) = (block[j], block[k]);
             }
-            // An island grown by a cell looks better than a new island of one.
-            bool filled = false;
-            for (int pass = 0; pass < 2 && !filled; pass++)
-                foreach (int cell in block)
-                {
-                    int size = MergedSize(cell);
-                    if ((size > 1) != (pass == 0) || size > largest || !StaysJoined(cell)) continue;
-                    Raise(cell, islands++);
-                    filled = true;
-                    break;
-                }
-            if (!filled) return false;
+            // An island grown by a cell looks better than a new island, and a new island of two better than one of one.
+            if (!GrowInto(block) && !RaisePair(block) && !RaiseOne(block)) return false;
         }
+    }
+
+    private bool GrowInto(ReadOnlySpan<int> block)
+    {
+        foreach (int cell in block)
+        {
+            int size = MergedSize(cell);
+            if (size == 1 || size > largest || !StaysJoined(cell)) continue;
+            Raise(cell, islands++);
+            return true;
+        }
+        return false;
+    }
+
+    // Two cells of the block side by side, beside no land: a new island of two.
+    private bool RaisePair(ReadOnlySpan<int> block)
+    {
+        foreach (int a in block)
+        {
+            if (Beside(a, -1) > 0 || !StaysJoined(a)) continue;
+            foreach (int b in block)
+            {
+                if ((Math.Abs(a - b) != 1 && Math.Abs(a - b) != n) || Beside(b, -1) > 0) continue;
+                Raise(a, islands++);
+                if (StaysJoined(b))
+                {
+                    Raise(b, islands - 1);
+                    return true;
+                }
+                Lower(a);
+            }
+        }
+        return false;
+    }
+
+    private bool RaiseOne(ReadOnlySpan<int> block)
+    {
+        foreach (int cell in block)
+        {
+            if (MergedSize(cell) != 1 || !StaysJoined(cell)) continue;
+            Raise(cell, islands++);
+            return true;
+        }
+        return false;
+    }
+
+    // Back to sea: the one cell of the island of one raised last.
+    private void Lower(int cell)
+    {
+        cells[cell] = Sea;
+        island[cell] = -1;
+        seaCount++;
+        islands--;
     }
 
     // The size of the island a new land cell would make with the islands beside it.

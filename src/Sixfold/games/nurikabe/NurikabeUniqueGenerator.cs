@@ -13,6 +13,8 @@ namespace Sixfold.Games.Nurikabe;
 /// </summary>
 public static class NurikabeUniqueGenerator
 {
+    public static long[] Stats = new long[10]; // TEMP 0 solutions 1 nullsolutions 2 drafts 3 judges 4 rounds 5 tooEasyFirst 6 bestNull 7 plateau 8 done
+
     public static readonly IReadOnlyList<int> Sizes = [5, 7, 9, 12, 15];
 
     /// <summary>The grades offered at a size.</summary>
@@ -42,7 +44,9 @@ public static class NurikabeUniqueGenerator
         {
             cancel.ThrowIfCancellationRequested();
             var solution = maker.Make(LandShare);
-            if (solution is null) continue;
+            Stats[0]++;
+            if (solution is null) { Stats[1]++; continue; }
+            Stats[2]++;
             var draft = new NurikabeDraft(size, solution, LargestIsland(size), random);
             var puzzle = Settle(draft, difficulty, cancel);
             if (puzzle is not null) return puzzle;
@@ -71,10 +75,12 @@ public static class NurikabeUniqueGenerator
     {
         var (verdict, known) = Judge(draft, difficulty, full: false);
         if (verdict == Verdict.Stalled) (verdict, known) = TryLookAhead(draft, difficulty, known!);
+        if (verdict == Verdict.TooEasy) Stats[5]++;
         int record = 0, flat = 0;
         for (int round = 0; verdict == Verdict.Stalled && round < draft.N * draft.N; round++)
         {
             cancel.ThrowIfCancellationRequested();
+            Stats[4]++;
             draft.Save();
             NurikabeDraft.Snapshot? best = null;
             int bestScore = int.MinValue;
@@ -84,16 +90,16 @@ public static class NurikabeUniqueGenerator
                 if (k > 0) draft.Restore();
                 if (!draft.Change(known!, everywhere: difficulty == Difficulty.Easy || k < Candidates / 2)) break;
                 var (v, cells) = Judge(draft, difficulty, full: false);
-                if (v == Verdict.Done) return draft.Puzzle(difficulty);
+                if (v == Verdict.Done) { Stats[8]++; return draft.Puzzle(difficulty); }
                 if (v != Verdict.Stalled) continue;
                 int score = cells!.Count(c => c != NurikabeSolution.Unmarked) - OnesWeight * draft.Clues.Count(c => c == 1);
                 if (score <= bestScore) continue;
                 (best, bestScore, bestKnown) = (draft.Take(), score, cells);
             }
-            if (best is null) return null;
+            if (best is null) { Stats[6]++; return null; }
             // Stuck on the same few cells: a new board gets there sooner.
             if (bestScore > record) (record, flat) = (bestScore, 0);
-            else if (++flat > Plateau) return null;
+            else if (++flat > Plateau) { Stats[7]++; return null; }
             draft.Load(best);
             (verdict, known) = TryLookAhead(draft, difficulty, bestKnown!);
         }
@@ -115,6 +121,7 @@ public static class NurikabeUniqueGenerator
     /// </summary>
     private static (Verdict, IReadOnlyList<int>?) Judge(NurikabeDraft draft, Difficulty difficulty, bool full)
     {
+        Stats[3]++;
         var reasoner = new NurikabeReasoner(draft.N, draft.Clues);
         if (difficulty > Difficulty.Easy && reasoner.Run(difficulty - 1) == NurikabeReasoner.Outcome.Solved)
             return (Verdict.TooEasy, null);
