@@ -2,6 +2,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Sixfold.History;
 
+/// <summary>The file holds tables, but not the ones its version says: it is not a history this app can use.</summary>
+public sealed class SchemaMismatchException(string message) : Exception(message);
+
 /// <summary>
 /// The history file's tables, versioned by SQLite's user_version: each step takes a file from the version before it
 /// to its own, so an empty file and every older file reach the latest the same way.
@@ -50,7 +53,11 @@ public static class HistorySchema
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Brings the file up to <paramref name="target"/> (the latest by default), one step per transaction.</summary>
+    /// <summary>
+    /// Brings the file up to <paramref name="target"/> (the latest by default), one step per transaction. A file whose
+    /// tables do not fit its version (tables at version 0, a step that clashes with what is there) throws
+    /// <see cref="SchemaMismatchException"/> and is left as it was.
+    /// </summary>
     public static void Migrate(SqliteConnection connection, int? target = null)
     {
         var to = target ?? Latest;
@@ -61,11 +68,68 @@ public static class HistorySchema
             using var transaction = connection.BeginTransaction(deferred: false);
             var version = Version(connection);
             if (version >= to) return;
+            // Version 0 is a file this app has never written to; a step and its version are committed together.
+            if (version == 0 && Tables(connection).Count > 0)
+                throw new SchemaMismatchException("it holds tables but no version");
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
             command.CommandText = Steps[version] + $"\nPRAGMA user_version = {version + 1};";
-            command.ExecuteNonQuery();
+            try
+            {
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == 1 /* SQLITE_ERROR: the step's tables clash with the file's */)
+            {
+                throw new SchemaMismatchException($"its tables do not fit version {version} ({e.Message})");
+            }
             transaction.Commit();
         }
+    }
+
+    /// <summary>
+    /// Null when every table of the latest schema is in the file with the same columns (name, type, not-null,
+    /// key); otherwise what differs first. Tables the app does not know are left alone.
+    /// </summary>
+    public static string? Mismatch(SqliteConnection connection)
+    {
+        var have = Tables(connection);
+        foreach (var (table, columns) in Reference.Value)
+        {
+            if (!have.TryGetValue(table, out var found)) return $"it has no table {table}";
+            if (!found.SequenceEqual(columns)) return $"its table {table} has other columns";
+        }
+        return null;
+    }
+
+    private static readonly Lazy<Dictionary<string, List<string>>> Reference = new(() =>
+    {
+        using var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        Migrate(memory);
+        return Tables(memory);
+    });
+
+    // Each table's columns, one "name type notnull pk" line each, in order.
+    private static Dictionary<string, List<string>> Tables(SqliteConnection connection)
+    {
+        var names = new List<string>();
+        using (var list = connection.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
+            using var reader = list.ExecuteReader();
+            while (reader.Read()) names.Add(reader.GetString(0));
+        }
+        var tables = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            using var info = connection.CreateCommand();
+            info.CommandText = $"PRAGMA table_info(\"{name.Replace("\"", "\"\"")}\")";
+            using var reader = info.ExecuteReader();
+            var columns = new List<string>();
+            while (reader.Read())
+                columns.Add($"{reader.GetString(1)} {reader.GetString(2).ToUpperInvariant()} {reader.GetInt32(3)} {reader.GetInt32(5)}");
+            tables[name] = columns;
+        }
+        return tables;
     }
 }

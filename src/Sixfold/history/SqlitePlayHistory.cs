@@ -9,8 +9,8 @@ namespace Sixfold.History;
 /// The play history in an SQLite file (WAL, with a busy timeout so two running copies share it). The file is opened
 /// on first use (or when asked to be ready), migrated and the old events file imported on a background thread, which
 /// also makes every write; reads wait for
-/// the writes queued before them. A file that is not a database, or is from a newer version, is set aside and a new
-/// one begun; a folder that cannot be written keeps the session's games in memory.
+/// the writes queued before them. A file that is not a database, is from a newer version or holds tables that are not
+/// a history's is set aside and a new one begun; a folder that cannot be written keeps the session's games in memory.
 /// </summary>
 public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 {
@@ -279,11 +279,11 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         {
             if (path.Length == 0) throw new IOException("there is no data folder");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var c = Connect();
+            var c = Connect(out var unusable);
             if (c is null)
             {
-                SetAside();
-                c = Connect() ?? throw new IOException("a new history file could not be begun");
+                SetAside(unusable!);
+                c = Connect(out _) ?? throw new IOException("a new history file could not be begun");
             }
             if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null)
             {
@@ -309,9 +309,14 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
     }
 
-    /// <summary>An open, migrated connection; null when the file is not a usable history (it is closed then).</summary>
-    private SqliteConnection? Connect()
+    /// <summary>
+    /// An open, migrated connection; null when the file is not a usable history (it is closed then, and
+    /// <paramref name="unusable"/> says why): not a database, damaged, from a newer version, or with tables that are
+    /// not the ones its version says.
+    /// </summary>
+    private SqliteConnection? Connect(out string? unusable)
     {
+        unusable = null;
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -325,34 +330,44 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             Execute(c, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
             // Reading the version is the first touch of the file: a file that is not a database fails here.
             if (HistorySchema.Version(c) > HistorySchema.Latest)
+                unusable = "it comes from a newer version";
+            else
             {
-                c.Dispose();
-                return null;
+                // Checked before the file is switched to WAL: a file set aside keeps the bytes it had.
+                HistorySchema.Migrate(c);
+                unusable = HistorySchema.Mismatch(c);
+                if (unusable is null)
+                {
+                    Execute(c, "PRAGMA journal_mode = WAL");
+                    Execute(c, "PRAGMA synchronous = NORMAL");
+                }
             }
-            Execute(c, "PRAGMA journal_mode = WAL");
-            Execute(c, "PRAGMA synchronous = NORMAL");
-            HistorySchema.Migrate(c);
-            return c;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 26 /* not a database */ or 11 /* corrupt */)
         {
-            c.Dispose();
-            return null;
+            unusable = "it is not a database, or is damaged";
+        }
+        catch (SchemaMismatchException e)
+        {
+            unusable = e.Message;
         }
         catch
         {
             c.Dispose();
             throw;
         }
+        if (unusable is null) return c;
+        c.Dispose();
+        return null;
     }
 
-    private void SetAside()
+    private void SetAside(string why)
     {
         var aside = $"{path}.unreadable-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         File.Move(path, aside);
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        log.Warn($"play history {path} could not be read; kept it as {aside} and began a new one");
+        log.Warn($"play history {path} could not be read ({why}); kept it as {aside} and began a new one");
     }
 
     private void Write(GameRecord record)

@@ -187,15 +187,33 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.Equal(10, File.ReadAllLines(events).Length);                   // the events file itself is untouched
     }
 
+    private static Action<string> Sql(string sql) => path =>
+    {
+        using var c = Raw(path);
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    };
+
     public static TheoryData<string, Action<string>> Unreadable => new()
     {
         { "not a database", path => File.WriteAllText(path, "this is a text file, not a database, and long enough to be read as one") },
         {
-            "from a newer version", path =>
+            "from a newer version",
+            Sql($"CREATE TABLE games (id INTEGER PRIMARY KEY, future TEXT); INSERT INTO games (future) VALUES ('x'); PRAGMA user_version = {HistorySchema.Latest + 1};")
+        },
+        // Files whose tables do not match their version: every write would fail, session after session.
+        { "the latest version with other columns", Sql($"CREATE TABLE games (x); INSERT INTO games VALUES (1); PRAGMA user_version = {HistorySchema.Latest};") },
+        { "no version but a games table", Sql("CREATE TABLE games (id INTEGER PRIMARY KEY, game INTEGER); INSERT INTO games (game) VALUES (1);") },
+        { "no version and another program's table", Sql("CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('mine');") },
+        { "version 1 whose games lack the columns the next step indexes", Sql("CREATE TABLE games (id INTEGER PRIMARY KEY); PRAGMA user_version = 1;") },
+        {
+            "the latest version without its second table", path =>
             {
                 using var c = Raw(path);
+                HistorySchema.Migrate(c);
                 using var command = c.CreateCommand();
-                command.CommandText = $"CREATE TABLE games (id INTEGER PRIMARY KEY, future TEXT); INSERT INTO games (future) VALUES ('x'); PRAGMA user_version = {HistorySchema.Latest + 1};";
+                command.CommandText = "DROP TABLE meta";
                 command.ExecuteNonQuery();
             }
         },
