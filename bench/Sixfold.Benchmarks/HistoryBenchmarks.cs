@@ -58,12 +58,12 @@ public class HistoryBenchmarks
     [Benchmark]
     public int OpenPanel()
     {
-        var stats = PlayStatistics.ForMode(history.ReadMode(Game, 1), today);
-        var strip = PlayStatistics.Activity(history.SolvedPerDay(PlayStatistics.ActivityStart(today)), today);
-        var reversi = Game == GameTable.Reversi ? PlayStatistics.Reversi(history.ReversiResults(Game, 1)).Count : 0;
+        var stats = PlayStatistics.ForMode(history.ReadModeAsync(Game, 1).Result, today);
+        var strip = PlayStatistics.Activity(history.SolvedPerDayAsync(PlayStatistics.ActivityStart(today)).Result, today);
+        var reversi = Game == GameTable.Reversi ? PlayStatistics.Reversi(history.ReversiResultsAsync(Game, 1).Result).Count : 0;
         return stats.Solved + strip[^1] + reversi;
     }
 
     [Benchmark]
-    public double? BestTimeAtFinish() => history.BestTime(Game, 1);
+    public double? BestTimeAtFinish() => history.BestTimeAsync(Game, 1).Result;
 }

@@ -59,29 +59,56 @@ public readonly record struct DayCount(DateOnly Day, int Solved);
 public readonly record struct ReversiTally(string Opponent, GameResult Result, int Count);
 
 /// <summary>
-/// The player's history of games. Recording never blocks the caller for long; reads see every game recorded before
-/// them. A store that cannot keep its file keeps the session's games in memory instead.
+/// The player's history of games. Recording never blocks the caller; reads are answered off the caller's thread
+/// and see every game recorded before them (hand an answer to the frame thread with
+/// <see cref="HistoryAnswers.Then"/>; a store may complete its answers on its own thread and run their
+/// continuations there, so they must be quick and never wait for the store). A store that cannot keep its file keeps
+/// the session's games in memory instead.
 /// </summary>
 public interface IPlayHistory
 {
-    void Record(GameRecord record);
+    /// <param name="stored">
+    /// Called once the row is stored for good (committed to the file, or held in memory when the file cannot be
+    /// written), on whatever thread stored it: what may only go once the row is safe (a kept board) goes then.
+    /// </param>
+    void Record(GameRecord record, Action? stored = null);
 
-    ModeRows ReadMode(int game, int mode);
+    Task<ModeRows> ReadModeAsync(int game, int mode);
 
     /// <summary>Solved or won games per day from a day on (days with none are left out).</summary>
-    IReadOnlyList<DayCount> SolvedPerDay(DateOnly from);
+    Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from);
 
     /// <summary>Reversi results of one mode, counted per opponent and result.</summary>
-    IReadOnlyList<ReversiTally> ReversiResults(int game, int mode);
+    Task<IReadOnlyList<ReversiTally>> ReversiResultsAsync(int game, int mode);
 
     /// <summary>The shortest solve of a game and mode, or null when none is recorded.</summary>
-    double? BestTime(int game, int mode);
+    Task<double?> BestTimeAsync(int game, int mode);
 
     /// <summary>Forgets every game played.</summary>
     void Clear();
 
     /// <summary>A first use is near (a puzzle has begun): a store that opens lazily may start opening now.</summary>
     void Prepare() { }
+}
+
+/// <summary>Hands the history's answers to the frame thread.</summary>
+public static class HistoryAnswers
+{
+    /// <summary>
+    /// Runs <paramref name="then"/> on the frame thread with the answer, at the start of the first frame after it
+    /// arrives (an answer already there: the next frame). A failed read is said once and answers nothing.
+    /// </summary>
+    public static void Then<T>(this Task<T> answer, GameHost host, Action<T> then)
+    {
+        if (answer.IsCompleted) Deliver(answer, host, then);
+        else answer.ContinueWith(done => Deliver(done, host, then), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private static void Deliver<T>(Task<T> answer, GameHost host, Action<T> then)
+    {
+        if (answer.IsCompletedSuccessfully) host.FrameThread.Post(() => then(answer.Result));
+        else host.FrameThread.Post(() => host.Log.Warn($"play history: a read failed ({answer.Exception?.GetBaseException().Message ?? "cancelled"})"));
+    }
 }
 
 /// <summary>The history kept in memory: the test double, and the fallback of a store whose file is unusable.</summary>
@@ -95,10 +122,16 @@ public sealed class MemoryPlayHistory : IPlayHistory
         get { lock (gate) return records.ToArray(); }
     }
 
-    public void Record(GameRecord record)
+    public void Record(GameRecord record, Action? stored = null)
     {
         lock (gate) records.Add(record);
+        stored?.Invoke();
     }
+
+    public Task<ModeRows> ReadModeAsync(int game, int mode) => Task.FromResult(ReadMode(game, mode));
+    public Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from) => Task.FromResult(SolvedPerDay(from));
+    public Task<IReadOnlyList<ReversiTally>> ReversiResultsAsync(int game, int mode) => Task.FromResult(ReversiResults(game, mode));
+    public Task<double?> BestTimeAsync(int game, int mode) => Task.FromResult(BestTime(game, mode));
 
     public ModeRows ReadMode(int game, int mode)
     {

@@ -93,15 +93,17 @@ public sealed class PlayRecorder
     }
 
     /// <summary>
-    /// A puzzle was solved: records it and returns its time beside the best before it. The board's own clock gives
-    /// the time where the scene has one; otherwise it is the frame clock's time since the scene began.
+    /// A puzzle was solved: records it, and hands its time beside the best before it to <paramref name="showTimes"/>
+    /// on the frame thread once the history answers (never waiting for it here). The board's own clock gives the time
+    /// where the scene has one; otherwise it is the frame clock's time since the scene began.
     /// </summary>
-    public FinishTimes? Solved(double? seconds = null)
+    public void Solved(double? seconds, Action<FinishTimes> showTimes)
     {
-        if (Current is not { } game) return null;
-        var best = host.History.BestTime(game.Game, game.Mode);
+        if (Current is not { } game) return;
+        // Asked before the row is recorded: the history answers in order, so the best is the one before this solve.
+        var best = host.History.BestTimeAsync(game.Game, game.Mode);
         var record = End(GameResult.Solved, seconds: seconds);
-        return new FinishTimes(record.DurationSeconds, best);
+        best.Then(host, previous => showTimes(new FinishTimes(record.DurationSeconds, previous)));
     }
 
     /// <summary>A Reversi game ended with these stone counts; White is the player (the one against the computer).</summary>

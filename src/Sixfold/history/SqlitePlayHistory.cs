@@ -7,45 +7,50 @@ namespace Sixfold.History;
 
 /// <summary>
 /// The play history in an SQLite file (WAL, with a busy timeout so two running copies share it). The file is opened
-/// on first use (or when asked to be ready), migrated and the old events file imported on a background thread, which
-/// also makes every write; reads wait for
-/// the writes queued before them. A file that is not a database, is from a newer version or holds tables that are not
-/// a history's is set aside and a new one begun; a folder that cannot be written keeps the session's games in memory.
+/// on first use (or when asked to be ready), migrated and the old events file imported on the history's own thread,
+/// which then makes every write and answers every read in the order they were asked, so a read sees every game
+/// recorded before it and no caller ever waits for the file. A file that is not a database, is from a newer version
+/// or holds tables that are not a history's is set aside and a new one begun; a folder that cannot be written keeps
+/// the session's games in memory. A file locked by another program is waited for, never given up on: what is asked
+/// meanwhile waits in the queue.
 /// </summary>
 public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 {
     public const string FileName = "history.db";
     private const string ImportedKey = "events_imported";
-    private const int BusyTimeoutMs = 5000;
-    private static readonly TimeSpan ReadWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
 
     private readonly string path;
+    private readonly TimeSpan busyTimeout;
     private readonly string? eventsPath;
     private readonly DateTimeOffset importBefore;
     private readonly ILog log;
     private readonly BlockingCollection<Action> queue = new();
-    private readonly Thread writer;
+    private readonly Thread worker;
     private readonly MemoryPlayHistory session = new();
     private readonly object gate = new();
-    // The one connection is used by the writer thread and by readers; this keeps one use at a time.
-    private readonly object dbLock = new();
+    // Used only on the history's thread (and by Dispose once that thread has ended).
     private SqliteConnection? connection;
     // The file is opened on first use; whatever is queued after that waits behind the opening.
     private readonly object startGate = new();
     private bool started;
+    private volatile bool closing;
     private int pending;
-    private bool memoryOnly;
+    private bool memoryOnly, saidLocked;
 
     /// <param name="eventsPath">An events file to bring in the first time the history is opened, if there is one.</param>
     /// <param name="folder">The data folder; history.db is kept there. With none, the history is kept in memory.</param>
-    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null)
+    /// <param name="busyTimeout">How long one try waits for another program's lock (5 s by default).</param>
+    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null, TimeSpan? busyTimeout = null)
     {
+        this.busyTimeout = busyTimeout ?? DefaultBusyTimeout;
         path = folder == null ? "" : Path.Combine(folder, FileName);
         this.eventsPath = eventsPath;
         // This session's own events are recorded as games already; only what came before is brought in.
         importBefore = DateTimeOffset.UtcNow;
         this.log = log;
-        writer = new Thread(Run) { IsBackground = true, Name = "history writer" };
+        worker = new Thread(Run) { IsBackground = true, Name = "play history" };
     }
 
     /// <summary>
@@ -60,7 +65,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             if (started) return;
             started = true;
             Add(Open);
-            writer.Start();
+            worker.Start();
         }
     }
 
@@ -72,44 +77,45 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         get { lock (gate) return memoryOnly; }
     }
 
-    public void Record(GameRecord record) => Enqueue(() => Write(record));
+    public void Record(GameRecord record, Action? stored = null) => Enqueue(() =>
+    {
+        if (!UseFile(c =>
+            {
+                using var transaction = c.BeginTransaction(deferred: false);
+                Insert(c, transaction, record);
+                transaction.Commit();
+            }))
+            session.Record(record);
+        stored?.Invoke();
+    });
 
     /// <summary>Records many games in one transaction (a bulk import).</summary>
     public void RecordAll(IReadOnlyList<GameRecord> records) => Enqueue(() =>
     {
-        var written = false;
-        Use(c =>
-        {
-            using var transaction = c.BeginTransaction();
-            foreach (var record in records) Insert(c, transaction, record);
-            transaction.Commit();
-            written = true;
-        });
-        if (!written) foreach (var record in records) session.Record(record);
+        if (!UseFile(c =>
+            {
+                using var transaction = c.BeginTransaction(deferred: false);
+                foreach (var record in records) Insert(c, transaction, record);
+                transaction.Commit();
+            }))
+            foreach (var record in records) session.Record(record);
     });
 
     public void Clear() => Enqueue(() =>
     {
         session.Clear();
-        var cleared = false;
-        Use(c =>
-        {
-            Execute(c, "DELETE FROM games");
-            cleared = true;
-        });
         // A file that can no longer be changed is no longer read this session: what shows is what was asked for.
-        if (!cleared)
-            lock (dbLock)
-            {
-                connection?.Dispose();
-                connection = null;
-            }
+        if (!UseFile(c => Execute(c, "DELETE FROM games")))
+        {
+            connection?.Dispose();
+            connection = null;
+        }
     });
 
-    /// <summary>Waits until every write queued so far is done (or the wait gives up).</summary>
+    /// <summary>Waits until everything queued so far is done (or the wait gives up): for tests and tools.</summary>
     public bool WaitForWrites(TimeSpan? timeout = null)
     {
-        var deadline = DateTime.UtcNow + (timeout ?? ReadWait);
+        var deadline = DateTime.UtcNow + (timeout ?? DefaultWait);
         lock (gate)
         {
             while (pending > 0)
@@ -121,33 +127,31 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
     }
 
-    public ModeRows ReadMode(int game, int mode)
+    public Task<ModeRows> ReadModeAsync(int game, int mode) => Ask(c =>
     {
-        var memory = session.ReadMode(game, mode);
         // A game's solves are all of one kind: solved puzzles, won Reversi games.
         var solved = ResultName(game == App.GameTable.Reversi ? GameResult.Won : GameResult.Solved);
-        var rows = Read(c =>
-        {
-            const string Where = "WHERE game = $g AND mode = $m AND result = $r";
-            int Int(string sql) => Convert.ToInt32(Scalar(c, sql, game, mode, solved) ?? 0, CultureInfo.InvariantCulture);
-            double? Real(string sql) => Scalar(c, sql, game, mode, solved) is { } v ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
-            var count = Int($"SELECT COUNT(*) FROM games {Where}");
-            var fewest = Int($"SELECT MIN(moves) FROM games {Where} AND moves > 0");
-            return new ModeRows(
-                Int("SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m"),
-                count,
-                Real($"SELECT MIN(duration) FROM games {Where}"),
-                count == 0 ? null : count % 2 == 1
-                    ? Real($"SELECT duration FROM games {Where} ORDER BY duration LIMIT 1 OFFSET {count / 2}")
-                    : Real($"SELECT AVG(duration) FROM (SELECT duration FROM games {Where} ORDER BY duration LIMIT 2 OFFSET {count / 2 - 1})"),
-                fewest == 0 ? null : fewest,
-                Column(c, $"SELECT DISTINCT day FROM games {Where} ORDER BY day", game, mode, solved, r => DateOnly.FromDayNumber(r.GetInt32(0))),
-                Column(c, $"SELECT duration FROM (SELECT duration, ended, id FROM games {Where} ORDER BY ended DESC, id DESC LIMIT {PlayStatistics.RecentCount}) ORDER BY ended, id",
-                    game, mode, solved, r => r.GetDouble(0)));
-        });
-        if (rows is null) return memory;
-        return memory.Played == 0 ? rows : Merge(rows, memory);
-    }
+        const string Where = "WHERE game = $g AND mode = $m AND result = $r";
+        int Int(string sql) => Convert.ToInt32(Scalar(c, sql, game, mode, solved) ?? 0, CultureInfo.InvariantCulture);
+        double? Real(string sql) => Scalar(c, sql, game, mode, solved) is { } v ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
+        var count = Int($"SELECT COUNT(*) FROM games {Where}");
+        var fewest = Int($"SELECT MIN(moves) FROM games {Where} AND moves > 0");
+        return new ModeRows(
+            Int("SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m"),
+            count,
+            Real($"SELECT MIN(duration) FROM games {Where}"),
+            count == 0 ? null : count % 2 == 1
+                ? Real($"SELECT duration FROM games {Where} ORDER BY duration LIMIT 1 OFFSET {count / 2}")
+                : Real($"SELECT AVG(duration) FROM (SELECT duration FROM games {Where} ORDER BY duration LIMIT 2 OFFSET {count / 2 - 1})"),
+            fewest == 0 ? null : fewest,
+            Column(c, $"SELECT DISTINCT day FROM games {Where} ORDER BY day", game, mode, solved, r => DateOnly.FromDayNumber(r.GetInt32(0))),
+            Column(c, $"SELECT duration FROM (SELECT duration, ended, id FROM games {Where} ORDER BY ended DESC, id DESC LIMIT {PlayStatistics.RecentCount}) ORDER BY ended, id",
+                game, mode, solved, r => r.GetDouble(0)));
+    }, stored =>
+    {
+        var memory = session.ReadMode(game, mode);
+        return stored is null ? memory : memory.Played == 0 ? stored : Merge(stored, memory);
+    });
 
     /// <summary>The file's rows with the session's games that could not be written (the median then is the file's).</summary>
     private static ModeRows Merge(ModeRows stored, ModeRows memory) => new(
@@ -170,44 +174,36 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         return values;
     }
 
-    public IReadOnlyList<DayCount> SolvedPerDay(DateOnly from)
+    public Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from) => Ask<List<DayCount>, IReadOnlyList<DayCount>>(c =>
     {
-        var rows = Read(c =>
-        {
-            var days = new List<DayCount>();
-            using var command = Command(c,
-                "SELECT day, COUNT(*) FROM games WHERE day >= $d AND result IN ('solved', 'won') GROUP BY day ORDER BY day");
-            command.Parameters.AddWithValue("$d", from.DayNumber);
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) days.Add(new DayCount(DateOnly.FromDayNumber(reader.GetInt32(0)), reader.GetInt32(1)));
-            return days;
-        }) ?? [];
-        return rows.Concat(session.SolvedPerDay(from)).GroupBy(d => d.Day).OrderBy(g => g.Key)
-            .Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList();
-    }
+        var days = new List<DayCount>();
+        using var command = Command(c,
+            "SELECT day, COUNT(*) FROM games WHERE day >= $d AND result IN ('solved', 'won') GROUP BY day ORDER BY day");
+        command.Parameters.AddWithValue("$d", from.DayNumber);
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) days.Add(new DayCount(DateOnly.FromDayNumber(reader.GetInt32(0)), reader.GetInt32(1)));
+        return days;
+    }, stored => (stored ?? []).Concat(session.SolvedPerDay(from)).GroupBy(d => d.Day).OrderBy(g => g.Key)
+        .Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList());
 
-    public IReadOnlyList<ReversiTally> ReversiResults(int game, int mode)
+    public Task<IReadOnlyList<ReversiTally>> ReversiResultsAsync(int game, int mode) => Ask<List<ReversiTally>, IReadOnlyList<ReversiTally>>(c =>
     {
-        var rows = Read(c =>
-        {
-            var tallies = new List<ReversiTally>();
-            using var command = Command(c,
-                "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND mode = $m AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
-                game, mode);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-                tallies.Add(new ReversiTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
-            return tallies;
-        }) ?? [];
-        return rows.Concat(session.ReversiResults(game, mode)).ToList();
-    }
+        var tallies = new List<ReversiTally>();
+        using var command = Command(c,
+            "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND mode = $m AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
+            game, mode);
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            tallies.Add(new ReversiTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
+        return tallies;
+    }, stored => (stored ?? []).Concat(session.ReversiResults(game, mode)).ToList());
 
-    public double? BestTime(int game, int mode)
-    {
-        var stored = Read(c => Scalar(c, "SELECT MIN(duration) FROM games WHERE game = $g AND mode = $m AND result = 'solved'", game, mode) ?? DBNull.Value) is double d
-            ? d : (double?)null;
-        return Min(stored, session.BestTime(game, mode));
-    }
+    public Task<double?> BestTimeAsync(int game, int mode) => Ask(
+        c => Scalar(c, "SELECT MIN(duration) FROM games WHERE game = $g AND mode = $m AND result = 'solved'", game, mode) is double d ? new Box<double>(d) : new Box<double>(null),
+        stored => Min(stored?.Value, session.BestTime(game, mode)));
+
+    // A value that may be missing in the file, told apart from a file that could not be read.
+    private sealed record Box<T>(T? Value) where T : struct;
 
     public void Dispose()
     {
@@ -217,22 +213,52 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             wasStarted = started;
             started = true; // nothing opens the file after this
         }
+        closing = true;
         queue.CompleteAdding();
-        if (wasStarted) writer.Join(TimeSpan.FromSeconds(5));
-        lock (dbLock)
+        if (wasStarted && !worker.Join(busyTimeout + TimeSpan.FromSeconds(1)))
         {
-            connection?.Dispose();
-            connection = null;
+            // Still waiting for a lock someone else holds: what is left is lost with the process, so it is said.
+            log.Warn($"play history {path} stayed locked by another program; {Math.Max(0, pending - 1)} of this session's changes were not written");
+            return;
         }
+        connection?.Dispose();
+        connection = null;
     }
 
-    private void Enqueue(Action work)
+    /// <summary>
+    /// Queues a read: <paramref name="query"/> runs against the file on the history's thread (not at all when there
+    /// is no usable file), and <paramref name="answer"/> makes the answer from its result (null without one) and the
+    /// session's games kept in memory.
+    /// </summary>
+    private Task<T> Ask<TStored, T>(Func<SqliteConnection, TStored> query, Func<TStored?, T> answer) where TStored : class
+    {
+        // Completed on the history's thread with its continuations run there at once (the app's only post the answer
+        // to the frame thread), so that once the queue is done every answer is posted.
+        var reply = new TaskCompletionSource<T>();
+        Enqueue(() =>
+        {
+            try
+            {
+                TStored? stored = null;
+                UseFile(c => stored = query(c), reading: true);
+                reply.SetResult(answer(stored));
+            }
+            catch (Exception e)
+            {
+                reply.TrySetException(e);
+                throw;
+            }
+        }, dropped: () => reply.TrySetResult(answer(null)));
+        return reply.Task;
+    }
+
+    private void Enqueue(Action work, Action? dropped = null)
     {
         Prepare();
-        Add(work);
+        Add(work, dropped);
     }
 
-    private void Add(Action work)
+    private void Add(Action work, Action? dropped = null)
     {
         lock (gate) pending++;
         try
@@ -241,7 +267,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
         catch (InvalidOperationException)
         {
-            Done(); // the store is closing; nothing more is written
+            Done(); // the store is closing; nothing more reaches the file
+            dropped?.Invoke();
         }
     }
 
@@ -273,40 +300,101 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs work on the file, again while another program holds its lock (each try waits the busy timeout; the store
+    /// closing ends the tries). False when there is no usable file, or it failed: a write then sends the session to
+    /// memory, a read is said and answered without the file.
+    /// </summary>
+    private bool UseFile(Action<SqliteConnection> work, bool reading = false)
+    {
+        while (true)
+        {
+            if (InMemory || connection is not { } c) return false;
+            try
+            {
+                work(c);
+                return true;
+            }
+            catch (SqliteException e) when (IsBusy(e) && !closing)
+            {
+                SayLocked();
+            }
+            catch (SqliteException e)
+            {
+                if (reading) log.Warn($"play history {path} could not be read ({e.Message})");
+                else GoMemoryOnly(e.Message);
+                return false;
+            }
+        }
+    }
+
+    private static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */;
+
+    private void SayLocked()
+    {
+        if (saidLocked) return;
+        saidLocked = true;
+        log.Warn($"play history {path} is locked by another program; this session's games wait until it is free");
+    }
+
     private void Open()
     {
+        while (true)
+        {
+            try
+            {
+                OpenOnce();
+                return;
+            }
+            catch (SqliteException e) when (IsBusy(e) && !closing)
+            {
+                SayLocked();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                GoMemoryOnly(e.Message);
+                return;
+            }
+        }
+    }
+
+    private void OpenOnce()
+    {
+        if (path.Length == 0) throw new IOException("there is no data folder");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var c = Connect(out var unusable);
+        if (c is null)
+        {
+            SetAside(unusable!);
+            c = Connect(out _) ?? throw new IOException("a new history file could not be begun");
+        }
         try
         {
-            if (path.Length == 0) throw new IOException("there is no data folder");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var c = Connect(out var unusable);
-            if (c is null)
-            {
-                SetAside(unusable!);
-                c = Connect(out _) ?? throw new IOException("a new history file could not be begun");
-            }
-            if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null)
-            {
-                var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log);
-                // Checked again under the write lock, so two copies starting together import once.
-                using var transaction = c.BeginTransaction(deferred: false);
-                using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");
-                check.Transaction = transaction;
-                if (check.ExecuteScalar() is not (null or DBNull)) games = [];
-                foreach (var game in games) Insert(c, transaction, game);
-                using var mark = Command(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)");
-                mark.Transaction = transaction;
-                mark.Parameters.AddWithValue("$k", ImportedKey);
-                mark.Parameters.AddWithValue("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-                mark.ExecuteNonQuery();
-                transaction.Commit();
-            }
-            lock (dbLock) connection = c;
+            if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null) Import(c);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        catch
         {
-            GoMemoryOnly(e.Message);
+            c.Dispose();
+            throw;
         }
+        connection = c;
+    }
+
+    private void Import(SqliteConnection c)
+    {
+        var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log);
+        // Checked again under the write lock, so two copies starting together import once.
+        using var transaction = c.BeginTransaction(deferred: false);
+        using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");
+        check.Transaction = transaction;
+        if (check.ExecuteScalar() is not (null or DBNull)) games = [];
+        foreach (var game in games) Insert(c, transaction, game);
+        using var mark = Command(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)");
+        mark.Transaction = transaction;
+        mark.Parameters.AddWithValue("$k", ImportedKey);
+        mark.Parameters.AddWithValue("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+        mark.ExecuteNonQuery();
+        transaction.Commit();
     }
 
     /// <summary>
@@ -322,12 +410,12 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = BusyTimeoutMs / 1000,
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
         }.ToString());
         try
         {
             c.Open();
-            Execute(c, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            Execute(c, $"PRAGMA busy_timeout = {(int)busyTimeout.TotalMilliseconds}");
             // Reading the version is the first touch of the file: a file that is not a database fails here.
             if (HistorySchema.Version(c) > HistorySchema.Latest)
                 unusable = "it comes from a newer version";
@@ -370,35 +458,6 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         log.Warn($"play history {path} could not be read ({why}); kept it as {aside} and began a new one");
     }
 
-    private void Write(GameRecord record)
-    {
-        if (InMemory)
-        {
-            session.Record(record);
-            return;
-        }
-        lock (dbLock)
-        {
-            if (connection is not { } c)
-            {
-                session.Record(record);
-                return;
-            }
-            try
-            {
-                using var transaction = c.BeginTransaction();
-                Insert(c, transaction, record);
-                transaction.Commit();
-                return;
-            }
-            catch (SqliteException e)
-            {
-                session.Record(record);
-                GoMemoryOnly(e.Message);
-            }
-        }
-    }
-
     private void GoMemoryOnly(string reason)
     {
         lock (gate)
@@ -407,44 +466,6 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             memoryOnly = true;
         }
         log.Warn($"play history {path} cannot be written ({reason}); this session's games are kept in memory only");
-    }
-
-    private void Use(Action<SqliteConnection> work)
-    {
-        if (InMemory) return;
-        lock (dbLock)
-        {
-            if (connection is not { } c) return;
-            try
-            {
-                work(c);
-            }
-            catch (SqliteException e)
-            {
-                GoMemoryOnly(e.Message);
-            }
-        }
-    }
-
-    /// <summary>Runs a query once the writes queued before it are done; null when the file cannot be read.</summary>
-    private T? Read<T>(Func<SqliteConnection, T> query) where T : class
-    {
-        // The opening is queued first and counted as a write, so waiting for the writes waits for it too.
-        Prepare();
-        WaitForWrites();
-        lock (dbLock)
-        {
-            if (connection is null) return null;
-            try
-            {
-                return query(connection);
-            }
-            catch (SqliteException e)
-            {
-                log.Warn($"play history {path} could not be read ({e.Message})");
-                return null;
-            }
-        }
     }
 
     private static void Insert(SqliteConnection c, SqliteTransaction transaction, GameRecord r)

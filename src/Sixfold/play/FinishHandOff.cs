@@ -37,17 +37,19 @@ public static class FinishHandOff
     {
         var ui = uiController.Require<IGameOverlay>();
         ui.GameFinished(message);
+        // The card shows at once; its best line fills when the history answers.
+        var line = ui.GameoverPanel?.FindChild(BestLine)?.GetComponent<Text>();
+        if (line != null) line.Value = "";
         // Reversi's result is recorded by its own end, with the stones counted.
-        if (game != GameTable.Reversi && PlayRecorder.Of(host).Solved(session?.Seconds) is { } times) ShowBest(ui, times);
+        if (game != GameTable.Reversi)
+            PlayRecorder.Of(host).Solved(session?.Seconds, times =>
+            {
+                if (line != null) line.Value = BestText(times);
+            });
         host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
     }
 
     /// <summary>The best time line under the finish message: "New best!" or the best to beat.</summary>
     public static string BestText(FinishTimes times) =>
         times.NewBest ? NewBest : "Best " + PlayStatistics.FormatTime(times.PreviousBest!.Value);
-
-    private static void ShowBest(IGameOverlay ui, FinishTimes times)
-    {
-        if (ui.GameoverPanel?.FindChild(BestLine)?.GetComponent<Text>() is { } line) line.Value = BestText(times);
-    }
 }

@@ -56,6 +56,13 @@ public sealed class StatsView : Component
         Refresh();
     }
 
+    // The page asked for last: an answer for a page since left is dropped.
+    private int asked;
+
+    /// <summary>
+    /// Shows the chosen page at once with its figures blank, and fills them when the history answers: the store is
+    /// never read on the frame thread.
+    /// </summary>
     public void Refresh()
     {
         var history = Host.History;
@@ -64,13 +71,44 @@ public sealed class StatsView : Component
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
         gameName.Value = GameTable.Label(game);
         modeName.Value = modeLabel(game, mode);
-        var stats = PlayStatistics.ForMode(history.ReadMode(game, mode), today);
-        if (game == GameTable.Reversi) ShowReversi(stats, PlayStatistics.Reversi(history.ReversiResults(game, mode)), mode);
+        var ticket = ++asked;
+        Blank();
+        var rows = history.ReadModeAsync(game, mode);
+        var days = history.SolvedPerDayAsync(PlayStatistics.ActivityStart(today));
+        var results = game == GameTable.Reversi ? history.ReversiResultsAsync(game, mode) : Task.FromResult<IReadOnlyList<ReversiTally>>([]);
+        // Inline once all three are in: answers already there (a store in memory) then arrive in the next frame.
+        Task.WhenAll(rows, days, results).ContinueWith(_ => (rows.Result, days.Result, results.Result), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default)
+            .Then(Host, answer =>
+            {
+                if (ticket != asked) return;
+                Show(game, mode, today, answer.Item1, answer.Item2, answer.Item3);
+            });
+    }
+
+    /// <summary>True while the chosen page waits for its figures.</summary>
+    public bool Waiting => shown != asked;
+
+    private int shown;
+
+    private void Show(int game, int mode, DateOnly today, ModeRows rows, IReadOnlyList<DayCount> days, IReadOnlyList<ReversiTally> results)
+    {
+        shown = asked;
+        var stats = PlayStatistics.ForMode(rows, today);
+        if (game == GameTable.Reversi) ShowReversi(stats, PlayStatistics.Reversi(results), mode);
         else ShowPuzzle(stats);
-        var activity = PlayStatistics.Activity(history.SolvedPerDay(PlayStatistics.ActivityStart(today)), today);
+        var activity = PlayStatistics.Activity(days, today);
         var most = Math.Max(1, activity.Max());
-        for (var i = 0; i < days.Length && i < activity.Length; i++)
-            days[i].Color = activity[i] == 0 ? EmptyDay : BarColor.WithAlpha((byte)(70 + 185 * activity[i] / most));
+        for (var i = 0; i < this.days.Length && i < activity.Length; i++)
+            this.days[i].Color = activity[i] == 0 ? EmptyDay : BarColor.WithAlpha((byte)(70 + 185 * activity[i] / most));
+    }
+
+    private void Blank()
+    {
+        foreach (var value in figureValues) value.Value = "";
+        foreach (var bar in bars) bar.SetActive(false);
+        chartEmpty.GameObject.SetActive(false);
+        foreach (var day in days) day.Color = EmptyDay;
     }
 
     private void ShowPuzzle(ModeStatistics s)

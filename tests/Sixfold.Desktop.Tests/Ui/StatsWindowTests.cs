@@ -6,6 +6,7 @@ using Sixfold.Games.Lightsout;
 using Sixfold.Play;
 using Sixfold.History;
 using Sixfold.Tests.Games.Lightsout;
+using Sixfold.Tests.History;
 using Sixfold.Ui;
 
 namespace Sixfold.Desktop.Tests.Ui;

@@ -1,0 +1,22 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Tests.History;
+
+/// <summary>
+/// The history's reads waited for, for tests: the app never waits (its answers reach the frame thread later), a
+/// test reads the answer where it asks.
+/// </summary>
+public static class HistoryReads
+{
+    private static T Wait<T>(Task<T> answer) =>
+        answer.Wait(TimeSpan.FromSeconds(30)) ? answer.Result : throw new TimeoutException("the play history did not answer");
+
+    public static ModeRows ReadMode(this IPlayHistory history, int game, int mode) => Wait(history.ReadModeAsync(game, mode));
+
+    public static IReadOnlyList<DayCount> SolvedPerDay(this IPlayHistory history, DateOnly from) => Wait(history.SolvedPerDayAsync(from));
+
+    public static IReadOnlyList<ReversiTally> ReversiResults(this IPlayHistory history, int game, int mode) =>
+        Wait(history.ReversiResultsAsync(game, mode));
+
+    public static double? BestTime(this IPlayHistory history, int game, int mode) => Wait(history.BestTimeAsync(game, mode));
+}
