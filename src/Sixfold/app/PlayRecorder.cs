@@ -27,6 +27,9 @@ public sealed class GameInProgress
     public int Moves { get; set; }
     public int Hints { get; set; }
     public int Undos { get; set; }
+
+    /// <summary>The kept board to remove once this game's row is stored (the board was continued, then ended).</summary>
+    public string? KeptBoard { get; set; }
 }
 
 /// <summary>What the finish card says about the time of a solve.</summary>
@@ -61,8 +64,24 @@ public sealed class PlayRecorder
     private PlayRecorder(GameHost host)
     {
         this.host = host;
-        host.Window.OnExit(() => Leave(GameResult.Abandoned));
+        host.Window.OnExit(() =>
+        {
+            Leave(GameResult.Abandoned);
+            DropStoredBoards();
+        });
     }
+
+    // Kept boards of ended games, each removed once its game's row is stored: a kill in between leaves the board.
+    private sealed class PendingDrop(int game, int mode, string board)
+    {
+        public int Game { get; } = game;
+        public int Mode { get; } = mode;
+        public string Board { get; } = board;
+        public ManualResetEventSlim Stored { get; } = new();
+    }
+
+    private readonly List<PendingDrop> drops = new();
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
 
     public static PlayRecorder Of(GameHost host) => Recorders.GetValue(host, h => new PlayRecorder(h));
 
@@ -123,8 +142,23 @@ public sealed class PlayRecorder
     {
         var game = Current;
         Current = null;
+        // The board now kept replaces the one an earlier game of this mode left: that one's removal is void.
+        if (game != null) drops.RemoveAll(d => d.Game == game.Game && d.Mode == game.Mode);
         return game;
     }
+
+    /// <summary>
+    /// The game being played ends and its kept board is done with: the board is removed once the game's row is
+    /// stored, never before (at once when no game is being recorded and no ended game's row is on its way).
+    /// </summary>
+    public void DropBoardWhenRecorded(string board)
+    {
+        if (Current is { } game) game.KeptBoard = board;
+        else if (!drops.Any(d => d.Board == board)) host.Boards.Delete(board);
+    }
+
+    /// <summary>True while a kept board of this mode waits to be removed: it belongs to a game that has ended.</summary>
+    public bool DroppingBoard(int game, int mode) => drops.Any(d => d.Game == game && d.Mode == mode);
 
     /// <summary>A kept board is continued: the game goes on as the one begun then, with its counts so far.</summary>
     public void Resume(int game, int mode, DateTimeOffset? started, int hints, int undos)
@@ -137,12 +171,16 @@ public sealed class PlayRecorder
         LastPlayed = (game, mode);
     }
 
-    /// <summary>A kept board was given up for a new one: that game is recorded as abandoned when it was left.</summary>
-    public void GaveUp(int game, int mode, DateTimeOffset? started, DateTimeOffset? left, double seconds, int moves, int hints, int undos)
+    /// <summary>
+    /// A kept board was given up for a new one: that game is recorded as abandoned when it was left, and its board
+    /// (<paramref name="keptBoard"/>) removed once the row is stored.
+    /// </summary>
+    public void GaveUp(int game, int mode, DateTimeOffset? started, DateTimeOffset? left, double seconds, int moves, int hints, int undos,
+        string? keptBoard = null)
     {
         var now = host.Services.Time.GetUtcNow();
-        host.History.Record(new GameRecord(game, mode, started ?? now, left ?? now, GameResult.Abandoned,
-            Math.Max(0, seconds), moves, hints, undos));
+        Record(new GameRecord(game, mode, started ?? now, left ?? now, GameResult.Abandoned,
+            Math.Max(0, seconds), moves, hints, undos), keptBoard);
     }
 
     /// <summary>The game was left before its end; nothing happens between games.</summary>
@@ -157,7 +195,38 @@ public sealed class PlayRecorder
         Current = null;
         var record = new GameRecord(game.Game, game.Mode, game.Started, host.Services.Time.GetUtcNow(), result,
             Math.Max(0, seconds ?? host.Clock.Now - game.StartedAt), game.Moves, game.Hints, game.Undos, own, other, opponent);
-        host.History.Record(record);
+        Record(record, game.KeptBoard);
         return record;
     }
+
+    private void Record(GameRecord record, string? keptBoard)
+    {
+        if (keptBoard is null)
+        {
+            host.History.Record(record);
+            return;
+        }
+        var drop = new PendingDrop(record.Game, record.Mode, keptBoard);
+        drops.Add(drop);
+        host.History.Record(record, () =>
+        {
+            drop.Stored.Set();
+            host.FrameThread.Post(() => Drop(drop));
+        });
+    }
+
+    private void Drop(PendingDrop drop)
+    {
+        if (drops.Remove(drop)) host.Boards.Delete(drop.Board);
+    }
+
+    // Closing: the rows still being written get a moment; a board whose row is not stored by then stays.
+    private void DropStoredBoards()
+    {
+        var until = DateTime.UtcNow + ExitWait;
+        foreach (var drop in drops.ToArray())
+            if (drop.Stored.Wait(Max(TimeSpan.Zero, until - DateTime.UtcNow))) Drop(drop);
+    }
+
+    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 }

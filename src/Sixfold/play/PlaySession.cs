@@ -65,7 +65,8 @@ public sealed class PlaySession : Component
         exitWork = Host.Window.OnExit(Keep);
         StartRoutine(RefreshAtFrameEnd());
         Host.SceneActivated += OnSceneActivated;
-        var text = Host.Boards.Read(boardName);
+        // A board whose game has ended waits only for that game's row before it goes: it is not offered again.
+        var text = PlayRecorder.Of(Host).DroppingBoard(gameNumber, mode) ? null : Host.Boards.Read(boardName);
         if (text != null)
         {
             if (SavedBoard.TryParse(text, out var saved) && playedGame.CanContinue(saved.Board))
@@ -90,7 +91,7 @@ public sealed class PlaySession : Component
     {
         if (finished) return;
         finished = true;
-        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+        if (boardName.Length > 0) PlayRecorder.Of(Host).DropBoardWhenRecorded(boardName);
         finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0) + PlayClock.HintsPart(PlayRecorder.Of(Host).Current?.Hints ?? 0);
         shownSecond = -1;
         ShowPar();
@@ -120,7 +121,7 @@ public sealed class PlaySession : Component
     public void Discard()
     {
         discarded = true;
-        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+        if (boardName.Length > 0) PlayRecorder.Of(Host).DropBoardWhenRecorded(boardName);
     }
 
     /// <summary>True when a player's undo or redo may act now: the same gate as presses, and never after the finish.</summary>
@@ -162,8 +163,8 @@ public sealed class PlaySession : Component
         waiting = null;
         continuePanel.SetActive(false);
         Play(ui.ClickSound);
-        Host.Boards.Delete(boardName);
-        PlayRecorder.Of(Host).GaveUp(gameNumber, mode, saved.Started, saved.Left, saved.Seconds, saved.Moves, saved.Hints, saved.Undos);
+        PlayRecorder.Of(Host).GaveUp(gameNumber, mode, saved.Started, saved.Left, saved.Seconds, saved.Moves, saved.Hints, saved.Undos,
+            keptBoard: boardName);
         game!.NewBoard();
     }
 

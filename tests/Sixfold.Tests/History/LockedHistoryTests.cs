@@ -82,6 +82,44 @@ public sealed class LockedHistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_continued_board_solved_while_its_row_waits_stays_kept_and_a_board_kept_after_it_is_not_removed()
+    {
+        const string Board = "Lights_Out_1";
+        using var history = new SqlitePlayHistory(dir, log);
+        var boards = new MemoryBoardStore();
+        var first = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1, 11, boards: boards, history: history);
+        first.RunUntil(() => first.Find<Lightsout_InputManager>().allowInput, 5);
+        Assert.True(first.Press("Tile0"));
+        Assert.True(first.Press("BackButton"));
+        var kept = boards.Entries[Board];
+
+        var host = Scenes.Open("Lightsout_05x05", () => RuntimeInfo.lightsoutMode = 1, 12, boards: boards, history: history);
+        Assert.True(host.Press("ContinueButton"));
+        host.RunUntil(() => host.Find<Lightsout_InputManager>().allowInput, 5);
+        var game = host.Find<Lightsout_GameController>();
+        var status = game.tiles.Select(t => t.Require<Lightsout_TileController>().status).ToArray();
+        foreach (var tile in LightsoutSolver.Solve(status, game.size)) Assert.True(host.Press($"Tile{tile}"));
+        host.Frames(3);
+        Assert.Equal(kept, boards.Entries[Board]);            // its solved row is not in yet
+
+        // A new board of the mode: the ended game's board is not offered, and the board kept now is not removed later.
+        Assert.True(host.Press("RestartButton"));
+        host.Frames(2);
+        Assert.Null(host.Host.Find("ContinueButton"));
+        host.RunUntil(() => host.Find<Lightsout_InputManager>().allowInput, 5);
+        Assert.True(host.Press("Tile4"));
+        Assert.True(host.Press("BackButton"));
+        var newer = boards.Entries[Board];
+        Assert.NotEqual(kept, newer);
+
+        Release();
+        Assert.True(history.WaitForWrites());
+        host.Frames(2);
+        Assert.Equal(newer, boards.Entries[Board]);
+        Assert.Equal(2, history.ReadMode(GameTable.Lightsout, 1).Solved);   // the earlier solve and this one
+    }
+
+    [Fact]
     public async Task A_lock_held_past_the_busy_timeout_is_waited_out_said_once_and_loses_nothing()
     {
         using var history = new SqlitePlayHistory(dir, log, busyTimeout: TimeSpan.FromMilliseconds(50));
