@@ -46,7 +46,7 @@ public static class SolverFigures
 
     private static List<T> Boards<T>(int count, Func<T> make) => Enumerable.Range(0, count).Select(_ => make()).ToList();
 
-    private static void Report<T>(string name, List<T> boards, Func<T, object?> run)
+    internal static void Report<T>(string name, List<T> boards, Func<T, object?> run)
     {
         foreach (var b in boards.Take(50)) run(b); // warm up the JIT
         var times = new double[boards.Count];
@@ -97,10 +97,10 @@ public static class SolverFigures
     private static (int[] Goals, bool[] Selected) KakurasuBoard(IRandomSource random)
     {
         var goals = KakurasuGoals.Generate(7, random);
-        var rows = KakurasuHints.Solve(7, goals, new int[7])!;
+        var solution = KakurasuSearch.Find(7, goals, new bool[49])!;
         var selected = new bool[49];
         for (int i = 0; i < 49; i++)
-            selected[i] = (rows[i / 7] >> (i % 7) & 1) != 0 && random.Value() < 0.5f;
+            selected[i] = solution[i] && random.Value() < 0.5f;
         if (random.Range(0, 5) == 0) selected[random.Range(0, 49)] = true;
         return (goals, selected);
     }

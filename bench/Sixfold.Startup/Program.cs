@@ -152,10 +152,18 @@ static void Frames(DesktopApp app, int frames)
     }
     while (app.Host.Scenes.ActiveSceneName != "Menu") app.Frame();
     Measure("menu");
+    // The statistics panel over the menu, once its figures are in and its card has slid in.
+    app.Host.FindComponent<MenuController>()!.OnStatsPressed();
+    RunFor(app, 1.5);
+    Measure("statistics-panel");
     foreach (var (game, scene) in Puzzles())
     {
         Open(app, game, scene);
         Measure(scene);
+        // The finish card over the same board, grown in.
+        app.Host.FindComponent<UIController>()!.GameFinished("Solved!");
+        RunFor(app, 1);
+        Measure(scene + "+finish");
     }
 }
 

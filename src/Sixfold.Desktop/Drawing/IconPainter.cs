@@ -31,6 +31,10 @@ public static class IconPainter
         [PictureId.Spinner] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
         [PictureId.Radio] = (_, c, s, w, ink, _) => Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink),
         [PictureId.Dot] = (_, c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
+        [PictureId.Glow] = (_, c, s, _, ink, _) => Glow(c, s, ink),
+        [PictureId.Frame] = (area, _, s, _, ink, _) => Frame(area, s, ink),
+        [PictureId.Tick] = (_, c, s, _, ink, _) => Tick(c, s, ink),
+        [PictureId.Wave] = (_, c, s, _, ink, _) => Wave(c, s, ink),
         [PictureId.Mistake] = (area, _, s, _, ink, _) => Mistake(area, s, ink),
         [PictureId.Hint] = (_, c, s, w, ink, _) => Bulb(c, s, w, ink),
         [PictureId.HintRing] = (area, _, _, _, ink, _) => HintRing(area, ink),
@@ -75,6 +79,42 @@ public static class IconPainter
         Raylib.DrawCircleV(centre, r, halo);
         Raylib.DrawRing(centre, r - Math.Max(1f, t * 0.3f), r, 0, 360, 24, ink);
         Cross(centre, r * 0.9f, Math.Max(1.5f, t * 0.45f), ink);
+    }
+
+    // A lit light: a small disc in a ring, dark enough to read on the lit colour in greyscale. Two primitives: a
+    // board of lit lights draws one per light, and under a software GL each costs.
+    private static void Glow(Vector2 c, float s, Color ink)
+    {
+        Raylib.DrawCircleV(c, s * 0.1f, ink);
+        var w = Math.Max(1.5f, s * 0.045f);
+        Raylib.DrawRing(c, s * 0.19f - w / 2, s * 0.19f + w / 2, 0, 360, 24, ink);
+    }
+
+    // A given: a thin frame just inside the cell's edge, clear of the mistake mark's ring further in.
+    private static void Frame(Rectangle area, float s, Color ink)
+    {
+        var t = Math.Max(1.5f, s * 0.05f);
+        var d = t * 0.6f;
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(area.X + d, area.Y + d, area.Width - 2 * d, area.Height - 2 * d), 0.12f, 8, t, ink);
+    }
+
+    // A goal met: a check mark.
+    private static void Tick(Vector2 c, float s, Color ink)
+    {
+        var w = Math.Max(1.5f, s * 0.12f);
+        var a = c + new Vector2(-s * 0.3f, 0);
+        var b = c + new Vector2(-s * 0.08f, s * 0.22f);
+        Line(a, b, w, ink);
+        Line(b, c + new Vector2(s * 0.32f, -s * 0.26f), w, ink);
+    }
+
+    // The sea: a short wave, two crests, in the middle of the cell.
+    private static void Wave(Vector2 c, float s, Color ink)
+    {
+        var w = Math.Max(1.5f, s * 0.06f);
+        var r = s * 0.09f;
+        for (var k = -1; k <= 1; k += 2)
+            Raylib.DrawRing(c + new Vector2(k * r, 0), r - w / 2, r + w / 2, k < 0 ? 180 : 0, k < 0 ? 360 : 180, 16, ink);
     }
 
     private static void Line(Vector2 a, Vector2 b, float w, Color ink)

@@ -42,15 +42,21 @@ public sealed class SceneRenderer : IRenderer
         host.Redraw.MarkDrawn();
         DrawnFrames++;
         shadows.BeginFrame();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Theme.Page.ToRaylib());
         var topLeft = viewport.CanvasToWindow(new Vector2(-Canvas.Width / 2, Canvas.Height / 2));
         canvas = new Rectangle(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y),
             MathF.Ceiling(Canvas.Width * viewport.Scale), MathF.Ceiling(Canvas.Height * viewport.Scale));
+        // Under a modal dim the scene stands still: it is drawn, dimmed, into a picture once and that picture is
+        // what each frame starts from until something under the dim changes.
+        dim = TopDim(host);
+        if (dim != null) KeepUnder(host);
+        else under.Release();
+        Raylib.BeginDrawing();
+        if (dim != null) under.DrawOpaque();
+        else Raylib.ClearBackground(Theme.Page.ToRaylib());
         Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
-        onlyCleared = true;
-        if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root);
-        DrawTree(host.Scenes.Persistent.Root);
+        onlyCleared = dim == null;
+        stage = dim == null ? Stage.All : Stage.Above;
+        DrawScene(host);
         FocusRings.Draw(host.Focus, viewport);
         Raylib.EndScissorMode();
         if (captureRequested)
@@ -65,6 +71,56 @@ public sealed class SceneRenderer : IRenderer
         fonts.EndFrame();
     }
 
+    private void DrawScene(GameHost host)
+    {
+        passedDim = false;
+        if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root, null);
+        if (stage != Stage.Under || !passedDim) DrawTree(host.Scenes.Persistent.Root, null);
+    }
+
+    // What a frame draws: everything; what lies under the dim (and the dim), into the kept picture; what lies above it.
+    private enum Stage { All, Under, Above }
+
+    private Stage stage;
+    private SceneObject? dim;
+    private bool passedDim;
+    private ulong underSignature;
+    private readonly UnderPicture under = new();
+
+    // The last modal dim in draw order that shows: everything drawn before it lies under it.
+    private static SceneObject? TopDim(GameHost host)
+    {
+        SceneObject? found = null;
+        if (host.Scenes.Active != null) FindDim(host.Scenes.Active.Root, ref found);
+        FindDim(host.Scenes.Persistent.Root, ref found);
+        return found;
+    }
+
+    private static void FindDim(SceneObject obj, ref SceneObject? found)
+    {
+        if (!obj.ActiveSelf) return;
+        var scale = obj.WorldScale;
+        if (scale.X <= 0 || scale.Y <= 0) return;
+        if (obj.GetComponent<EngineImage>() is { CoversWindow: true, Color.A: > 0 }) found = obj;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) FindDim(children[i], ref found);
+    }
+
+    private void KeepUnder(GameHost host)
+    {
+        var signature = host.Redraw.SignatureUnder(dim!);
+        if (under.Fits && signature == underSignature) return;
+        underSignature = signature;
+        under.Begin();
+        Raylib.ClearBackground(Theme.Page.ToRaylib());
+        Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
+        onlyCleared = true;
+        stage = Stage.Under;
+        DrawScene(host);
+        Raylib.EndScissorMode();
+        under.End();
+    }
+
     private bool captureRequested;
     // The canvas in window pixels, and whether nothing has been drawn on it since it was cleared this frame.
     private Rectangle canvas;
@@ -76,11 +132,33 @@ public sealed class SceneRenderer : IRenderer
     /// <summary>Asks the next drawn frame to be read back into <see cref="LastCapture"/>.</summary>
     public void RequestCapture() => captureRequested = true;
 
-    private void DrawTree(SceneObject obj)
+    private void DrawTree(SceneObject obj, ColourMap? palette)
     {
-        if (!obj.ActiveSelf) return;
+        if (!obj.ActiveSelf || (stage == Stage.Under && passedDim)) return;
+        palette = obj.ColourMap ?? palette;
         var scale = obj.WorldScale;
         if (scale.X <= 0 || scale.Y <= 0) return;
+        if (obj == dim)
+        {
+            // The dim itself is part of the picture under it; above it, drawing starts with its children.
+            passedDim = true;
+            if (stage == Stage.Under)
+            {
+                DrawWindowDim(obj.Require<EngineImage>(), palette);
+                return;
+            }
+            var above = obj.Children;
+            for (var i = 0; i < above.Count; i++) DrawTree(above[i], palette);
+            return;
+        }
+        else if (stage == Stage.Above && !passedDim)
+        {
+            var kids = obj.Children;
+            for (var i = 0; i < kids.Count && !passedDim; i++) DrawTree(kids[i], palette);
+            if (!passedDim) return;
+            for (var i = IndexAfterDimmed(kids); i < kids.Count; i++) DrawTree(kids[i], palette);
+            return;
+        }
         var rect = WindowRect(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -88,15 +166,36 @@ public sealed class SceneRenderer : IRenderer
             switch (components[i])
             {
                 case EngineImage image:
-                    if (!(onlyCleared && RepeatsTheClear(obj, image, rect))) DrawImage(obj, image, rect);
+                    if (!(onlyCleared && RepeatsTheClear(obj, image, rect))) DrawImage(obj, image, rect, palette);
                     break;
-                case Text label: onlyCleared = false; text.Draw(label, rect, viewport.Scale, scale.Y); break;
+                case Text label:
+                    onlyCleared = false;
+                    text.Draw(label, rect, viewport.Scale, scale.Y, palette?.Map(label.Color) ?? label.Color);
+                    break;
                 case Slider slider: onlyCleared = false; DrawSlider(slider, rect); break;
                 case Toggle toggle: onlyCleared = false; DrawToggle(toggle, rect); break;
             }
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], palette);
+    }
+
+    // The child of an object on the way to the dim that holds the dim: the ones after it lie above the dim.
+    private int IndexAfterDimmed(IReadOnlyList<SceneObject> kids)
+    {
+        for (var i = 0; i < kids.Count; i++)
+            for (var o = dim; o != null; o = o.Parent)
+                if (o == kids[i]) return i + 1;
+        return kids.Count;
+    }
+
+    // A modal dim covers the side bars of a letterboxed window too, not only the canvas.
+    private void DrawWindowDim(EngineImage image, ColourMap? palette)
+    {
+        Raylib.EndScissorMode();
+        Raylib.DrawRectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (palette?.Map(image.Color) ?? image.Color).ToRaylib());
+        Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
+        onlyCleared = false;
     }
 
     // A page filling the canvas in the colour the frame was just cleared to adds nothing, and filling it costs a
@@ -119,10 +218,10 @@ public sealed class SceneRenderer : IRenderer
         return new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
     }
 
-    private void DrawImage(SceneObject obj, EngineImage image, Rectangle rect)
+    private void DrawImage(SceneObject obj, EngineImage image, Rectangle rect, ColourMap? palette)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var color = image.Color.ToRaylib();
+        var color = (palette?.Map(image.Color) ?? image.Color).ToRaylib();
         var button = obj.GetComponent<Button>();
         if (button != null)
         {
@@ -160,7 +259,7 @@ public sealed class SceneRenderer : IRenderer
         {
             var inset = Math.Min(rect.Width, rect.Height) * (color.A > 0 ? 0.2f : 0f);
             var area = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
-            var tint = image.PictureTint.ToRaylib();
+            var tint = (palette?.Map(image.PictureTint) ?? image.PictureTint).ToRaylib();
             if (button is { Interactable: false }) tint = tint.WithAlpha((byte)(tint.A / 2));
             IconPainter.Paint(picture.Name, area, tint, color);
         }

@@ -17,7 +17,7 @@ internal sealed class TextDrawer
 
     /// <param name="pixelsPerUnit">Window pixels per UI unit at the text's resting size.</param>
     /// <param name="scale">The object's display scale: other than 1 while a scale animation runs.</param>
-    public void Draw(Text label, Rectangle rect, float pixelsPerUnit, float scale = 1f)
+    public void Draw(Text label, Rectangle rect, float pixelsPerUnit, float scale, Rgba colour)
     {
         if (string.IsNullOrEmpty(label.Value) || rect.Width <= 0) return;
         // While an object grows or shrinks its text is drawn scaled from the font of its resting size: a face
@@ -44,7 +44,7 @@ internal sealed class TextDrawer
         var lineHeight = px * LineGap;
         var total = lineHeight * (lines.Length - 1) + px;
         var y = rect.Y + (rect.Height - total) / 2;
-        var color = label.Color.ToRaylib();
+        var color = colour.ToRaylib();
         var spacing = Spacing(px);
         foreach (var line in lines)
         {

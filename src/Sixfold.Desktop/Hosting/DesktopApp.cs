@@ -56,7 +56,7 @@ public sealed class DesktopApp : IDisposable
         // made, and the 60 fps cap holds from then on.
         if (!options.FixedStep) Raylib.SetTargetFPS(0);
 
-        var configDir = options.ConfigDirectory ?? SettingsPaths.ConfigDirectory("sixfold");
+        var configDir = options.ConfigDirectory ?? SettingsPaths.ConfigDirectory("sixfold", log);
         if (configDir == null)
             log.Warn("no folder for settings found (HOME is unset or missing and the account has no home folder); settings are kept for this session only");
         ConfigDirectory = configDir;
@@ -64,14 +64,14 @@ public sealed class DesktopApp : IDisposable
         fonts = new FontLibrary(log, options.FontFile);
         IconPainter.Fonts = fonts;
         screenSleep = new ScreenSleepInhibitor(log);
-        Input = new DesktopInput(() => Host!.Viewport, X11ClickWatch.TryOpen());
+        Input = new DesktopInput(() => Host!.Viewport, X11ClickWatch.TryOpen(), X11KeyWatch.TryOpen());
         // The house advert builds its card in the running host, so it is attached once the host exists.
         var houseAds = new HouseAdService();
 
         var eventsPath = configDir == null ? null : Path.Combine(configDir, "events.jsonl");
         // Opened on first use (a puzzle begun, the statistics read), migrated and filled from the events file on its
         // own thread; start-up neither waits for it nor loads SQLite.
-        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold"), log, eventsPath);
+        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold", log), log, eventsPath);
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
             History = history,
@@ -240,7 +240,7 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     private void Rest()
     {
-        if (Options.FixedStep || renderer.DrewLastFrame) return;
+        if (Options.FixedStep || renderer.DrewLastFrame || Input.HasWaitingKeys) return;
         const double framePeriod = 1.0 / 60.0;
         if (!capped)
         {

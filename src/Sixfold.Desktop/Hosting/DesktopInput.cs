@@ -7,21 +7,31 @@ namespace Sixfold.Desktop.Hosting;
 
 /// <summary>
 /// The mouse as one touch (left button) and a secondary click (right button), the pointer for hover, and the keys. Frames queued by a driver
-/// (window tests) replace the real devices for the frames they cover.
+/// (window tests) replace the real devices for the frames they cover. Each key carries the modifiers held when it went
+/// down; keys of one frame that went down with different modifiers are handed out over as many frames, in order.
 /// </summary>
 public sealed class DesktopInput : IInputSource, IDisposable
 {
     private readonly Queue<InputFrame> injected = new();
     private readonly Func<Viewport> viewport;
     private readonly X11ClickWatch? clickWatch;
+    private readonly X11KeyWatch? keyWatch;
+    private readonly Queue<(Key Key, KeyModifiers Modifiers)> keys = new();
     private long clicksGiven;
     private bool endCaughtClick;
 
-    public DesktopInput(Func<Viewport> viewport, X11ClickWatch? clickWatch = null)
+    public DesktopInput(Func<Viewport> viewport, X11ClickWatch? clickWatch = null, X11KeyWatch? keyWatch = null)
     {
         this.viewport = viewport;
         this.clickWatch = clickWatch;
+        this.keyWatch = keyWatch;
     }
+
+    /// <summary>Whether each key's modifiers are read as they were when it went down (X11 only).</summary>
+    public bool ReadsModifiersPerKey => keyWatch != null;
+
+    /// <summary>True while keys read from the devices wait for a following frame: the loop must not rest.</summary>
+    public bool HasWaitingKeys => keys.Count > 0;
 
     /// <summary>Whether clicks too quick for raylib's once-a-frame sampling are caught (X11 only).</summary>
     public bool CatchesQuickClicks => clickWatch != null;
@@ -33,8 +43,11 @@ public sealed class DesktopInput : IInputSource, IDisposable
 
     public InputFrame Read()
     {
-        if (injected.Count > 0) return injected.Dequeue();
-        if (ScriptedOnly) return default;
+        if (injected.Count > 0 || ScriptedOnly)
+        {
+            keyWatch?.Forget();
+            return injected.Count > 0 ? injected.Dequeue() : default;
+        }
         var v = viewport();
         var mouse = v.WindowToScreen(Raylib.GetMousePosition());
         var frame = new InputFrame { Pointer = Raylib.IsCursorOnScreen() ? mouse : null };
@@ -50,39 +63,66 @@ public sealed class DesktopInput : IInputSource, IDisposable
             frame.TouchCount = 1;
             frame.FirstTouch = new Touch(p, mouse);
         }
-        // raylib's queue of key presses keeps a key pressed and released within one frame, which its
-        // per-frame key state would miss.
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            switch (key)
-            {
-                case KeyboardKey.Up: frame.Press(Key.Up); break;
-                case KeyboardKey.Down: frame.Press(Key.Down); break;
-                case KeyboardKey.Left: frame.Press(Key.Left); break;
-                case KeyboardKey.Right: frame.Press(Key.Right); break;
-                case KeyboardKey.Escape: frame.Press(Key.Escape); break;
-                case KeyboardKey.Enter: frame.Press(Key.Enter); break;
-                case KeyboardKey.Space: frame.Press(Key.Space); break;
-                case KeyboardKey.KpEnter: frame.Press(Key.Enter); break;
-                case KeyboardKey.Tab: frame.Press(Key.Tab); break;
-                case KeyboardKey.Backspace: frame.Press(Key.Backspace); break;
-                case KeyboardKey.Delete: frame.Press(Key.Delete); break;
-                case KeyboardKey.Zero or KeyboardKey.Kp0: frame.Press(Key.Zero); break;
-                case KeyboardKey.One or KeyboardKey.Kp1: frame.Press(Key.One); break;
-                case KeyboardKey.A: frame.Press(Key.A); break;
-                case KeyboardKey.H: frame.Press(Key.H); break;
-                case KeyboardKey.N: frame.Press(Key.N); break;
-                case KeyboardKey.Q: frame.Press(Key.Q); break;
-                case KeyboardKey.U: frame.Press(Key.U); break;
-                case KeyboardKey.Y: frame.Press(Key.Y); break;
-                case KeyboardKey.Z: frame.Press(Key.Z); break;
-                case KeyboardKey.F1: frame.Press(Key.F1); break;
-                case KeyboardKey.F11: frame.Press(Key.F11); break;
-            }
-        }
-        if (frame.KeysPressed != 0) frame.Modifiers = HeldModifiers();
+        ReadKeys();
+        HandOutKeys(ref frame);
         return frame;
     }
+
+    // raylib's queue of key presses keeps a key pressed and released within one frame, which its per-frame key state
+    // would miss; the key watch gives each its modifiers as they were at that moment.
+    private void ReadKeys()
+    {
+        var synced = false;
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyOf(pressed) is not { } key) continue;
+            if (keyWatch != null && !synced)
+            {
+                keyWatch.Poll(sync: true);
+                synced = true;
+            }
+            var modifiers = keyWatch != null && keyWatch.TryTake(key, out var held) ? held : HeldModifiers();
+            keys.Enqueue((key, modifiers));
+        }
+        if (keyWatch == null) return;
+        if (!synced) keyWatch.Poll(sync: false);
+        keyWatch.EndFrame();
+    }
+
+    // The oldest keys that share their modifiers (one of each key) make this frame's; the rest wait their turn.
+    private void HandOutKeys(ref InputFrame frame)
+    {
+        if (keys.Count == 0) return;
+        frame.Modifiers = keys.Peek().Modifiers;
+        while (keys.Count > 0 && keys.Peek().Modifiers == frame.Modifiers && !frame.WasPressed(keys.Peek().Key))
+            frame.Press(keys.Dequeue().Key);
+    }
+
+    private static Key? KeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Delete => Key.Delete,
+        KeyboardKey.Zero or KeyboardKey.Kp0 => Key.Zero,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.One,
+        KeyboardKey.A => Key.A,
+        KeyboardKey.H => Key.H,
+        KeyboardKey.N => Key.N,
+        KeyboardKey.Q => Key.Q,
+        KeyboardKey.U => Key.U,
+        KeyboardKey.Y => Key.Y,
+        KeyboardKey.Z => Key.Z,
+        KeyboardKey.F1 => Key.F1,
+        KeyboardKey.F11 => Key.F11,
+        _ => null,
+    };
 
     private static KeyModifiers HeldModifiers()
     {
@@ -123,5 +163,9 @@ public sealed class DesktopInput : IInputSource, IDisposable
         return phase;
     }
 
-    public void Dispose() => clickWatch?.Dispose();
+    public void Dispose()
+    {
+        clickWatch?.Dispose();
+        keyWatch?.Dispose();
+    }
 }

@@ -51,8 +51,7 @@ public sealed unsafe partial class WindowRest : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
-            var found = pidAtom == 0 ? 0 : FindWindow(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
+            var found = WindowOfThisProcess(display);
             if (found == 0)
             {
                 XCloseDisplay(display);
@@ -150,33 +149,6 @@ public sealed unsafe partial class WindowRest : IDisposable
         *(int*)(ev + 48) = 32;        // xclient.format
         XSendEvent(display, window, 0, 0, ev);
         XFlush(display);
-    }
-
-    private static nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, uint pid, int depth)
-    {
-        if (depth > 3) return 0;
-        if (XQueryTree(display, parent, out _, out _, out nuint* children, out var count) == 0) return 0;
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var w = children[i];
-                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6 /* CARDINAL */, out _, out var format, out var items, out _, out byte* data) == 0
-                    && data != null)
-                {
-                    var match = format == 32 && items == 1 && (uint)*(nuint*)data == pid;
-                    XFree(data);
-                    if (match) return w;
-                }
-                var deeper = FindWindow(display, w, pidAtom, pid, depth + 1);
-                if (deeper != 0) return deeper;
-            }
-            return 0;
-        }
-        finally
-        {
-            if (children != null) XFree(children);
-        }
     }
 
     public void Dispose()

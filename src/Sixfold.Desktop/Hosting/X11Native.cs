@@ -91,6 +91,48 @@ public static unsafe partial class X11Native
 
     [LibraryImport(X11)] public static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
 
+    [LibraryImport(X11)] public static partial int XkbSetDetectableAutoRepeat(IntPtr display, int detectable, out int supported);
+    [LibraryImport(X11)] public static partial IntPtr XkbGetMap(IntPtr display, uint which, uint deviceSpec);
+    [LibraryImport(X11)] public static partial int XkbGetNames(IntPtr display, uint which, IntPtr keyboard);
+    [LibraryImport(X11)] public static partial void XkbFreeKeyboard(IntPtr keyboard, uint which, int freeAll);
+
+    /// <summary>
+    /// The top-level window whose _NET_WM_PID is this process's (the window library sets it), searched a few levels
+    /// down from the root; 0 when there is none.
+    /// </summary>
+    public static nuint WindowOfThisProcess(IntPtr display)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        return pidAtom == 0 ? 0 : FindWindow(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
+    }
+
+    private static nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, uint pid, int depth)
+    {
+        if (depth > 3) return 0;
+        if (XQueryTree(display, parent, out _, out _, out nuint* children, out var count) == 0) return 0;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var w = children[i];
+                if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6 /* CARDINAL */, out _, out var format, out var items, out _, out byte* data) == 0
+                    && data != null)
+                {
+                    var match = format == 32 && items == 1 && (uint)*(nuint*)data == pid;
+                    XFree(data);
+                    if (match) return w;
+                }
+                var deeper = FindWindow(display, w, pidAtom, pid, depth + 1);
+                if (deeper != 0) return deeper;
+            }
+            return 0;
+        }
+        finally
+        {
+            if (children != null) XFree(children);
+        }
+    }
+
     [LibraryImport(Xss)] public static partial int XScreenSaverQueryExtension(IntPtr display, out int eventBase, out int errorBase);
     [LibraryImport(Xss)] public static partial void XScreenSaverSuspend(IntPtr display, int suspend);
     [LibraryImport(Xss)] public static partial IntPtr XScreenSaverAllocInfo();

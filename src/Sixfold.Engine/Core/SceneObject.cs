@@ -19,6 +19,9 @@ public sealed class SceneObject
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; }
     public Vector3 Scale { get; set; } = Vector3.One;
+
+    /// <summary>A second palette this object and its subtree are drawn in; null draws the colours as they are named.</summary>
+    public ColourMap? ColourMap { get; set; }
     public SceneObject? Parent { get; private set; }
     public Scene? Scene { get; internal set; }
     public IReadOnlyList<SceneObject> Children => children;

@@ -26,10 +26,13 @@ public static class SafeFile
 
     public readonly record struct ReadResult(Status Status, byte[]? Bytes, string? Problem);
 
-    /// <summary>Reads a whole regular file of at most <paramref name="cap"/> bytes.</summary>
-    public static ReadResult TryReadRegular(string path, int cap)
+    /// <summary>
+    /// Reads a whole regular file of at most <paramref name="cap"/> bytes. Without <paramref name="followLink"/> a
+    /// symbolic link at the name reads as <see cref="Status.NotRegular"/>, wherever it leads.
+    /// </summary>
+    public static ReadResult TryReadRegular(string path, int cap, bool followLink = true)
     {
-        var open = OpenRegular(path, write: false);
+        var open = OpenRegular(path, write: false, followLink);
         if (open.Handle == null) return new ReadResult(open.Status, null, open.Problem);
         using var handle = open.Handle;
         try
@@ -57,7 +60,7 @@ public static class SafeFile
     public static ReadResult TryReadTail(string path, int count, out long length)
     {
         length = 0;
-        var open = OpenRegular(path, write: false);
+        var open = OpenRegular(path, write: false, followLink: true);
         if (open.Handle == null) return new ReadResult(open.Status, null, open.Problem);
         using var handle = open.Handle;
         try
@@ -100,7 +103,7 @@ public static class SafeFile
         {
             return (Status.Unreadable, e.Message);
         }
-        var open = OpenRegular(path, write: true);
+        var open = OpenRegular(path, write: true, followLink: true);
         if (open.Handle == null) return (open.Status, open.Problem);
         using var handle = open.Handle;
         try
@@ -121,17 +124,31 @@ public static class SafeFile
         }
     }
 
+    /// <summary>What a replacement does with a symbolic link at the name.</summary>
+    public enum Links
+    {
+        /// <summary>A link is not ours to write through or over: the write is refused.</summary>
+        Refuse,
+        /// <summary>A link to an existing regular file has that file replaced (the link stays); any other link is refused.</summary>
+        WriteThrough,
+    }
+
+    /// <summary>The name holds something a replacement must not touch; <see cref="Exception.Message"/> says what.</summary>
+    public sealed class NotRegularException(string problem) : IOException(problem);
+
     /// <summary>
     /// Replaces the file with what <paramref name="write"/> produces: written to a temporary file in the same folder,
-    /// flushed to the disk, then renamed over the old one, so a crash leaves the old file or the new one. A symbolic
-    /// link is written through (its target is replaced, the link stays). The temporary file never outlives a failure.
-    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the write fails.
+    /// flushed to the disk, then renamed over the old one, so a crash leaves the old file or the new one. Only a
+    /// regular file (or nothing) is replaced: a folder, FIFO, device or socket at the name, or a link that
+    /// <paramref name="links"/> does not allow, throws <see cref="NotRegularException"/> and is left as it is. The
+    /// name's own folder is made when missing; a link's target folder never is. The temporary file never outlives a
+    /// failure. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the write fails.
     /// </summary>
-    public static void WriteAtomic(string path, Action<Stream> write)
+    public static void WriteAtomic(string path, Links links, Action<Stream> write)
     {
-        var target = FinalTarget(path);
-        var dir = Path.GetDirectoryName(target)!;
-        Directory.CreateDirectory(dir);
+        var full = Path.GetFullPath(path);
+        var target = ReplacementTarget(full, links);
+        if (target == full) Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temp = TemporaryName(target);
         try
         {
@@ -147,6 +164,20 @@ public static class SafeFile
             try { File.Delete(temp); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the stale sweep gets it */ }
             throw;
+        }
+    }
+
+    /// <summary>Why a replacement of <paramref name="path"/> would be refused, or null when it may go ahead.</summary>
+    public static string? RefusalOf(string path, Links links)
+    {
+        try
+        {
+            ReplacementTarget(Path.GetFullPath(path), links);
+            return null;
+        }
+        catch (NotRegularException e)
+        {
+            return e.Message;
         }
     }
 
@@ -178,28 +209,66 @@ public static class SafeFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
     }
 
-    private static string FinalTarget(string path)
+    // The file a replacement renames onto: the name itself, or (written through) the regular file its link leads to.
+    private static string ReplacementTarget(string full, Links links)
     {
-        var full = Path.GetFullPath(path);
+        var kind = KindAt(full);
+        if (kind is UnixFile.FileKind.Missing or UnixFile.FileKind.Regular) return full;
+        if (kind != UnixFile.FileKind.Link) throw new NotRegularException(Describe(kind));
+        if (links == Links.Refuse) throw new NotRegularException("it is a symbolic link");
+        string final;
         try
         {
-            var link = File.ResolveLinkTarget(full, returnFinalTarget: true);
-            return link == null ? full : Path.GetFullPath(link.FullName);
+            final = Path.GetFullPath(File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return full;
+            throw new NotRegularException($"it is a symbolic link that cannot be followed ({e.Message})");
+        }
+        return KindAt(final) switch
+        {
+            UnixFile.FileKind.Regular => final,
+            // Writing there would make a file (and maybe folders) wherever the link points.
+            UnixFile.FileKind.Missing => throw new NotRegularException($"it is a symbolic link to {final}, which does not exist"),
+            var other => throw new NotRegularException($"it is a symbolic link to {final}, and {Describe(other)}"),
+        };
+    }
+
+    private static string Describe(UnixFile.FileKind kind) => kind switch
+    {
+        UnixFile.FileKind.Directory => "it is a folder, not a file",
+        UnixFile.FileKind.Link => "it is a symbolic link",
+        UnixFile.FileKind.Unknown => "its kind cannot be told",
+        _ => "it is not a regular file (a pipe, device or socket)",
+    };
+
+    // What the name itself is, without following a link.
+    private static UnixFile.FileKind KindAt(string path)
+    {
+        if (!OperatingSystem.IsWindows()) return UnixFile.KindAt(path);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null) return UnixFile.FileKind.Link;
+            if (Directory.Exists(path)) return UnixFile.FileKind.Directory;
+            if (!info.Exists) return UnixFile.FileKind.Missing;
+            return (info.Attributes & FileAttributes.Device) != 0 ? UnixFile.FileKind.Other : UnixFile.FileKind.Regular;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return UnixFile.FileKind.Unknown;
         }
     }
 
     private readonly record struct Opened(SafeFileHandle? Handle, Status Status, string? Problem);
 
-    private static Opened OpenRegular(string path, bool write)
+    private static Opened OpenRegular(string path, bool write, bool followLink)
     {
-        if (OperatingSystem.IsWindows()) return OpenRegularWindows(path, write);
-        var fd = UnixFile.Open(path, write, out var errno);
+        if (OperatingSystem.IsWindows()) return OpenRegularWindows(path, write, followLink);
+        var fd = UnixFile.Open(path, write, followLink, out var errno);
         if (fd < 0)
         {
+            if (!followLink && UnixFile.IsLinkRefused(errno)) return new Opened(null, Status.NotRegular, "it is a symbolic link");
             return errno switch
             {
                 // A file in a folder that cannot exist (a file sits where the folder should be) is missing too.
@@ -212,18 +281,14 @@ public static class SafeFile
         var kind = UnixFile.Kind(handle);
         if (kind == UnixFile.FileKind.Regular) return new Opened(handle, Status.Ok, null);
         handle.Dispose();
-        return new Opened(null, Status.NotRegular, kind switch
-        {
-            UnixFile.FileKind.Directory => "it is a folder, not a file",
-            UnixFile.FileKind.Unknown => "its kind cannot be told",
-            _ => "it is not a regular file (a pipe, device or socket)",
-        });
+        return new Opened(null, Status.NotRegular, Describe(kind));
     }
 
-    private static Opened OpenRegularWindows(string path, bool write)
+    private static Opened OpenRegularWindows(string path, bool write, bool followLink)
     {
         try
         {
+            if (!followLink && new FileInfo(path).LinkTarget != null) return new Opened(null, Status.NotRegular, "it is a symbolic link");
             if (Directory.Exists(path)) return new Opened(null, Status.NotRegular, "it is a folder, not a file");
             if (!File.Exists(path)) return new Opened(null, Status.Missing, null);
             if ((File.GetAttributes(path) & FileAttributes.Device) != 0)

@@ -16,7 +16,8 @@ internal static class UnixAccount
             try
             {
                 if (getpwuid_r(getuid(), entry, buffer, 16 * 1024, out var result) != 0 || result == IntPtr.Zero) return null;
-                return Marshal.PtrToStringUTF8(Marshal.ReadIntPtr(entry, dirField));
+                // A folder whose name is not UTF-8 cannot be named as given: no home then, rather than a mangled one.
+                return UnixText.Decode(Marshal.ReadIntPtr(entry, dirField));
             }
             finally
             {

@@ -112,9 +112,45 @@ public sealed class Redraw
     private ulong Walk(SceneObject obj, ulong h)
     {
         if (!obj.ActiveSelf) return Mix(h, 3);
+        h = Own(obj, h, noteTweens: true);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) h = Walk(children[i], h);
+        return Mix(h, 7);
+    }
+
+    /// <summary>
+    /// The fingerprint of what is drawn before <paramref name="stop"/> and of its own look (not its children's): the
+    /// picture under a modal dim, which a host can keep while this stays the same.
+    /// </summary>
+    public ulong SignatureUnder(SceneObject stop)
+    {
+        var h = Mix(14695981039346656037UL, host.Viewport.Width);
+        h = Mix(h, host.Viewport.Height);
+        var reached = false;
+        if (host.Scenes.Active != null) h = WalkUntil(host.Scenes.Active.Root, stop, Mix(h, 1), ref reached);
+        return reached ? h : WalkUntil(host.Scenes.Persistent.Root, stop, Mix(h, 2), ref reached);
+    }
+
+    private ulong WalkUntil(SceneObject obj, SceneObject stop, ulong h, ref bool reached)
+    {
+        if (!obj.ActiveSelf) return Mix(h, 3);
+        h = Own(obj, h, noteTweens: false);
+        if (obj == stop)
+        {
+            reached = true;
+            return h;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count && !reached; i++) h = WalkUntil(children[i], stop, h, ref reached);
+        return Mix(h, 7);
+    }
+
+    private ulong Own(SceneObject obj, ulong h, bool noteTweens)
+    {
         h = Mix(h, obj.Position.X); h = Mix(h, obj.Position.Y);
         h = Mix(h, obj.Size.X); h = Mix(h, obj.Size.Y);
         h = Mix(h, obj.Scale.X); h = Mix(h, obj.Scale.Y);
+        if (obj.ColourMap is { } map) h = Mix(h, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(map));
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -135,12 +171,10 @@ public sealed class Redraw
                     break;
                 case Slider slider: h = Mix(h, slider.Normalized); break;
                 case Toggle toggle: h = Mix(h, toggle.IsOn ? 5 : 6); break;
-                case Tween { Direction: not 0 }: tweening = true; break;
+                case Tween { Direction: not 0 } when noteTweens: tweening = true; break;
             }
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) h = Walk(children[i], h);
-        return Mix(h, 7);
+        return h;
     }
 
     private static ulong Mix(ulong h, float value) => Mix(h, BitConverter.SingleToInt32Bits(value));

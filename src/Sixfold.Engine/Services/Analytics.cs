@@ -100,7 +100,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
             var bytes = tail.Bytes!;
             var firstBreak = Array.IndexOf(bytes, (byte)'\n');
             var kept = firstBreak < 0 ? [] : bytes[(firstBreak + 1)..];
-            SafeFile.WriteAtomic(replaceWith, stream => stream.Write(kept));
+            SafeFile.WriteAtomic(replaceWith, SafeFile.Links.WriteThrough, stream => stream.Write(kept));
             if (rotating) File.Delete(file);
         }
         return true;

@@ -7,8 +7,9 @@ namespace Sixfold.Engine;
 /// instances running at once do not undo each other's changes.
 /// A file that is not valid settings is set aside under a new name (never deleted) and the store starts empty; a file
 /// that exists but cannot be read, or is not a regular file (a FIFO, a device, a folder), is left exactly as it is and
-/// never written over: the session runs on defaults in memory. A folder that cannot be written keeps the settings in
-/// memory. Each problem is reported once.
+/// never written over: the session runs on defaults in memory. A symbolic link to a regular file is read and written
+/// through; a link to nothing is left alone like a FIFO (no file or folder is ever made where it points). A folder
+/// that cannot be written keeps the settings in memory. Each problem is reported once.
 /// </summary>
 public sealed class JsonFileSettingsStore : ISettingsStore
 {
@@ -128,7 +129,12 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                     Refuse(path, current.Problem ?? "it cannot be read");
                     return;
             }
-            SafeFile.WriteAtomic(path, stream => SettingsJson.Write(stream, merged));
+            SafeFile.WriteAtomic(path, SafeFile.Links.WriteThrough, stream => SettingsJson.Write(stream, merged));
+        }
+        catch (SafeFile.NotRegularException e)
+        {
+            // Became something else since the start (a link to nothing, a folder): left alone from here on.
+            Refuse(path, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -147,6 +153,9 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         switch (read.Status)
         {
             case SafeFile.Status.Missing:
+                // A link to nothing reads as missing, but writing through it would make a file (and folders) wherever
+                // it points, outside our folder.
+                if (SafeFile.RefusalOf(path, SafeFile.Links.WriteThrough) is { } problem) Refuse(path, problem);
                 return;
             case SafeFile.Status.Ok when SettingsJson.Read(read.Bytes!) is { } stored:
                 foreach (var (k, v) in stored) values[k] = v;

@@ -4,13 +4,27 @@ namespace Sixfold.Engine;
 /// Where the app keeps its files: the user's configuration folder (settings, small saved state) and data folder
 /// (history), resolved from the environment and the account database. A relative path from either is never used, so
 /// nothing lands in the working directory; with no usable folder the answer is null and the caller keeps its state in
-/// memory for the session.
+/// memory for the session. A variable whose bytes are not UTF-8 is passed over like a relative one, with one line:
+/// the runtime's file calls take names as text, so such a folder cannot be named as given, and the replacement
+/// characters it would be read with name a folder nobody asked for.
 /// </summary>
 public static class SettingsPaths
 {
-    public static string? ConfigDirectory(string appName) => Resolve(appName, FolderKind.Config, CurrentSystem());
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
-    public static string? DataDirectory(string appName) => Resolve(appName, FolderKind.Data, CurrentSystem());
+    public static string? ConfigDirectory(string appName, ILog? log = null) =>
+        Resolve(appName, FolderKind.Config, CurrentSystem(), (name, line) => ReportOnce(log, name, line));
+
+    public static string? DataDirectory(string appName, ILog? log = null) =>
+        Resolve(appName, FolderKind.Data, CurrentSystem(), (name, line) => ReportOnce(log, name, line));
+
+    // HOME is consulted for both folders; its line is said once a run.
+    private static void ReportOnce(ILog? log, string variable, string line)
+    {
+        lock (Reported)
+            if (!Reported.Add(variable)) return;
+        log?.Warn(line);
+    }
 
     public enum FolderKind { Config, Data }
 
@@ -20,30 +34,47 @@ public static class SettingsPaths
         Func<string, string?> Environment,
         Func<string?> AccountHome,
         Func<string, bool> DirectoryExists,
-        Func<FolderKind, string?> WindowsKnownFolder);
+        Func<FolderKind, string?> WindowsKnownFolder)
+    {
+        /// <summary>True for a variable that is set but whose bytes are not UTF-8.</summary>
+        public Func<string, bool> Undecodable { get; init; } = _ => false;
+    }
 
     public enum OSPlatform { Unix, MacOS, Windows }
 
-    public static string? Resolve(string appName, FolderKind kind, SystemView system)
+    /// <param name="warn">Told (the variable, a line) of every variable passed over because it is not UTF-8.</param>
+    public static string? Resolve(string appName, FolderKind kind, SystemView system, Action<string, string>? warn = null)
     {
+        var passedOver = new List<string>();
+        string? Variable(string name)
+        {
+            if (!system.Undecodable(name)) return system.Environment(name);
+            passedOver.Add(name);
+            return null;
+        }
+
         var baseDir = system.Platform switch
         {
-            OSPlatform.Windows => Absolute(system.Environment(kind == FolderKind.Config ? "APPDATA" : "LOCALAPPDATA"))
+            OSPlatform.Windows => Absolute(Variable(kind == FolderKind.Config ? "APPDATA" : "LOCALAPPDATA"))
                 ?? Absolute(system.WindowsKnownFolder(kind)),
-            OSPlatform.MacOS => Home(system) is { } home ? Path.Combine(home, "Library", "Application Support") : null,
+            OSPlatform.MacOS => Home(system, Variable) is { } home ? Path.Combine(home, "Library", "Application Support") : null,
             // Only an absolute XDG path counts, as the base-directory rules say; a relative one is ignored.
-            _ => Absolute(system.Environment(kind == FolderKind.Config ? "XDG_CONFIG_HOME" : "XDG_DATA_HOME"))
-                ?? (Home(system) is { } home
+            _ => Absolute(Variable(kind == FolderKind.Config ? "XDG_CONFIG_HOME" : "XDG_DATA_HOME"))
+                ?? (Home(system, Variable) is { } home
                     ? (kind == FolderKind.Config ? Path.Combine(home, ".config") : Path.Combine(home, ".local", "share"))
                     : null),
         };
-        return baseDir == null ? null : Path.Combine(baseDir, appName);
+        var folder = baseDir == null ? null : Path.Combine(baseDir, appName);
+        foreach (var name in passedOver)
+            warn?.Invoke(name, $"ignoring {name}: its value is not UTF-8 text, so the folder it names cannot be opened as given; " +
+                (folder == null ? "no other folder was found either" : $"using {folder} instead"));
+        return folder;
     }
 
     // HOME first, then the account's entry; a home that does not exist is not made here (it is not ours to create).
-    private static string? Home(SystemView system)
+    private static string? Home(SystemView system, Func<string, string?> variable)
     {
-        if (Absolute(system.Environment("HOME")) is { } home && system.DirectoryExists(home)) return home;
+        if (Absolute(variable("HOME")) is { } home && system.DirectoryExists(home)) return home;
         if (Absolute(system.AccountHome()) is { } account && system.DirectoryExists(account)) return account;
         return null;
     }
@@ -57,5 +88,8 @@ public static class SettingsPaths
         Directory.Exists,
         kind => Environment.GetFolderPath(
             kind == FolderKind.Config ? Environment.SpecialFolder.ApplicationData : Environment.SpecialFolder.LocalApplicationData,
-            Environment.SpecialFolderOption.DoNotVerify));
+            Environment.SpecialFolderOption.DoNotVerify))
+    {
+        Undecodable = name => !OperatingSystem.IsWindows() && UnixText.IsUndecodableVariable(name),
+    };
 }

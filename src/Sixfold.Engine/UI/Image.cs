@@ -25,5 +25,11 @@ public sealed class Image : Component
     /// <summary>Colour of the picture itself; the image colour tints the rectangle behind it.</summary>
     public Rgba PictureTint { get; set; } = Rgba.White;
 
+    /// <summary>
+    /// A modal dim over the canvas: drawn over the whole window, its side bars included, and what lies under it is
+    /// what a window host may keep drawn as one picture while the modal is up.
+    /// </summary>
+    public bool CoversWindow { get; set; }
+
     public Picture? ShownPicture => OverridePicture ?? Picture;
 }

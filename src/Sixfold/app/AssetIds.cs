@@ -10,6 +10,8 @@ public enum PictureId
     Dot,
     /// <summary>A ring over a cell: Reversi's last move.</summary>
     Ring,
+    /// <summary>State marks that carry by shape what the colours carry: a lit light's glow, a given's frame, a goal met.</summary>
+    Glow, Frame, Tick, Wave,
     /// <summary>A cell's mistake mark: a ring inside its edge and a crossed badge.</summary>
     Mistake,
     /// <summary>The hint button's bulb, and the ring on the cell a hint names.</summary>
@@ -52,6 +54,10 @@ public static class AssetNames
         _ when GameTable.All.FirstOrDefault(g => g.Thumbnail == id) is { } game => $"thumb.{game.Number}",
         PictureId.Dot => "mark.dot",
         PictureId.Ring => "mark.ring",
+        PictureId.Glow => "mark.glow",
+        PictureId.Frame => "mark.frame",
+        PictureId.Tick => "mark.tick",
+        PictureId.Wave => "mark.wave",
         PictureId.Mistake => "mark.mistake",
         PictureId.HintRing => "mark.hint",
         PictureId.MusicOn => "icon.music.on",

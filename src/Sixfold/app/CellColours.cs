@@ -4,27 +4,29 @@ namespace Sixfold.App;
 
 /// <summary>
 /// The colour of every cell state a player must tell apart, in one place (each game's palette in the game table
-/// names its own). States that share a lightness carry a
-/// mark besides (see the scenes' cell marks), so each pair reads in greyscale and for the common colour-blindnesses.
+/// names its own). The games' own colours are the default; pairs of states that share a lightness in them carry a
+/// shape besides (the scenes' state marks), so each pair reads in greyscale and for the common colour-blindnesses.
+/// The "High-contrast colours" setting draws the boards in <see cref="HighContrast"/> instead.
 /// </summary>
 public static class CellColours
 {
     public static readonly Rgba LightOn = new(250, 212, 6);
-    public static readonly Rgba LightOff = new(100, 110, 128);
+    public static readonly Rgba LightOff = new(240, 240, 240);
 
-    /// <summary>Takuzu givens: dark enough for white digits and far from a player's light cell.</summary>
-    public static readonly Rgba Given = new(176, 80, 58);
-    public static readonly Rgba GivenInk = new(255, 255, 255);
+    /// <summary>Takuzu givens, and their digits in each palette (dark on the games' colour, white on the darker one).</summary>
+    public static readonly Rgba Given = new(224, 122, 95);
+    public static readonly Rgba GivenInk = new(38, 44, 56);
+    public static readonly Rgba GivenInkHighContrast = new(255, 255, 255);
     public static readonly Rgba Entered = new(240, 240, 240);
 
-    /// <summary>Nurikabe: land is as light as an unmarked cell, so a player's land carries a dot; sea is dark.</summary>
+    /// <summary>Nurikabe: land is as light as an unmarked cell, so a player's land carries a dot.</summary>
     public static readonly Rgba Unmarked = new(240, 240, 240);
     public static readonly Rgba Land = new(253, 208, 36);
-    public static readonly Rgba Sea = new(22, 92, 150);
+    public static readonly Rgba Sea = new(53, 184, 248);
     public static readonly Rgba LandDot = new(38, 44, 56);
 
-    /// <summary>Kakurasu: a selected cell, and a goal met, in one green dark enough to read on white.</summary>
-    public static readonly Rgba Chosen = new(52, 124, 59);
+    /// <summary>Kakurasu: a selected cell, and both texts of a goal met.</summary>
+    public static readonly Rgba Chosen = new(86, 202, 98);
     public static readonly Rgba Unchosen = new(240, 240, 240);
     public static readonly Rgba Goal = new(255, 255, 255);
 
@@ -52,4 +54,32 @@ public static class CellColours
 
     /// <summary>The ring on the stone placed last, which must read on a white stone and on a black one.</summary>
     public static readonly Rgba LastMoveRing = new(236, 88, 24);
+
+    /// <summary>
+    /// The marks that tell states apart by shape: a lit light's glow, a given's frame, a selected cell's dot, a met
+    /// goal's tick, the sea's wave (a player's land carries <see cref="LandDot"/>).
+    /// </summary>
+    public static readonly Rgba LitMark = new(120, 84, 0, 220);
+    public static readonly Rgba GivenMark = new(36, 42, 54);
+    public static readonly Rgba ChosenMark = new(24, 64, 30);
+    public static readonly Rgba MetMark = new(38, 44, 56);
+    public static readonly Rgba SeaMark = new(12, 52, 92);
+
+    /// <summary>
+    /// The accessible palette: each colour a board names, drawn darker where the games' own colour is too close in
+    /// lightness to the state beside it (unlit against lit, selected against white goals, givens against entries,
+    /// sea against unmarked cells).
+    /// </summary>
+    public static class HighContrast
+    {
+        public static readonly Rgba LightOff = new(100, 110, 128);
+        public static readonly Rgba Chosen = new(52, 124, 59);
+        public static readonly Rgba Given = new(176, 80, 58);
+        public static readonly Rgba Sea = new(22, 92, 150);
+
+        /// <summary>The shapes on those darker cells turn light (their own colours are unique to them, so only they change).</summary>
+        public static readonly Rgba GivenMark = new(255, 255, 255);
+        public static readonly Rgba ChosenMark = new(240, 240, 240);
+        public static readonly Rgba SeaMark = new(220, 236, 250);
+    }
 }

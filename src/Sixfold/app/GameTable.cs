@@ -34,6 +34,9 @@ public sealed record GamePalette
 
     /// <summary>Digits or dots on a marked cell.</summary>
     public Rgba MarkInk { get; init; }
+
+    /// <summary>The colours the "High-contrast colours" setting draws instead of the game's own ones.</summary>
+    public IReadOnlyList<(Rgba Standard, Rgba High)> HighContrast { get; init; } = [];
 }
 
 /// <summary>Everything about one game: its number, names, modes, palette, thumbnail and advert line.</summary>
@@ -60,7 +63,11 @@ public static class GameTable
     public static readonly IReadOnlyList<GameInfo> All =
     [
         new(Lightsout, "Lightsout", "Lights Out", [Square(1, 5, "Lightsout"), Square(2, 9, "Lightsout")],
-            new GamePalette { Board = CellColours.Plate, Cell = CellColours.LightOff, Mark = CellColours.LightOn },
+            new GamePalette
+            {
+                Board = CellColours.Plate, Cell = CellColours.LightOff, Mark = CellColours.LightOn,
+                HighContrast = [(CellColours.LightOff, CellColours.HighContrast.LightOff)],
+            },
             PictureId.ThumbLightsout, "One press, five lights. Can you switch them all off?"),
         new(Reversi, "Reversi", "Reversi",
             [new(1, 8, "vs computer", "against the computer", "Reversi", VersusComputer: true), new(2, 8, "2 players", "two players", "Reversi")],
@@ -78,21 +85,21 @@ public static class GameTable
             new GamePalette
             {
                 Board = CellColours.Plate, Cell = CellColours.Entered, Mark = CellColours.Given, MarkInk = CellColours.GivenInk,
-                Ink = CellColours.TileInk,
+                Ink = CellColours.TileInk, HighContrast = [(CellColours.Given, CellColours.HighContrast.Given), (CellColours.GivenMark, CellColours.HighContrast.GivenMark)],
             },
             PictureId.ThumbTakuzu, "Zeros and ones, in perfect balance."),
         new(Kakurasu, "Kakurasu", "Kakurasu", [Square(1, 4, "Kakurasu"), Square(2, 7, "Kakurasu")],
             new GamePalette
             {
                 Board = CellColours.Plate, Cell = CellColours.Unchosen, Mark = CellColours.Chosen, Second = CellColours.Goal,
-                Ink = CellColours.TileInk,
+                Ink = CellColours.TileInk, HighContrast = [(CellColours.Chosen, CellColours.HighContrast.Chosen), (CellColours.ChosenMark, CellColours.HighContrast.ChosenMark)],
             },
             PictureId.ThumbKakurasu, "Shade the cells until every sum adds up."),
         new(Nurikabe, "Nurikabe", "Nurikabe", [Square(1, 5, "Nurikabe"), Square(2, 9, "Nurikabe")],
             new GamePalette
             {
                 Board = CellColours.Plate, Cell = CellColours.Unmarked, Mark = CellColours.Land, MarkInk = CellColours.LandDot,
-                Second = CellColours.Sea, Ink = CellColours.TileInk,
+                Second = CellColours.Sea, Ink = CellColours.TileInk, HighContrast = [(CellColours.Sea, CellColours.HighContrast.Sea), (CellColours.SeaMark, CellColours.HighContrast.SeaMark)],
             },
             PictureId.ThumbNurikabe, "Find the sea between the islands."),
     ];

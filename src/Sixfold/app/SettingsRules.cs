@@ -13,6 +13,9 @@ public static class SettingsRules
     /// <summary>Whether Takuzu, Kakurasu and Nurikabe mark what is already wrong; on unless switched off.</summary>
     public const string ShowMistakes = "showMistakes";
 
+    /// <summary>Whether the boards are drawn in the accessible palette; off unless switched on.</summary>
+    public const string HighContrast = "highContrast";
+
     /// <summary>The Reversi computer's level: 0 Easy (the greedy one, the default), 1 Hard (the search).</summary>
     public const string ReversiLevel = "reversiLevel";
 
@@ -37,6 +40,8 @@ public static class SettingsRules
     }
 
     public static bool ShowsMistakes(ISettingsStore store) => store.GetInt(ShowMistakes, 1) != 0;
+
+    public static bool HighContrastColours(ISettingsStore store) => store.GetInt(HighContrast, 0) == 1;
 
     public static bool HardReversi(ISettingsStore store) => store.GetInt(ReversiLevel, 0) == 1;
 

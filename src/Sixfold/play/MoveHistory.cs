@@ -21,8 +21,11 @@ public sealed class MoveHistory<TMove>(IMoveBoard<TMove> board)
     /// <summary>Moves counted before this history began (a board continued from a save).</summary>
     public int StartMoves { get; init; }
 
-    /// <summary>Moves on the board now: the ones made before this history began plus the ones not undone.</summary>
-    public int Moves => StartMoves + done.Count;
+    /// <summary>
+    /// Moves on the board now: the ones made before this history began plus the ones not undone. Held at
+    /// <see cref="int.MaxValue"/> rather than wrapping round to a negative count.
+    /// </summary>
+    public int Moves => (int)Math.Min((long)StartMoves + done.Count, int.MaxValue);
 
     public int Count => done.Count;
     public bool CanUndo => done.Count > 0;

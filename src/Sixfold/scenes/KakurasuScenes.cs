@@ -43,6 +43,8 @@ public static class KakurasuScenes
         var board = BoardLayout.Plate(scene.Root, boardCentre, side);
         controller.tiles = BoardLayout.Tiles(board, size, side, CellColor, input.OnTilePressed);
         foreach (var tile in controller.tiles) tile.AddComponent<Kakurasu_TileController>();
+        var tiles = controller.tiles;
+        StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Kakurasu_TileController>().active, Pictures.Dot, CellColours.ChosenMark, 0.6f);
         BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed);
 
         var font = pitch * 0.34f;
@@ -59,6 +61,11 @@ public static class KakurasuScenes
             controller.goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font);
         }
         MistakeLayer.AttachLines(game, board, size, side);
+        // A goal met reads by its colour in the game's palette and by a tick in its corner in both.
+        var goals = controller.goals;
+        StateMarkLayer.Attach(game, goals, k => goals[k].Require<Kakurasu_TileController>() is { goal: > 0 } goal && goal.goal == goal.value,
+            Pictures.Tick, CellColours.MetMark, 0.32f, new Vector2(0.68f, 0.68f), "GoalMet");
+        StateMarkLayer.HighContrast(board, GameTable.Palette(GameTable.Kakurasu).HighContrast);
         UiKit.Label(scene.Root, "Hint", "A selected cell adds its top number to its row and its left number to its column. Meet every goal.",
             new Vector2(0, -285), new Vector2(410, 60), 18, Theme.MutedInk, wrap: true);
 

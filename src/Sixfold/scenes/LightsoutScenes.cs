@@ -23,6 +23,9 @@ public static class LightsoutScenes
         var board = BoardLayout.Plate(scene.Root, new Vector2(0, -20), BoardLayout.DefaultSide);
         controller.tiles = BoardLayout.Tiles(board, size, BoardLayout.DefaultSide, Lightsout_TileController.Unlit, input.OnTilePressed);
         foreach (var tile in controller.tiles) tile.AddComponent<Lightsout_TileController>();
+        var tiles = controller.tiles;
+        StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Lightsout_TileController>().status == 1, Pictures.Glow, CellColours.LitMark);
+        StateMarkLayer.HighContrast(board, GameTable.Palette(GameTable.Lightsout).HighContrast);
         BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed);
         UiKit.Label(scene.Root, "Hint", "Turn every light off", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 

@@ -222,19 +222,19 @@ public static class MenuScene
 
     private static SceneObject BuildSettings(SceneObject root, MenuController menu)
     {
-        // Taller than the other cards for the two game switches under the adverts; what stood above them stays put.
+        // Taller than the other cards for the game switches under the adverts.
         var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 600), out var card);
-        UiKit.Label(card, "Title", "Settings", new Vector2(0, 205), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
-        menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 70), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
-        menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 70), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
-        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, 0), new Vector2(120, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, 0), new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "Title", "Settings", new Vector2(0, 250), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 150), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
+        menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 150), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
+        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, 80), new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, 80), new Vector2(120, 24), 18, Theme.MutedInk);
 
-        UiKit.Label(card, "AdsLabel", "Display ads", new Vector2(0, -50), new Vector2(300, 26), 20, Theme.Ink, FontStyle.Bold);
-        UiKit.Label(card, "AdsOff", "Off", new Vector2(-105, -92), new Vector2(50, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, "AdsOn", "On", new Vector2(105, -92), new Vector2(50, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "AdsLabel", "Display ads", new Vector2(0, 30), new Vector2(300, 26), 20, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(card, "AdsOff", "Off", new Vector2(-105, -12), new Vector2(50, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "AdsOn", "On", new Vector2(105, -12), new Vector2(50, 24), 18, Theme.MutedInk);
         var sliderObj = card.AddChild("AdsSlider");
-        sliderObj.Position = new Vector2(0, -92);
+        sliderObj.Position = new Vector2(0, -12);
         sliderObj.Size = new Vector2(130, 36);
         var slider = sliderObj.AddComponent<Slider>();
         slider.MinValue = 0;
@@ -242,14 +242,15 @@ public static class MenuScene
         slider.WholeNumbers = true;
         slider.AddListener(_ => menu.OnDisplayAdsPressed());
         menu.adsToggle = slider;
-        SettingRow.ShowMistakes(card, -136, menu.clickSound);
-        SettingRow.ReversiLevel(card, -174, menu.clickSound);
+        SettingRow.ShowMistakes(card, -62, menu.clickSound);
+        SettingRow.HighContrast(card, -104, menu.clickSound);
+        SettingRow.ReversiLevel(card, -146, menu.clickSound);
         BuildClearHistory(card);
         CloseButton(card, menu, -265);
         return panel;
     }
 
-    private const float ClearRowY = -214;
+    private const float ClearRowY = -200;
 
     private static void BuildClearHistory(SceneObject card)
     {

@@ -8,9 +8,12 @@ namespace Sixfold.Scenes;
 /// <summary>Puts a hidden mistake mark on each cell of a board and the <see cref="MistakeMarks"/> that lights them on the game object.</summary>
 public static class MistakeLayer
 {
-    /// <summary>Call before the cells get their text, so a digit stays readable above the mark.</summary>
+    /// <summary>
+    /// Each mark lies over its cell as an object of its own beside it, so the cell keeps exactly the children its game
+    /// gives it; the ring keeps to the cell's edge and the badge to a corner, so a digit stays readable under it.
+    /// </summary>
     public static MistakeMarks Attach(SceneObject game, IReadOnlyList<SceneObject> cells) =>
-        Light(game, cells.Select(cell => Mark(cell, Vector2.Zero, cell.Size)));
+        Light(game, cells.Select(cell => Mark(cell.Parent ?? cell, cell.Position, cell.Size)));
 
     /// <summary>
     /// One mark around each whole line of an n × n board on its plate, rows from the top then columns from the

@@ -30,9 +30,14 @@ public static class NurikabeScenes
         {
             tile.AddComponent<Nurikabe_TileController>();
             UiKit.Label(tile, "Number", "", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
-            var dot = tile.AddComponent<CellMark>();   // a player's land is as light as an unmarked cell
-            (dot.colour, dot.mark, dot.markTint) = (CellColours.Land, Pictures.Dot, CellColours.LandDot);
         }
+        // A player's land is as light as an unmarked cell: it carries a dot (a numbered cell shows its number).
+        var tiles = controller.tiles;
+        StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Nurikabe_TileController>() is { given: false, status: NurikabeSolution.Land },
+            Pictures.Dot, CellColours.LandDot, 0.6f);
+        StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Nurikabe_TileController>() is { given: false, status: NurikabeSolution.Sea },
+            Pictures.Wave, CellColours.SeaMark, name: "SeaMark");
+        StateMarkLayer.HighContrast(board, GameTable.Palette(GameTable.Nurikabe).HighContrast);
         BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed, input.OnTileStepBack)
             .Bind(Key.Backspace, cell => input.OnTileSet(cell, NurikabeSolution.Unmarked))
             .Bind(Key.Delete, cell => input.OnTileSet(cell, NurikabeSolution.Unmarked));

@@ -161,16 +161,23 @@ public static class OverlayBuilder
     }
 
     /// <summary>
-    /// The "Show mistakes" switch in the in-game settings, for the puzzles that mark mistakes: the card grows
-    /// by one line, its title rises and its Close button moves under the switch; the audio buttons stay where they are.
+    /// The "Show mistakes" switch in the in-game settings, for the puzzles that mark mistakes: the card grows by one
+    /// more line above the colours' switch; the audio buttons stay where they are.
     /// </summary>
     public static void AddMistakesSwitch(UIController ui)
     {
         var card = ui.settingsPanel.FindChild("Card")!;
-        card.Size = new Vector2(340, 360);
-        card.FindChild("Title")!.Position = new Vector2(0, 135);
-        card.FindChild("CloseButton")!.Position = new Vector2(0, -145);
-        SettingRow.ShowMistakes(card, -90, ui.clickSound);
+        card.Size = new Vector2(340, 400);
+        card.FindChild("Title")!.Position = new Vector2(0, 160);
+        card.FindChild("CloseButton")!.Position = new Vector2(0, -155);
+        MoveRow(card, "Contrast", -106);
+        SettingRow.ShowMistakes(card, -68, ui.clickSound);
+    }
+
+    private static void MoveRow(SceneObject card, string name, float y)
+    {
+        foreach (var part in new[] { "Label", "Off", "On", "Switch" })
+            if (card.FindChild(name + part) is { } obj) obj.Position = obj.Position with { Y = y };
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)
@@ -179,13 +186,14 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.SetActive(false);
         UiKit.Backdrop(panel);
-        var card = UiKit.Panel(panel, "Card", Vector2.Zero, new Vector2(340, 300), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
-        UiKit.Label(card, "Title", "Settings", new Vector2(0, 110), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
-        ui.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 20), new Vector2(100, 100), ui.OnMusicPressed, picture: Pictures.MusicOn);
-        ui.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 20), new Vector2(100, 100), ui.OnSoundPressed, picture: Pictures.SoundOn);
-        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, -50), new Vector2(120, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, -50), new Vector2(120, 24), 18, Theme.MutedInk);
-        UiKit.Button(card, "CloseButton", new Vector2(0, -110), new Vector2(160, 52), ui.OnClosePressed, "Close",
+        var card = UiKit.Panel(panel, "Card", Vector2.Zero, new Vector2(340, 350), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.Label(card, "Title", "Settings", new Vector2(0, 135), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        ui.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 45), new Vector2(100, 100), ui.OnMusicPressed, picture: Pictures.MusicOn);
+        ui.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 45), new Vector2(100, 100), ui.OnSoundPressed, picture: Pictures.SoundOn);
+        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, -22), new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, -22), new Vector2(120, 24), 18, Theme.MutedInk);
+        SettingRow.HighContrast(card, -72, ui.clickSound);
+        UiKit.Button(card, "CloseButton", new Vector2(0, -130), new Vector2(160, 52), ui.OnClosePressed, "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         // The card slides; the backdrop stays put so it takes presses from the moment the panel shows.
         UiKit.AddTween(card, UIController.OverlayMove, TweenKind.Position, new Vector3(0, -Canvas.Height, 0), Vector3.Zero, 0.45f);

@@ -31,6 +31,10 @@ public static class SettingRow
     public static SceneObject ShowMistakes(SceneObject card, float y, SceneObject? clickSound) =>
         Build(card, "Mistakes", "Show mistakes", SettingsRules.ShowMistakes, 1, y, "Off", "On", clickSound);
 
+    /// <summary>The "High-contrast colours" switch: the games' own colours unless switched on.</summary>
+    public static SceneObject HighContrast(SceneObject card, float y, SceneObject? clickSound) =>
+        Build(card, "Contrast", "High-contrast colours", SettingsRules.HighContrast, 0, y, "Off", "On", clickSound);
+
     /// <summary>The Reversi computer's level: Easy unless switched to Hard.</summary>
     public static SceneObject ReversiLevel(SceneObject card, float y, SceneObject? clickSound) =>
         Build(card, "ReversiLevel", "Reversi computer", SettingsRules.ReversiLevel, 0, y, "Easy", "Hard", clickSound);

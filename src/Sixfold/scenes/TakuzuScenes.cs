@@ -34,8 +34,11 @@ public static class TakuzuScenes
             UiKit.Label(tile, "Text", " ", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
             tile.AddComponent<Takuzu_TileController>();
             var given = tile.AddComponent<CellMark>();
-            (given.colour, given.ink) = (CellColours.Given, CellColours.GivenInk);
+            (given.colour, given.ink, given.inkHighContrast) = (CellColours.Given, CellColours.GivenInk, CellColours.GivenInkHighContrast);
         }
+        var tiles = controller.tiles;
+        StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Takuzu_TileController>().IsGiven, Pictures.Frame, CellColours.GivenMark);
+        StateMarkLayer.HighContrast(board, GameTable.Palette(GameTable.Takuzu).HighContrast);
         BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed, input.OnTileStepBack)
             .Bind(Key.Zero, cell => input.OnTileSet(cell, 0))
             .Bind(Key.One, cell => input.OnTileSet(cell, 1))

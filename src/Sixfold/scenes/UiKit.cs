@@ -20,9 +20,13 @@ public static class UiKit
         return obj;
     }
 
-    /// <summary>A full-canvas dimmed backdrop that catches every press beneath a panel.</summary>
-    public static SceneObject Backdrop(SceneObject parent, string name = "Backdrop") =>
-        Panel(parent, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Theme.Backdrop, catchPresses: true);
+    /// <summary>A dimmed backdrop over the whole window that catches every press beneath a panel.</summary>
+    public static SceneObject Backdrop(SceneObject parent, string name = "Backdrop")
+    {
+        var backdrop = Panel(parent, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Theme.Backdrop, catchPresses: true);
+        backdrop.Require<Image>().CoversWindow = true;
+        return backdrop;
+    }
 
     public static Text Label(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
         Rgba color, FontStyle style = FontStyle.Normal, TextAlign align = TextAlign.Center, bool wrap = false)

@@ -1,18 +1,18 @@
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Ui;
 
 /// <summary>
-/// Keeps a cell's mark in step with its colour, so states of a like lightness still differ in shape: while the
-/// cell shows <see cref="colour"/> it shows <see cref="mark"/> (only when its text is blank) and its text takes
-/// <see cref="ink"/>. The controllers only set colours; the marks follow.
+/// Keeps a cell's digit readable on a special colour: while the cell shows <see cref="colour"/> its text takes
+/// <see cref="ink"/> (<see cref="inkHighContrast"/> while the boards are drawn in the high-contrast palette). The
+/// controllers only set colours; the ink follows.
 /// </summary>
 public sealed class CellMark : Component
 {
     public Rgba colour;
-    public Picture? mark;
-    public Rgba markTint;
-    public Rgba? ink;
+    public Rgba ink;
+    public Rgba inkHighContrast;
 
     private Image image = null!;
     private Text? text;
@@ -28,10 +28,7 @@ public sealed class CellMark : Component
 
     public override void Update()
     {
-        var on = image.Color == colour;
-        var blank = text == null || string.IsNullOrWhiteSpace(text.Value);
-        image.Picture = on && blank ? mark : null;
-        image.PictureTint = markTint;
-        if (text != null && ink is { } special) text.Color = on ? special : plainInk;
+        if (text == null) return;
+        text.Color = image.Color != colour ? plainInk : SettingsRules.HighContrastColours(Host.Settings) ? inkHighContrast : ink;
     }
 }

@@ -74,7 +74,7 @@ public class AppFlowWindowTests
             for (var i = 0; i < game.tiles.Length; i++)
             {
                 var lit = game.tiles[i].Require<Lightsout_TileController>().status == 1;
-                Assert.True(Near(app, shot, game.tiles[i].WorldPosition, lit ? Lightsout_TileController.Lit : Lightsout_TileController.Unlit), $"tile {i}");
+                Assert.True(Near(app, shot, game.tiles[i].WorldPosition + game.tiles[i].Size * 0.36f, lit ? Lightsout_TileController.Lit : Lightsout_TileController.Unlit), $"tile {i}");
             }
         }
 

@@ -40,7 +40,9 @@ public class KakurasuWindowTests
             for (int i = 0; i < selection.Length; i++)
             {
                 var expected = selection[i] && i != last ? Kakurasu_TileController.Selected : KakurasuScenes.CellColor;
-                Assert.True(Colors.Near(app.PixelAt(shot, game.tiles[i].WorldPosition), Colors.Of(expected)), $"tile {i}");
+                // Off the centre, where a selected cell carries its dot.
+                var offCentre = game.tiles[i].WorldPosition + game.tiles[i].Size * 0.36f;
+                Assert.True(Colors.Near(app.PixelAt(shot, offCentre), Colors.Of(expected)), $"tile {i}");
             }
             for (int k = 0; k < game.goals.Length; k++)
             {

@@ -11,7 +11,8 @@ public class LightsoutHistoryWindowTests
     {
         var game = app.Component<Lightsout_GameController>();
         using var shot = app.Shot(shotName);
-        return game.tiles.Select(t => Colors.Near(app.PixelAt(shot, t.WorldPosition), Colors.Of(Lightsout_TileController.Lit))).ToArray();
+        // Off the centre, where a lit light carries its glow.
+        return game.tiles.Select(t => Colors.Near(app.PixelAt(shot, t.WorldPosition + t.Size * 0.36f), Colors.Of(Lightsout_TileController.Lit))).ToArray();
     }
 
     private const string Scene = "Lightsout_05x05";

@@ -20,8 +20,10 @@ public class LightsoutWindowTests
         {
             for (var i = 0; i < game.tiles.Length; i++)
             {
+                // Off the centre, where a lit light carries its glow.
                 var expected = status[i] == 1 ? Lightsout_TileController.Lit : Lightsout_TileController.Unlit;
-                Assert.True(Colors.Near(app.PixelAt(shot, game.tiles[i].WorldPosition), Colors.Of(expected)), $"tile {i}");
+                var corner = game.tiles[i].WorldPosition + game.tiles[i].Size * 0.36f;
+                Assert.True(Colors.Near(app.PixelAt(shot, corner), Colors.Of(expected)), $"tile {i}");
             }
         }
 

@@ -72,6 +72,36 @@ public class DeviceFaultTests
     }
 
     [WindowTheory]
+    [InlineData("link")]
+    [InlineData("folder")]
+    public void A_kept_board_that_is_a_link_or_a_folder_is_said_once_and_left_whole_after_play_and_back(string kind)
+    {
+        var dir = NewDir();
+        var boards = Path.Combine(dir, "boards");
+        Directory.CreateDirectory(boards);
+        var kept = Path.Combine(boards, "Lights_Out_1.txt");
+        var notes = Path.Combine(dir, "notes.txt");
+        File.WriteAllLines(notes, Enumerable.Range(1, 30000).Select(n => $"{n}"));
+        var before = File.ReadAllText(notes);
+        if (kind == "link") File.CreateSymbolicLink(kept, notes);
+        else Directory.CreateDirectory(kept);
+        try
+        {
+            using (var app = new AppDriver("Lightsout_05x05", configDir: dir, setMode: () => RuntimeInfo.lightsoutMode = 1))
+            {
+                PlaysABoard(app);
+                app.Click("BackButton");
+                app.RunUntil(() => app.Host.Scenes.ActiveSceneName == GameTable.MenuScene, 120);
+                Assert.Contains("ignoring the kept board", Assert.Single(app.Log.Messages, m => m.Contains("board")));
+            }
+            Assert.Equal(before, File.ReadAllText(notes));
+            if (kind == "link") Assert.Equal(notes, new FileInfo(kept).LinkTarget);
+            else Assert.True(Directory.Exists(kept));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]   // a file that is there but holds no font
     public void Without_a_usable_font_the_built_in_one_is_used_and_said_once(bool garbage)

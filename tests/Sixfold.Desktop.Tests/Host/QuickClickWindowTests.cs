@@ -61,6 +61,41 @@ public class QuickClickWindowTests
         Assert.Fail("neither arrow key moved a tile");
     }
 
+    [WindowFact]
+    public void A_quick_ctrl_q_between_two_frames_closes_however_soon_after_a_puzzle_opens()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // From the first frame of the board's scene through its set-up: the modifier is always up again by the time
+        // the frame reads its keys.
+        for (var framesAfterOpening = 0; framesAfterOpening <= 12; framesAfterOpening += 3)
+        {
+            using var app = new AppDriver("Lightsout_05x05", setMode: () => Sixfold.App.RuntimeInfo.lightsoutMode = 1);
+            Assert.True(app.App.Input.ReadsModifiersPerKey);
+            app.App.Input.ScriptedOnly = false;
+            using var x = new XTest();
+            app.Frames(framesAfterOpening);
+            x.Chord(XTest.ControlL, XTest.Q);
+            app.Frames(2);
+            Assert.True(app.App.CloseRequested, $"Ctrl+Q {framesAfterOpening} frames after opening was lost");
+        }
+    }
+
+    [WindowFact]
+    public void H_then_ctrl_q_between_the_same_two_frames_gives_a_hint_and_closes()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var app = new AppDriver("Lightsout_05x05", setMode: () => Sixfold.App.RuntimeInfo.lightsoutMode = 1);
+        var input = app.Component<Sixfold.Games.Lightsout.Lightsout_InputManager>();
+        app.RunUntil(() => input.allowInput);
+        app.App.Input.ScriptedOnly = false;
+        using var x = new XTest();
+        x.Tap(XTest.H);
+        x.Chord(XTest.ControlL, XTest.Q);
+        app.Frames(3);
+        Assert.NotNull(app.Component<Sixfold.Play.HintMarker>().Shown);   // H without Ctrl, as it was pressed
+        Assert.True(app.App.CloseRequested);
+    }
+
     private static void SlowClick(AppDriver app, XTest x, string button)
     {
         x.MoveTo(Screen(app, app.Find(button).WorldPosition));

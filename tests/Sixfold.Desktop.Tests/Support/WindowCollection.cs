@@ -10,4 +10,7 @@ public static class Colors
         Math.Abs(pixel.R - expected.R) <= tolerance && Math.Abs(pixel.G - expected.G) <= tolerance && Math.Abs(pixel.B - expected.B) <= tolerance;
 
     public static (byte, byte, byte) Of(Sixfold.Engine.Rgba c) => (c.R, c.G, c.B);
+
+    /// <summary>The pixel's grey level (Rec. 601 weights), 0 black to 255 white: what a greyscale screen shows.</summary>
+    public static double Lightness((byte R, byte G, byte B) pixel) => 0.299 * pixel.R + 0.587 * pixel.G + 0.114 * pixel.B;
 }

@@ -40,6 +40,9 @@ internal sealed class XTest : IDisposable
 
     public const uint Up = 0xFF52;
     public const uint Down = 0xFF54;
+    public const uint ControlL = 0xFFE3;
+    public const uint H = 0x68;
+    public const uint Q = 0x71;
 
     /// <summary>Presses and releases the key with that keysym at once.</summary>
     public void Tap(uint keysym)
@@ -47,6 +50,21 @@ internal sealed class XTest : IDisposable
         var code = X11Native.XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);
+        X11Native.XSync(display, 0);
+    }
+
+    /// <summary>
+    /// Holds the modifier, taps the key, lets the modifier go: all four events reach the X server at once, so a
+    /// reader that looks at the modifier only after the key has been seen finds it already up.
+    /// </summary>
+    public void Chord(uint modifier, uint keysym)
+    {
+        var mod = X11Native.XKeysymToKeycode(display, modifier);
+        var code = X11Native.XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, mod, 1, 0);
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XTestFakeKeyEvent(display, mod, 0, 0);
         X11Native.XSync(display, 0);
     }
 

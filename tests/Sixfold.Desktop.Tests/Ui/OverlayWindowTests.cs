@@ -51,8 +51,25 @@ public class OverlayWindowTests
         var status = tile.status;
         app.Click(app.Component<Lightsout_GameController>().tiles[12]);
         Assert.NotEqual(status, tile.status);
-        using var shot = app.Shot("lightsout-wide");
         var left = app.WindowPoint(new Vector2(-Canvas.Width / 2, 0)).X;
         Assert.True(left > 100);   // bars beside the canvas
+        var bar = new Vector2(left / 2, 350);
+        using (var shot = app.Shot("lightsout-wide"))
+            Assert.True(Colors.Near(shot.Pixel((int)bar.X, (int)bar.Y), Colors.Of(Theme.Page)), "the bar is not the page's colour");
+
+        // A modal dims the whole window, the bars too; what lies under it keeps its picture, dimmed alike.
+        app.Click("SettingsButton");
+        app.Frames(40);
+        using (var shot = app.Shot("lightsout-wide-settings"))
+        {
+            var dimmedBar = shot.Pixel((int)bar.X, (int)bar.Y);
+            Assert.True(Colors.Lightness(dimmedBar) < Colors.Lightness(Colors.Of(Theme.Page)) - 60, $"bar {dimmedBar} is not dimmed");
+            var canvasPage = app.PixelAt(shot, new Vector2(-Canvas.Width / 2 + 6, -Canvas.Height / 2 + 6));
+            Assert.True(Colors.Near(canvasPage, dimmedBar), $"canvas {canvasPage} and bar {dimmedBar} are dimmed differently");
+        }
+        app.Click("CloseButton");
+        app.Frames(45);
+        using (var shot = app.Shot("lightsout-wide-closed"))
+            Assert.True(Colors.Near(shot.Pixel((int)bar.X, (int)bar.Y), Colors.Of(Theme.Page)));
     }
 }

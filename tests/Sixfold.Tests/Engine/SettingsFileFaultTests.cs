@@ -12,13 +12,17 @@ public sealed class SettingsFileFaultTests : IDisposable
 
     public SettingsFileFaultTests() => Directory.CreateDirectory(dir);
 
+    // Outside the config folder: where a link may point.
+    private string Elsewhere => dir + "-elsewhere";
+
     public void Dispose()
     {
         Fixtures.Run("chmod", "-R", "u+rwx", dir);
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        if (Directory.Exists(Elsewhere)) Directory.Delete(Elsewhere, recursive: true);
     }
 
-    public static TheoryData<string> SpecialFiles => new() { "fifo", "link to /dev/zero", "folder" };
+    public static TheoryData<string> SpecialFiles => new() { "fifo", "link to /dev/zero", "folder", "link to nothing" };
 
     private void Make(string kind)
     {
@@ -27,6 +31,8 @@ public sealed class SettingsFileFaultTests : IDisposable
             case "fifo": Fixtures.MakeFifo(FilePath); break;
             case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(FilePath); break;
+            // Its target's folder is missing too: writing through would make folders outside ours.
+            case "link to nothing": File.CreateSymbolicLink(FilePath, Path.Combine(Elsewhere, "dotfiles", "settings.json")); break;
         }
     }
 
@@ -55,7 +61,32 @@ public sealed class SettingsFileFaultTests : IDisposable
             case "fifo": Assert.True(Fixtures.Run("test", "-p", FilePath)); break;
             case "link to /dev/zero": Assert.Equal("/dev/zero", new FileInfo(FilePath).LinkTarget); break;
             case "folder": Assert.True(Directory.Exists(FilePath)); break;
+            case "link to nothing":
+                Assert.Equal(Path.Combine(Elsewhere, "dotfiles", "settings.json"), new FileInfo(FilePath).LinkTarget);
+                Assert.False(Directory.Exists(Elsewhere));
+                break;
         }
+    }
+
+    [Fact]
+    public void A_link_to_a_settings_file_elsewhere_is_read_and_written_through_and_stays_a_link()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var target = Path.Combine(Elsewhere, "settings.json");
+        Directory.CreateDirectory(Elsewhere);
+        File.WriteAllText(target, "{\"music\": 0}");
+        File.CreateSymbolicLink(FilePath, target);
+        var log = new RecordingLog();
+        var store = new JsonFileSettingsStore(FilePath, log);
+        Assert.Equal(0, store.GetInt("music", 1));
+        store.SetInt("sound", 0);
+        store.Flush();
+        store.WaitForWrites();
+        Assert.Empty(log.Messages);
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+        var onDisk = new JsonFileSettingsStore(target, log);
+        Assert.Equal((0, 0), (onDisk.GetInt("music", 1), onDisk.GetInt("sound", 1)));
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(Elsewhere).Select(Path.GetFileName));
     }
 
     [NotRootFact]

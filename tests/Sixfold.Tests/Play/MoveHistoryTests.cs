@@ -53,6 +53,18 @@ public class MoveHistoryTests
         Assert.Equal(14, history.Moves);
     }
 
+    [Fact]
+    public void The_count_is_held_at_its_ceiling_instead_of_wrapping_negative()
+    {
+        var history = new MoveHistory<int>(new Tape()) { StartMoves = int.MaxValue - 1 };
+        history.Play(1);
+        history.Play(2);
+        Assert.Equal(int.MaxValue, history.Moves);
+        history.Undo();
+        history.Undo();
+        Assert.Equal(int.MaxValue - 1, history.Moves);
+    }
+
     [Theory]
     [InlineData(0, 0, "0:00 · 0 moves")]
     [InlineData(83.9, 1, "1:23 · 1 move")]
@@ -73,6 +85,16 @@ public class MoveHistoryTests
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\npar -3\n", false)]
     [InlineData("sixfold board 1\nseconds 1\nmoves 2\nboard x\nstarted 99999999999999999\n", false)]
     [InlineData("", false)]
+    // More than a game can hold: a clock past a year (1e17 s would also stall the clock's ticking), a count past a
+    // million (int.MaxValue would wrap at the next move).
+    [InlineData("sixfold board 1\nseconds 1e17\nmoves 14\nboard 5:0101\n", false)]
+    [InlineData("sixfold board 1\nseconds 31536000.5\nmoves 14\nboard 5:0101\n", false)]
+    [InlineData("sixfold board 1\nseconds Infinity\nmoves 14\nboard 5:0101\n", false)]
+    [InlineData("sixfold board 1\nseconds 83.5\nmoves 2147483647\nboard 5:0101\n", false)]
+    [InlineData("sixfold board 1\nseconds 83.5\nmoves 1000001\nboard 5:0101\n", false)]
+    [InlineData("sixfold board 1\nseconds 83.5\nmoves 14\nboard 5:0101\nhints 1000001\n", false)]
+    [InlineData("sixfold board 1\nseconds 83.5\nmoves 14\nboard 5:0101\nundos 99999999999\n", false)]
+    [InlineData("sixfold board 1\nseconds 83.5\nmoves 14\nboard 5:0101\npar 1000001\n", false)]
     public void A_kept_board_reads_back_only_when_every_line_is_right(string text, bool valid)
     {
         Assert.Equal(valid, SavedBoard.TryParse(text, out var saved));
@@ -95,5 +117,19 @@ public class MoveHistoryTests
         };
         Assert.True(SavedBoard.TryParse(kept.ToText(), out var again));
         Assert.Equal(kept, again);
+    }
+
+    [Fact]
+    public void A_board_kept_at_or_past_the_bounds_reads_back_at_the_bounds()
+    {
+        var atBounds = new SavedBoard("5:0101", SavedBoard.MaxSeconds, SavedBoard.MaxCount)
+        {
+            Hints = SavedBoard.MaxCount, Undos = SavedBoard.MaxCount, Par = SavedBoard.MaxCount,
+        };
+        Assert.True(SavedBoard.TryParse(atBounds.ToText(), out var again));
+        Assert.Equal(atBounds, again);
+        var past = new SavedBoard("5:0101", 1e17, int.MaxValue) { Hints = int.MaxValue, Undos = int.MaxValue, Par = int.MaxValue };
+        Assert.True(SavedBoard.TryParse(past.ToText(), out again));
+        Assert.Equal(atBounds, again);
     }
 }

@@ -69,3 +69,13 @@ public sealed class SmallFilesystemFactAttribute : FactAttribute
         if (Fixtures.SmallFilesystemUnavailable.Value is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A test that makes a device node (mknod), which only root may do.</summary>
+public sealed class RootFactAttribute : FactAttribute
+{
+    public RootFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "Unix device nodes only";
+        else if (!Fixtures.RunningAsRoot) Skip = "making a device node needs root, and this run is not root";
+    }
+}

@@ -10,56 +10,111 @@ using Sixfold.Scenes;
 namespace Sixfold.Tests.Ui;
 
 /// <summary>
-/// Every text on its background reads at 4.5:1, and every pair of cell states a player must tell apart differs in
-/// lightness by 3:1 or carries a mark that does. Contrast is in relative luminance, so it holds in greyscale and for
-/// any colour-blindness. Translucent colours are laid over what they are drawn on.
+/// In the high-contrast palette every text on its background reads at 4.5:1 and every pair of cell states a player
+/// must tell apart differs in lightness by 3:1. In the games' own colours (the default) the texts the app chooses
+/// read at 4.5:1 too, and a pair of states closer than 3:1 carries a shape besides (a state mark). Contrast is in
+/// relative luminance, so it holds in greyscale and for any colour-blindness. Translucent colours are laid over what
+/// they are drawn on.
 /// </summary>
 public class ContrastTests
 {
     private const double Text = 4.5, State = 3.0;
 
-    public static TheoryData<string, Rgba, Rgba, double> Pairs => new()
+    // The colours a game's board is drawn in under the "High-contrast colours" setting (0: no board, nothing changes).
+    private static ColourMap High(int game) => new(game == 0 ? [] : GameTable.Get(game).Palette.HighContrast);
+
+    /// <summary>Text on its background: the app's own choices, read in both palettes.</summary>
+    public static TheoryData<string, int, Rgba, Rgba> Texts => new()
     {
-        // Text on its background.
-        { "ink on page", Theme.Ink, Theme.Page, Text },
-        { "ink on card", Theme.Ink, Theme.Card, Text },
-        { "ink on button", Theme.Ink, Theme.Button, Text },
-        { "muted ink on page", Theme.MutedInk, Theme.Page, Text },
-        { "muted ink on card", Theme.MutedInk, Theme.Card, Text },
-        { "accent ink on accent", Theme.AccentInk, Theme.Accent, Text },
-        { "pass message", Theme.AccentInk, Theme.Ink, Text },
-        { "number puzzle digit", NumberpuzzleScenes.NumberColor, NumberpuzzleScenes.TileColor, Text },
-        { "takuzu entered digit", Theme.Ink, TakuzuScenes.CellColor, Text },
-        { "takuzu given digit", CellColours.GivenInk, Takuzu_TileController.GivenColor, Text },
-        { "nurikabe island size", Theme.Ink, Nurikabe_TileController.Land, Text },
-        { "kakurasu goal met", Kakurasu_TileController.Met, KakurasuScenes.GoalColor, Text },
-        { "kakurasu goal unmet", Kakurasu_TileController.Unmet, KakurasuScenes.GoalColor, Text },
-        // Cell states against each other.
-        { "light on / off", Lightsout_TileController.Lit, Lightsout_TileController.Unlit, State },
-        { "takuzu given / entered", Takuzu_TileController.GivenColor, TakuzuScenes.CellColor, State },
-        { "nurikabe sea / unmarked", Nurikabe_TileController.Sea, Nurikabe_TileController.Unmarked, State },
-        { "nurikabe sea / land", Nurikabe_TileController.Sea, Nurikabe_TileController.Land, State },
-        { "nurikabe land's dot (land / unmarked)", CellColours.LandDot, Nurikabe_TileController.Land, State },
-        { "kakurasu selected / not", Kakurasu_TileController.Selected, KakurasuScenes.CellColor, State },
-        { "white stone / felt", Reversi_StoneController.White, ReversiScenes.Felt, State },
-        { "black stone / felt", Reversi_StoneController.Black, ReversiScenes.Felt, State },
-        { "white stone / black stone", Reversi_StoneController.White, Reversi_StoneController.Black, State },
-        { "white's move dot / felt", Reversi_HintController.WhiteDot, ReversiScenes.Felt, State },
-        { "black's move dot / felt", Reversi_HintController.BlackDot, ReversiScenes.Felt, State },
-        { "last-move ring / white stone", Reversi_LastMoveRing.Ink, Reversi_StoneController.White, State },
-        { "last-move ring / black stone", Reversi_LastMoveRing.Ink, Reversi_StoneController.Black, State },
-        // The mistake mark: its red ring and cross on light cells, its white halo and badge on dark ones.
-        { "mistake ring / takuzu entered or nurikabe unmarked", CellColours.Mistake, CellColours.Entered, State },
-        { "mistake ring / nurikabe land", CellColours.Mistake, Nurikabe_TileController.Land, State },
-        { "mistake halo / kakurasu selected", CellColours.MistakeHalo, Kakurasu_TileController.Selected, State },
-        { "mistake halo / takuzu given", CellColours.MistakeHalo, Takuzu_TileController.GivenColor, State },
-        { "mistake halo / nurikabe sea", CellColours.MistakeHalo, Nurikabe_TileController.Sea, State },
-        { "mistake cross / its badge", CellColours.Mistake, CellColours.MistakeHalo, State },
+        { "ink on page", 0, Theme.Ink, Theme.Page },
+        { "ink on card", 0, Theme.Ink, Theme.Card },
+        { "ink on button", 0, Theme.Ink, Theme.Button },
+        { "muted ink on page", 0, Theme.MutedInk, Theme.Page },
+        { "muted ink on card", 0, Theme.MutedInk, Theme.Card },
+        { "accent ink on accent", 0, Theme.AccentInk, Theme.Accent },
+        { "pass message", GameTable.Reversi, Theme.AccentInk, Theme.Ink },
+        { "number puzzle digit", GameTable.Numberpuzzle, NumberpuzzleScenes.NumberColor, NumberpuzzleScenes.TileColor },
+        { "takuzu entered digit", GameTable.Takuzu, Theme.Ink, TakuzuScenes.CellColor },
+        { "nurikabe island size", GameTable.Nurikabe, Theme.Ink, Nurikabe_TileController.Land },
+        { "kakurasu goal unmet", GameTable.Kakurasu, Kakurasu_TileController.Unmet, KakurasuScenes.GoalColor },
     };
 
     [Theory]
-    [MemberData(nameof(Pairs))]
-    public void Colours_stand_apart(string what, Rgba front, Rgba back, double least)
+    [MemberData(nameof(Texts))]
+    public void Texts_read_in_both_palettes(string what, int game, Rgba ink, Rgba back)
+    {
+        AssertApart(what, ink, back, Text);
+        AssertApart(what + " (high contrast)", High(game).Map(ink), High(game).Map(back), Text);
+    }
+
+    [Fact]
+    public void Texts_on_the_games_own_colours_read_in_the_high_contrast_palette()
+    {
+        // The games fix these colours; in their own palette a given's digit is dark, a met goal carries a tick.
+        AssertApart("takuzu given digit", CellColours.GivenInk, Takuzu_TileController.GivenColor, Text);
+        var takuzu = High(GameTable.Takuzu);
+        AssertApart("takuzu given digit (high contrast)", CellColours.GivenInkHighContrast, takuzu.Map(Takuzu_TileController.GivenColor), Text);
+        var kakurasu = High(GameTable.Kakurasu);
+        AssertApart("kakurasu goal met (high contrast)", kakurasu.Map(Kakurasu_TileController.Met), kakurasu.Map(KakurasuScenes.GoalColor), Text);
+    }
+
+    /// <summary>Cell states against each other, and the shape that carries the pair where its colours do not.</summary>
+    public static TheoryData<string, int, Rgba, Rgba, string?> States => new()
+    {
+        { "light on / off", GameTable.Lightsout, Lightsout_TileController.Lit, Lightsout_TileController.Unlit, "glow on a lit light" },
+        { "glow / lit light", GameTable.Lightsout, CellColours.LitMark, Lightsout_TileController.Lit, null },
+        { "takuzu given / entered", GameTable.Takuzu, Takuzu_TileController.GivenColor, TakuzuScenes.CellColor, "frame on a given" },
+        { "given's frame / given", GameTable.Takuzu, CellColours.GivenMark, Takuzu_TileController.GivenColor, null },
+        { "nurikabe sea / unmarked", GameTable.Nurikabe, Nurikabe_TileController.Sea, Nurikabe_TileController.Unmarked, "wave on sea" },
+        { "nurikabe sea / land", GameTable.Nurikabe, Nurikabe_TileController.Sea, Nurikabe_TileController.Land, "wave on sea, dot on land" },
+        { "nurikabe land's dot / land", GameTable.Nurikabe, CellColours.LandDot, Nurikabe_TileController.Land, null },
+        { "nurikabe wave / sea", GameTable.Nurikabe, CellColours.SeaMark, Nurikabe_TileController.Sea, null },
+        { "kakurasu selected / not", GameTable.Kakurasu, Kakurasu_TileController.Selected, KakurasuScenes.CellColor, "dot on a selected cell" },
+        { "kakurasu dot / selected", GameTable.Kakurasu, CellColours.ChosenMark, Kakurasu_TileController.Selected, null },
+        { "kakurasu goal met / goal", GameTable.Kakurasu, Kakurasu_TileController.Met, KakurasuScenes.GoalColor, "tick on a met goal" },
+        { "kakurasu tick / goal", GameTable.Kakurasu, CellColours.MetMark, KakurasuScenes.GoalColor, null },
+        { "white stone / felt", GameTable.Reversi, Reversi_StoneController.White, ReversiScenes.Felt, null },
+        { "black stone / felt", GameTable.Reversi, Reversi_StoneController.Black, ReversiScenes.Felt, null },
+        { "white stone / black stone", GameTable.Reversi, Reversi_StoneController.White, Reversi_StoneController.Black, null },
+        { "white's move dot / felt", GameTable.Reversi, Reversi_HintController.WhiteDot, ReversiScenes.Felt, null },
+        { "black's move dot / felt", GameTable.Reversi, Reversi_HintController.BlackDot, ReversiScenes.Felt, null },
+        { "last-move ring / white stone", GameTable.Reversi, Reversi_LastMoveRing.Ink, Reversi_StoneController.White, null },
+        { "last-move ring / black stone", GameTable.Reversi, Reversi_LastMoveRing.Ink, Reversi_StoneController.Black, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void States_stand_apart_by_lightness_or_by_a_shape(string what, int game, Rgba front, Rgba back, string? shape)
+    {
+        AssertApart(what + " (high contrast)", High(game).Map(front), High(game).Map(back), State);
+        if (shape == null) AssertApart(what, front, back, State);
+    }
+
+    /// <summary>
+    /// The mistake mark: a red ring and cross against a white halo and badge, a shape that carries its own contrast on
+    /// any cell; in the high-contrast palette the red or the white also stands apart from every cell it marks.
+    /// </summary>
+    public static TheoryData<string, int, Rgba> MarkedCells => new()
+    {
+        { "takuzu entered", GameTable.Takuzu, CellColours.Entered },
+        { "nurikabe unmarked", GameTable.Nurikabe, CellColours.Unmarked },
+        { "nurikabe land", GameTable.Nurikabe, Nurikabe_TileController.Land },
+        { "nurikabe sea", GameTable.Nurikabe, Nurikabe_TileController.Sea },
+        { "kakurasu selected", GameTable.Kakurasu, Kakurasu_TileController.Selected },
+        { "takuzu given", GameTable.Takuzu, Takuzu_TileController.GivenColor },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkedCells))]
+    public void A_mistake_mark_reads_on_every_cell(string what, int game, Rgba cell)
+    {
+        AssertApart("mistake cross / its badge", CellColours.Mistake, CellColours.MistakeHalo, State);
+        var back = High(game).Map(cell);
+        var best = Math.Max(Ratio(CellColours.Mistake, back), Ratio(CellColours.MistakeHalo, back));
+        Assert.True(best >= State, $"mistake mark on {what} ({back}, high contrast): {best:0.00}:1, under {State}:1");
+    }
+
+    private static void AssertApart(string what, Rgba front, Rgba back, double least)
     {
         var ratio = Ratio(Over(front, back), back);
         Assert.True(ratio >= least, $"{what}: {ratio:0.00}:1, under {least}:1");

@@ -84,6 +84,62 @@ public class KakurasuHintsTests
     }
 
     [Theory]
+    [InlineData(5, Difficulty.Easy)]
+    [InlineData(6, Difficulty.Normal)]
+    [InlineData(5, Difficulty.Hard)]
+    [InlineData(9, Difficulty.Easy)]
+    [InlineData(9, Difficulty.Normal)]
+    [InlineData(9, Difficulty.Hard)]
+    public void Hints_on_a_unique_board_name_their_deduction_and_the_hardest_is_the_boards_grade(int size, Difficulty grade)
+    {
+        for (int seed = 1; seed <= 5; seed++)
+        {
+            var puzzle = KakurasuUnique.Generate(size, grade, new SeededRandom((ulong)seed));
+            var selected = new bool[size * size];
+            var hardest = Difficulty.Easy;
+            while (KakurasuHints.Hint(size, puzzle.Goals, selected) is { } hint)
+            {
+                var step = KakurasuReasoner.NextShade(size, puzzle.Goals, selected, out _);
+                Assert.NotNull(step);
+                Assert.Equal(new CellHint(step.Cell, 1, step.Reason), hint);
+                Assert.Contains(step.Deduction.Name(), hint.Reason, StringComparison.OrdinalIgnoreCase);
+                Assert.True(puzzle.Solution[hint.Cell]);
+                if (step.Grade > hardest) hardest = step.Grade;
+                selected[hint.Cell] = true;
+            }
+            Assert.Equal(puzzle.Solution, selected);
+            Assert.Equal(grade, hardest);
+        }
+    }
+
+    [Fact]
+    public void A_step_that_needed_a_harder_silent_one_says_so()
+    {
+        // A 5 × 5 Hard board after its first two hints: ruling a cell out takes a no-way step (which the board cannot
+        // show), and only then has column 4 one way left.
+        int[] goals = [6, 7, 7, 8, 8, 10, 8, 6, 6, 9];
+        var selected = new bool[25];
+        selected[0] = selected[15] = true;
+        var hint = KakurasuHints.Hint(5, goals, selected);
+        Assert.Equal("No way to make 6 in row 1 uses the cell at row 1, column 4; then column 4 can make 6 only one way", hint!.Reason);
+        Assert.Equal(8, hint.Cell);
+        Assert.Equal(KakurasuDeduction.NoWay, KakurasuReasoner.NextShade(5, goals, selected, out _)!.Deduction);
+    }
+
+    [Theory]
+    [InlineData(9, 3)]
+    [InlineData(8, 4)]
+    public void On_a_large_board_a_wrong_mark_among_right_ones_is_the_one_taken_back(int size, int seed)
+    {
+        var puzzle = KakurasuUnique.Generate(size, Difficulty.Hard, new SeededRandom((ulong)seed));
+        var selected = new bool[size * size];
+        for (int i = 0; i < selected.Length; i += 2) selected[i] = puzzle.Solution[i];
+        int wrong = Array.FindIndex(puzzle.Solution, s => !s);
+        selected[wrong] = true;
+        Assert.Equal(CellHint.Undo(wrong), KakurasuHints.Hint(size, puzzle.Goals, selected));
+    }
+
+    [Theory]
     [InlineData(new[] { "x...", "....", "....", "...." }, new[] { "x...", "....", "....", "...." }, new int[0])]
     [InlineData(new[] { "x...", "....", "....", "...." }, new[] { ".x..", "....", "....", "...." }, new[] { 0 })]
     [InlineData(new[] { "..x.", "....", "....", "...." }, new[] { "x.x.", "....", "....", "...." }, new[] { 0 })]

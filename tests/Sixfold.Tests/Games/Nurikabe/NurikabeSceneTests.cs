@@ -87,7 +87,7 @@ public class NurikabeSceneTests
         Assert.Equal(new[]
         {
             (0, new Rgba(253, 208, 36, 255)),
-            (1, new Rgba(22, 92, 150, 255)),
+            (1, new Rgba(53, 184, 248, 255)),
             (-1, new Rgba(240, 240, 240, 255)),
         }, seen);
 
