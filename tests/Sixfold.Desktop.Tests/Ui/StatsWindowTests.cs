@@ -53,6 +53,7 @@ public class StatsWindowTests
         app.Frames(40);
 
         var view = app.Component<StatsView>();
+        app.RunUntil(() => !view.Waiting);
         Assert.Equal((GameTable.Lightsout, 1), (view.SelectedGame, view.SelectedMode));
         Assert.Equal(["1", "1"], view.figureValues.Take(2).Select(t => t.Value));
         Assert.NotEqual("–", view.figureValues[2].Value);
@@ -68,17 +69,17 @@ public class StatsWindowTests
         }
 
         app.Click("NextButton");
-        app.Frames(2);
+        app.RunUntil(() => !view.Waiting);
         Assert.Equal(["0", "0"], view.figureValues.Take(2).Select(t => t.Value));
         Assert.True(view.chartEmpty.GameObject.ActiveSelf);
         app.Click("NextButton");
-        app.Frames(2);
+        app.RunUntil(() => !view.Waiting);
         Assert.Equal((GameTable.Reversi, 1), (view.SelectedGame, view.SelectedMode));
         Assert.True(view.reversiTable.ActiveSelf);
         Assert.False(view.chart.ActiveSelf);
         using (app.Shot("stats-reversi")) { }
         for (var i = 0; i < 3; i++) app.Click("PreviousButton");
-        app.Frames(2);
+        app.RunUntil(() => !view.Waiting);
         Assert.Equal((GameTable.Nurikabe, 2), (view.SelectedGame, view.SelectedMode));
 
         Assert.True(app.App.History.WaitForWrites());
@@ -111,6 +112,7 @@ public class StatsWindowTests
         app.Click("StatsButton");
         app.Frames(40);
         var view = app.Component<StatsView>();
+        app.RunUntil(() => !view.Waiting);
         Assert.Equal("0", view.figureValues[0].Value);
     }
 }
