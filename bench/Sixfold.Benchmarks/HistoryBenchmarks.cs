@@ -60,7 +60,7 @@ public class HistoryBenchmarks
     {
         var stats = PlayStatistics.ForMode(history.ReadModeAsync(Game, 1).Result, today);
         var strip = PlayStatistics.Activity(history.SolvedPerDayAsync(PlayStatistics.ActivityStart(today)).Result, today);
-        var reversi = Game == GameTable.Reversi ? PlayStatistics.Reversi(history.ReversiResultsAsync(Game, 1).Result).Count : 0;
+        var reversi = Game == GameTable.Reversi ? PlayStatistics.ByOpponent(history.ResultsAsync(Game, 1).Result).Count : 0;
         return stats.Solved + strip[^1] + reversi;
     }
 

@@ -6,17 +6,17 @@ public enum GameResult
     Solved,
     Abandoned,
     Restarted,
-    /// <summary>Reversi: the first player (White, the player against the computer) has more stones.</summary>
+    /// <summary>A game against an opponent: the player (the first side, in a two-player game) came out ahead.</summary>
     Won,
     Lost,
     Drawn,
-    /// <summary>Played to its end with the outcome unknown: a Reversi game brought in from the old events file.</summary>
+    /// <summary>Played to its end with the outcome unknown: a game against an opponent brought in from the old events file.</summary>
     Finished,
 }
 
 /// <summary>
 /// One game played: which board, when, how it ended and what it took. Moves, hints and undos stay zero until the
-/// board reports them; the Reversi fields are null for the puzzles.
+/// board reports them; the scores and the opponent are null for the puzzles.
 /// </summary>
 public sealed record GameRecord(
     int Game,
@@ -55,8 +55,8 @@ public sealed record ModeRows(
 /// <summary>Games solved (or won) on one day, across every game.</summary>
 public readonly record struct DayCount(DateOnly Day, int Solved);
 
-/// <summary>How many Reversi games ended one way against one opponent.</summary>
-public readonly record struct ReversiTally(string Opponent, GameResult Result, int Count);
+/// <summary>How many games ended one way (won, lost, drawn) against one opponent.</summary>
+public readonly record struct ResultTally(string Opponent, GameResult Result, int Count);
 
 /// <summary>
 /// The player's history of games. Recording never blocks the caller; reads are answered off the caller's thread
@@ -78,8 +78,8 @@ public interface IPlayHistory
     /// <summary>Solved or won games per day from a day on (days with none are left out).</summary>
     Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from);
 
-    /// <summary>Reversi results of one mode, counted per opponent and result.</summary>
-    Task<IReadOnlyList<ReversiTally>> ReversiResultsAsync(int game, int mode);
+    /// <summary>The won, lost and drawn games of one mode, counted per opponent and result.</summary>
+    Task<IReadOnlyList<ResultTally>> ResultsAsync(int game, int mode);
 
     /// <summary>The shortest solve of a game and mode, or null when none is recorded.</summary>
     Task<double?> BestTimeAsync(int game, int mode);
@@ -130,7 +130,7 @@ public sealed class MemoryPlayHistory : IPlayHistory
 
     public Task<ModeRows> ReadModeAsync(int game, int mode) => Task.FromResult(ReadMode(game, mode));
     public Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from) => Task.FromResult(SolvedPerDay(from));
-    public Task<IReadOnlyList<ReversiTally>> ReversiResultsAsync(int game, int mode) => Task.FromResult(ReversiResults(game, mode));
+    public Task<IReadOnlyList<ResultTally>> ResultsAsync(int game, int mode) => Task.FromResult(Results(game, mode));
     public Task<double?> BestTimeAsync(int game, int mode) => Task.FromResult(BestTime(game, mode));
 
     public ModeRows ReadMode(int game, int mode)
@@ -151,11 +151,11 @@ public sealed class MemoryPlayHistory : IPlayHistory
                 .GroupBy(r => r.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Count())).ToList();
     }
 
-    public IReadOnlyList<ReversiTally> ReversiResults(int game, int mode)
+    public IReadOnlyList<ResultTally> Results(int game, int mode)
     {
         lock (gate)
             return records.Where(r => r.Game == game && r.Mode == mode && r.Result is GameResult.Won or GameResult.Lost or GameResult.Drawn)
-                .GroupBy(r => (r.Opponent ?? "", r.Result)).Select(g => new ReversiTally(g.Key.Item1, g.Key.Result, g.Count())).ToList();
+                .GroupBy(r => (r.Opponent ?? "", r.Result)).Select(g => new ResultTally(g.Key.Item1, g.Key.Result, g.Count())).ToList();
     }
 
     public double? BestTime(int game, int mode)

@@ -12,8 +12,8 @@ public sealed record ModeStatistics(
     IReadOnlyList<double> RecentTimes,
     int RecentBestIndex);
 
-/// <summary>Reversi results against one opponent.</summary>
-public readonly record struct ReversiRecord(string Opponent, int Wins, int Losses, int Draws);
+/// <summary>The results against one opponent.</summary>
+public readonly record struct OpponentRecord(string Opponent, int Wins, int Losses, int Draws);
 
 /// <summary>Statistics as pure functions over recorded rows.</summary>
 public static class PlayStatistics
@@ -88,8 +88,8 @@ public static class PlayStatistics
     public static DateOnly ActivityStart(DateOnly today) => today.AddDays(1 - ActivityDays);
 
     /// <summary>Wins, losses and draws per opponent, opponents in name order.</summary>
-    public static IReadOnlyList<ReversiRecord> Reversi(IEnumerable<ReversiTally> tallies) =>
-        tallies.GroupBy(t => t.Opponent).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => new ReversiRecord(g.Key,
+    public static IReadOnlyList<OpponentRecord> ByOpponent(IEnumerable<ResultTally> tallies) =>
+        tallies.GroupBy(t => t.Opponent).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => new OpponentRecord(g.Key,
             g.Where(t => t.Result == GameResult.Won).Sum(t => t.Count),
             g.Where(t => t.Result == GameResult.Lost).Sum(t => t.Count),
             g.Where(t => t.Result == GameResult.Drawn).Sum(t => t.Count))).ToList();

@@ -46,6 +46,15 @@ public sealed record GameInfo(int Number, string Key, string Name, IReadOnlyList
     /// <summary>The mode with that number, or null for a mode that is not played.</summary>
     public GameMode? Mode(int mode) => mode >= 1 && mode <= Modes.Count ? Modes[mode - 1] : null;
 
+    /// <summary>
+    /// Played against an opponent (the computer, or a second player): a game ends won, lost or drawn, never solved,
+    /// and the statistics count its results per opponent.
+    /// </summary>
+    public bool HasOpponent { get; init; }
+
+    /// <summary>What the statistics call the two sides of a two-player game, first side first.</summary>
+    public IReadOnlyList<string> Sides { get; init; } = ["first", "second"];
+
     /// <summary>The level name of the analytics events: the name, a space, the mode in decimal ("Lights Out 1").</summary>
     public string LevelName(int mode) => Name + " " + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
@@ -76,7 +85,7 @@ public static class GameTable
                 Board = CellColours.Felt, Cell = CellColours.Felt, Edge = CellColours.FeltEdge, Line = CellColours.GridLine,
                 Mark = CellColours.BlackStone, Second = CellColours.WhiteStone,
             },
-            PictureId.ThumbReversi, "Outflank the computer, or a friend on the same screen."),
+            PictureId.ThumbReversi, "Outflank the computer, or a friend on the same screen.") { HasOpponent = true, Sides = ["white", "black"] },
         new(Numberpuzzle, "Numberpuzzle", "Number Puzzle",
             [new(1, 3, "8", "8 tiles", "Numberpuzzle_08"), new(2, 4, "15", "15 tiles", "Numberpuzzle_15")],
             new GamePalette { Board = CellColours.Plate, Cell = CellColours.Tile, Ink = CellColours.TileInk },

@@ -48,7 +48,8 @@ public static class EventsImport
             var next = i + 1 < events.Count ? events[i + 1] : null;
             if (next is { Start: false } && next.Game == e.Game && next.Mode == e.Mode)
             {
-                var result = e.Game == GameTable.Reversi ? GameResult.Finished : GameResult.Solved;
+                // The events never said who won a game against an opponent.
+                var result = GameTable.Find(e.Game)?.HasOpponent == true ? GameResult.Finished : GameResult.Solved;
                 games.Add(new GameRecord(e.Game, e.Mode, e.Time, next.Time, result, (next.Time - e.Time).TotalSeconds));
                 i++;
             }
@@ -83,9 +84,9 @@ public static class EventsImport
 
     private static (int Game, int Mode)? Level(string name)
     {
-        for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++)
-            for (var mode = 1; mode <= 2; mode++)
-                if (GameTable.LevelName(game, mode) == name) return (game, mode);
+        foreach (var game in GameTable.All)
+            foreach (var mode in game.Modes)
+                if (game.LevelName(mode.Number) == name) return (game.Number, mode.Number);
         return null;
     }
 }

@@ -129,8 +129,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     public Task<ModeRows> ReadModeAsync(int game, int mode) => Ask(c =>
     {
-        // A game's solves are all of one kind: solved puzzles, won Reversi games.
-        var solved = ResultName(game == App.GameTable.Reversi ? GameResult.Won : GameResult.Solved);
+        // A game's solves are all of one kind: solved puzzles, won games against an opponent.
+        var solved = ResultName(App.GameTable.Find(game)?.HasOpponent == true ? GameResult.Won : GameResult.Solved);
         const string Where = "WHERE game = $g AND mode = $m AND result = $r";
         int Int(string sql) => Convert.ToInt32(Scalar(c, sql, game, mode, solved) ?? 0, CultureInfo.InvariantCulture);
         double? Real(string sql) => Scalar(c, sql, game, mode, solved) is { } v ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
@@ -186,17 +186,17 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     }, stored => (stored ?? []).Concat(session.SolvedPerDay(from)).GroupBy(d => d.Day).OrderBy(g => g.Key)
         .Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList());
 
-    public Task<IReadOnlyList<ReversiTally>> ReversiResultsAsync(int game, int mode) => Ask<List<ReversiTally>, IReadOnlyList<ReversiTally>>(c =>
+    public Task<IReadOnlyList<ResultTally>> ResultsAsync(int game, int mode) => Ask<List<ResultTally>, IReadOnlyList<ResultTally>>(c =>
     {
-        var tallies = new List<ReversiTally>();
+        var tallies = new List<ResultTally>();
         using var command = Command(c,
             "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND mode = $m AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
             game, mode);
         using var reader = command.ExecuteReader();
         while (reader.Read())
-            tallies.Add(new ReversiTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
+            tallies.Add(new ResultTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
         return tallies;
-    }, stored => (stored ?? []).Concat(session.ReversiResults(game, mode)).ToList());
+    }, stored => (stored ?? []).Concat(session.Results(game, mode)).ToList());
 
     public Task<double?> BestTimeAsync(int game, int mode) => Ask(
         c => Scalar(c, "SELECT MIN(duration) FROM games WHERE game = $g AND mode = $m AND result = 'solved'", game, mode) is double d ? new Box<double>(d) : new Box<double>(null),

@@ -6,7 +6,7 @@ namespace Sixfold.Scenes;
 
 /// <summary>
 /// The statistics card of the menu: a game-and-mode chooser, six figures, a bar chart of recent solve times (a
-/// results table for Reversi) and a 12-week strip of days shaded by games solved. Charts are plain rectangles.
+/// results table for a game against an opponent) and a 12-week strip of days shaded by games solved. Charts are plain rectangles.
 /// </summary>
 public static class StatsPanel
 {
@@ -40,7 +40,7 @@ public static class StatsPanel
 
         view.chartTitle = UiKit.Label(card, "ChartTitle", "", new Vector2(0, 88), new Vector2(380, 22), 16, Theme.MutedInk);
         BuildChart(card, view);
-        BuildReversiTable(card, view);
+        BuildResultsTable(card, view);
 
         UiKit.Label(card, "ActivityTitle", "Solved in the last 12 weeks", new Vector2(0, -122), new Vector2(380, 22), 16, Theme.MutedInk);
         var strip = card.AddChild("Activity");
@@ -75,18 +75,18 @@ public static class StatsPanel
             new Vector2(360, 24), 17, Theme.MutedInk);
     }
 
-    private static void BuildReversiTable(SceneObject card, StatsView view)
+    private static void BuildResultsTable(SceneObject card, StatsView view)
     {
-        view.reversiTable = card.AddChild("ReversiTable");
-        view.reversiTable.SetActive(false);
-        view.reversiCells = new Text[20];
+        view.resultsTable = card.AddChild("ResultsTable");
+        view.resultsTable.SetActive(false);
+        view.resultCells = new Text[20];
         float[] xs = [-110, 30, 100, 170];
         float[] widths = [160, 70, 70, 70];
         for (var row = 0; row < 5; row++)
             for (var c = 0; c < 4; c++)
             {
                 var bold = row == 0 ? FontStyle.Bold : FontStyle.Normal;
-                view.reversiCells[row * 4 + c] = UiKit.Label(view.reversiTable, $"Cell{row}_{c}", "", new Vector2(xs[c], 50 - 34 * row),
+                view.resultCells[row * 4 + c] = UiKit.Label(view.resultsTable, $"Cell{row}_{c}", "", new Vector2(xs[c], 50 - 34 * row),
                     new Vector2(widths[c], 28), 19, row == 0 ? Theme.MutedInk : Theme.Ink, bold, c == 0 ? TextAlign.Left : TextAlign.Center);
             }
     }

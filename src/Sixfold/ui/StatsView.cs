@@ -6,7 +6,8 @@ namespace Sixfold.Ui;
 
 /// <summary>
 /// Fills the statistics panel from the play history for the chosen game and mode: six figures, a bar chart of the
-/// recent solve times (the best one marked) or Reversi's results per opponent, and the 12-week activity strip.
+/// recent solve times (the best one marked) or, for a game against an opponent, its results per opponent, and the
+/// 12-week activity strip.
 /// </summary>
 public sealed class StatsView : Component
 {
@@ -24,35 +25,40 @@ public sealed class StatsView : Component
     public SceneObject[] bars = [];
     public float barMaxHeight;
     public float barBase;
-    public SceneObject reversiTable = null!;
-    public Text[] reversiCells = [];
+    public SceneObject resultsTable = null!;
+    public Text[] resultCells = [];
     public Image[] days = [];
 
     /// <summary>The mode names of each game, by game number then mode.</summary>
     public Func<int, int, string> modeLabel = (_, mode) => mode.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Which of the twelve game-and-mode entries is shown.</summary>
+    /// <summary>Which page is shown: an index into <see cref="Pages"/>.</summary>
     public int selected;
 
-    public int SelectedGame => selected / 2 + GameTable.Lightsout;
-    public int SelectedMode => selected % 2 + 1;
+    /// <summary>One page per game and mode, in the table's order.</summary>
+    public static IReadOnlyList<(int Game, int Mode)> Pages =>
+        GameTable.All.SelectMany(g => g.Modes.Select(m => (g.Number, m.Number))).ToList();
+
+    public int SelectedGame => Pages[selected].Game;
+    public int SelectedMode => Pages[selected].Mode;
 
     /// <summary>Shows the last game played, or the first game when none was.</summary>
     public void ShowLastPlayed()
     {
-        if (PlayRecorder.Of(Host).LastPlayed is var (game, mode)) selected = (game - GameTable.Lightsout) * 2 + (mode - 1);
+        if (PlayRecorder.Of(Host).LastPlayed is { } last && Pages.ToList().IndexOf(last) is >= 0 and var page) selected = page;
         Refresh();
     }
 
     public void OnPreviousPressed()
     {
-        selected = (selected + 11) % 12;
+        var count = Pages.Count;
+        selected = (selected + count - 1) % count;
         Refresh();
     }
 
     public void OnNextPressed()
     {
-        selected = (selected + 1) % 12;
+        selected = (selected + 1) % Pages.Count;
         Refresh();
     }
 
@@ -69,13 +75,14 @@ public sealed class StatsView : Component
         var game = SelectedGame;
         var mode = SelectedMode;
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
-        gameName.Value = GameTable.Label(game);
+        var info = GameTable.Get(game);
+        gameName.Value = info.Name;
         modeName.Value = modeLabel(game, mode);
         var ticket = ++asked;
         Blank();
         var rows = history.ReadModeAsync(game, mode);
         var days = history.SolvedPerDayAsync(PlayStatistics.ActivityStart(today));
-        var results = game == GameTable.Reversi ? history.ReversiResultsAsync(game, mode) : Task.FromResult<IReadOnlyList<ReversiTally>>([]);
+        var results = info.HasOpponent ? history.ResultsAsync(game, mode) : Task.FromResult<IReadOnlyList<ResultTally>>([]);
         // Inline once all three are in: answers already there (a store in memory) then arrive in the next frame.
         Task.WhenAll(rows, days, results).ContinueWith(_ => (rows.Result, days.Result, results.Result), CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default)
@@ -91,11 +98,12 @@ public sealed class StatsView : Component
 
     private int shown;
 
-    private void Show(int game, int mode, DateOnly today, ModeRows rows, IReadOnlyList<DayCount> days, IReadOnlyList<ReversiTally> results)
+    private void Show(int game, int mode, DateOnly today, ModeRows rows, IReadOnlyList<DayCount> days, IReadOnlyList<ResultTally> results)
     {
         shown = asked;
         var stats = PlayStatistics.ForMode(rows, today);
-        if (game == GameTable.Reversi) ShowReversi(stats, PlayStatistics.Reversi(results), mode);
+        var info = GameTable.Get(game);
+        if (info.HasOpponent) ShowResults(stats, PlayStatistics.ByOpponent(results), info, info.Mode(mode)!);
         else ShowPuzzle(stats);
         var activity = PlayStatistics.Activity(days, today);
         var most = Math.Max(1, activity.Max());
@@ -118,7 +126,7 @@ public sealed class StatsView : Component
             ("median time", Time(s.MedianSeconds)), ("fewest moves", s.FewestMoves is { } m ? Count(m) : "–"),
             (StreakLabel(s), Count(s.CurrentStreak)));
         chart.SetActive(true);
-        reversiTable.SetActive(false);
+        resultsTable.SetActive(false);
         chartTitle.Value = s.RecentTimes.Count == 0
             ? "Last solve times"
             : $"Last {s.RecentTimes.Count} {(s.RecentTimes.Count == 1 ? "solve" : "solves")}, best {PlayStatistics.FormatTime(s.RecentTimes[s.RecentBestIndex])} in green";
@@ -140,33 +148,35 @@ public sealed class StatsView : Component
         }
     }
 
-    private void ShowReversi(ModeStatistics s, IReadOnlyList<ReversiRecord> records, int mode)
+    private void ShowResults(ModeStatistics s, IReadOnlyList<OpponentRecord> records, GameInfo game, GameMode mode)
     {
-        var mine = records.Where(r => mode == 2 ? r.Opponent == PlayRecorder.TwoPlayers : r.Opponent != PlayRecorder.TwoPlayers)
+        // Against the computer each level is its own row; two players share one, counted from the first side.
+        var versus = mode.VersusComputer;
+        var mine = records.Where(r => versus ? r.Opponent != PlayRecorder.TwoPlayers : r.Opponent == PlayRecorder.TwoPlayers)
             .GroupBy(r => PlayRecorder.LevelOf(r.Opponent))
-            .Select(g => new ReversiRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
+            .Select(g => new OpponentRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
             .OrderBy(r => r.Opponent, StringComparer.Ordinal).ToList();
         var wins = mine.Sum(r => r.Wins);
         var losses = mine.Sum(r => r.Losses);
         var draws = mine.Sum(r => r.Draws);
-        var two = mode == 2;
+        var (first, second) = (game.Sides[0], game.Sides[1]);
         Figures(
-            ("played", Count(s.Played)), (two ? "white won" : "won", Count(wins)), (two ? "black won" : "lost", Count(losses)),
+            ("played", Count(s.Played)), (versus ? "won" : $"{first} won", Count(wins)), (versus ? "lost" : $"{second} won", Count(losses)),
             ("drawn", Count(draws)), ("finished", Count(wins + losses + draws)), (StreakLabel(s), Count(s.CurrentStreak)));
         chart.SetActive(false);
-        reversiTable.SetActive(true);
-        chartTitle.Value = two ? "Two-player games" : "Against each level";
-        string[] header = ["", two ? "white" : "won", two ? "black" : "lost", "drawn"];
-        for (var c = 0; c < 4; c++) reversiCells[c].Value = header[c];
+        resultsTable.SetActive(true);
+        chartTitle.Value = versus ? "Against each level" : "Two-player games";
+        string[] header = ["", versus ? "won" : first, versus ? "lost" : second, "drawn"];
+        for (var c = 0; c < 4; c++) resultCells[c].Value = header[c];
         for (var row = 1; row < 5; row++)
         {
-            var r = row - 1 < mine.Count ? mine[row - 1] : (ReversiRecord?)null;
-            reversiCells[row * 4].Value = r is { } x ? (x.Opponent.Length == 0 ? "earlier games" : x.Opponent) : "";
-            reversiCells[row * 4 + 1].Value = r is { } w ? Count(w.Wins) : "";
-            reversiCells[row * 4 + 2].Value = r is { } l ? Count(l.Losses) : "";
-            reversiCells[row * 4 + 3].Value = r is { } d ? Count(d.Draws) : "";
+            var r = row - 1 < mine.Count ? mine[row - 1] : (OpponentRecord?)null;
+            resultCells[row * 4].Value = r is { } x ? (x.Opponent.Length == 0 ? "earlier games" : x.Opponent) : "";
+            resultCells[row * 4 + 1].Value = r is { } w ? Count(w.Wins) : "";
+            resultCells[row * 4 + 2].Value = r is { } l ? Count(l.Losses) : "";
+            resultCells[row * 4 + 3].Value = r is { } d ? Count(d.Draws) : "";
         }
-        if (mine.Count == 0) reversiCells[4].Value = "no games yet";
+        if (mine.Count == 0) resultCells[4].Value = "no games yet";
     }
 
     private void Figures(params (string Label, string Value)[] figures)

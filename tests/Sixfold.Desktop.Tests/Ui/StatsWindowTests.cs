@@ -75,7 +75,7 @@ public class StatsWindowTests
         app.Click("NextButton");
         app.RunUntil(() => !view.Waiting);
         Assert.Equal((GameTable.Reversi, 1), (view.SelectedGame, view.SelectedMode));
-        Assert.True(view.reversiTable.ActiveSelf);
+        Assert.True(view.resultsTable.ActiveSelf);
         Assert.False(view.chart.ActiveSelf);
         using (app.Shot("stats-reversi")) { }
         for (var i = 0; i < 3; i++) app.Click("PreviousButton");

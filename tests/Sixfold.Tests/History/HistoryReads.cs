@@ -15,8 +15,8 @@ public static class HistoryReads
 
     public static IReadOnlyList<DayCount> SolvedPerDay(this IPlayHistory history, DateOnly from) => Wait(history.SolvedPerDayAsync(from));
 
-    public static IReadOnlyList<ReversiTally> ReversiResults(this IPlayHistory history, int game, int mode) =>
-        Wait(history.ReversiResultsAsync(game, mode));
+    public static IReadOnlyList<ResultTally> Results(this IPlayHistory history, int game, int mode) =>
+        Wait(history.ResultsAsync(game, mode));
 
     public static double? BestTime(this IPlayHistory history, int game, int mode) => Wait(history.BestTimeAsync(game, mode));
 }

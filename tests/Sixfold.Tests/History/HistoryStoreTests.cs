@@ -176,7 +176,7 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.Equal(2, takuzu.Played);                                   // one abandoned, one solved
             Assert.Equal([120.0], takuzu.RecentTimes);
             Assert.Equal(1, history.ReadMode(GameTable.Reversi, 1).Played);   // its outcome is not known
-            Assert.Empty(history.ReversiResults(GameTable.Reversi, 1));
+            Assert.Empty(history.Results(GameTable.Reversi, 1));
             Assert.Equal(1, history.ReadMode(GameTable.Nurikabe, 1).Played);
             Assert.Equal(0, history.ReadMode(GameTable.Kakurasu, 2).Played);
         }

@@ -91,14 +91,14 @@ public class PlayStatisticsTests
     }
 
     [Fact]
-    public void Reversi_results_are_tallied_per_opponent()
+    public void Results_are_tallied_per_opponent()
     {
-        var records = PlayStatistics.Reversi(
+        var records = PlayStatistics.ByOpponent(
         [
-            new ReversiTally("computer", GameResult.Won, 3), new ReversiTally("two players", GameResult.Drawn, 1),
-            new ReversiTally("computer", GameResult.Lost, 2), new ReversiTally("two players", GameResult.Won, 4),
+            new ResultTally("computer", GameResult.Won, 3), new ResultTally("two players", GameResult.Drawn, 1),
+            new ResultTally("computer", GameResult.Lost, 2), new ResultTally("two players", GameResult.Won, 4),
         ]);
-        Assert.Equal([new ReversiRecord("computer", 3, 2, 0), new ReversiRecord("two players", 4, 0, 1)], records);
+        Assert.Equal([new OpponentRecord("computer", 3, 2, 0), new OpponentRecord("two players", 4, 0, 1)], records);
     }
 
     [Theory]
