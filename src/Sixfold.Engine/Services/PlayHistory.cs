@@ -36,12 +36,14 @@ public sealed record GameRecord(
     public DateOnly Day => DateOnly.FromDateTime(Ended.ToLocalTime().DateTime);
 }
 
-/// <summary>A solved game as the statistics see it, in the order the games were played.</summary>
-public readonly record struct SolveRow(DateOnly Day, double DurationSeconds, int Moves);
+/// <summary>Runs of consecutive days with a solve: the one still going (its last day today or yesterday) and the longest.</summary>
+public readonly record struct Streak(int Current, int Longest);
 
 /// <summary>
-/// Everything the statistics of one game and mode are computed from: counts and extremes the store can answer
-/// from its indexes, the distinct days with a solve, and the most recent solve times (oldest first).
+/// Everything one page of the statistics shows for a game and mode, as a store answers it: counts and extremes, the
+/// median (exact to the whole second it is shown in, see <see cref="PlayStatistics.ShownMedian"/>), the run of days,
+/// the most recent solve times (oldest first), the solves per day over the activity strip's weeks, and for a game
+/// against an opponent its results per opponent.
 /// </summary>
 public sealed record ModeRows(
     int Played,
@@ -49,10 +51,12 @@ public sealed record ModeRows(
     double? BestSeconds,
     double? MedianSeconds,
     int? FewestMoves,
-    IReadOnlyList<DateOnly> SolveDays,
-    IReadOnlyList<double> RecentTimes);
+    Streak Streak,
+    IReadOnlyList<double> RecentTimes,
+    IReadOnlyList<DayCount> Days,
+    IReadOnlyList<ResultTally> Results);
 
-/// <summary>Games solved (or won) on one day, across every game.</summary>
+/// <summary>Games solved (or won) on one day.</summary>
 public readonly record struct DayCount(DateOnly Day, int Solved);
 
 /// <summary>How many games ended one way (won, lost, drawn) against one opponent.</summary>
@@ -73,13 +77,8 @@ public interface IPlayHistory
     /// </param>
     void Record(GameRecord record, Action? stored = null);
 
-    Task<ModeRows> ReadModeAsync(int game, int mode);
-
-    /// <summary>Solved or won games per day from a day on (days with none are left out).</summary>
-    Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from);
-
-    /// <summary>The won, lost and drawn games of one mode, counted per opponent and result.</summary>
-    Task<IReadOnlyList<ResultTally>> ResultsAsync(int game, int mode);
+    /// <summary>The page of one game and mode, its streak counted up to <paramref name="today"/> (the local day).</summary>
+    Task<ModeRows> ReadModeAsync(int game, int mode, DateOnly today);
 
     /// <summary>The shortest solve of a game and mode, or null when none is recorded.</summary>
     Task<double?> BestTimeAsync(int game, int mode);
@@ -122,47 +121,36 @@ public sealed class MemoryPlayHistory : IPlayHistory
         get { lock (gate) return records.ToArray(); }
     }
 
+    public bool IsEmpty
+    {
+        get { lock (gate) return records.Count == 0; }
+    }
+
     public void Record(GameRecord record, Action? stored = null)
     {
         lock (gate) records.Add(record);
         stored?.Invoke();
     }
 
-    public Task<ModeRows> ReadModeAsync(int game, int mode) => Task.FromResult(ReadMode(game, mode));
-    public Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from) => Task.FromResult(SolvedPerDay(from));
-    public Task<IReadOnlyList<ResultTally>> ResultsAsync(int game, int mode) => Task.FromResult(Results(game, mode));
+    public Task<ModeRows> ReadModeAsync(int game, int mode, DateOnly today) => Task.FromResult(ReadMode(game, mode, today));
     public Task<double?> BestTimeAsync(int game, int mode) => Task.FromResult(BestTime(game, mode));
 
-    public ModeRows ReadMode(int game, int mode)
+    public ModeRows ReadMode(int game, int mode, DateOnly today)
     {
-        lock (gate)
-        {
-            var mine = records.Where(r => r.Game == game && r.Mode == mode).ToList();
-            var solves = mine.Where(r => PlayStatistics.Counts(r.Result)).OrderBy(r => r.Ended)
-                .Select(r => new SolveRow(r.Day, r.DurationSeconds, r.Moves)).ToList();
-            return PlayStatistics.Summarise(mine.Count, solves);
-        }
+        lock (gate) return PlayStatistics.Summarise(records.Where(r => r.Game == game && r.Mode == mode).ToList(), today);
     }
 
-    public IReadOnlyList<DayCount> SolvedPerDay(DateOnly from)
+    /// <summary>The days with a solve among the games that match.</summary>
+    public IReadOnlyList<DateOnly> SolveDays(Func<GameRecord, bool> which)
     {
-        lock (gate)
-            return records.Where(r => PlayStatistics.Counts(r.Result) && r.Day >= from)
-                .GroupBy(r => r.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Count())).ToList();
-    }
-
-    public IReadOnlyList<ResultTally> Results(int game, int mode)
-    {
-        lock (gate)
-            return records.Where(r => r.Game == game && r.Mode == mode && r.Result is GameResult.Won or GameResult.Lost or GameResult.Drawn)
-                .GroupBy(r => (r.Opponent ?? "", r.Result)).Select(g => new ResultTally(g.Key.Item1, g.Key.Result, g.Count())).ToList();
+        lock (gate) return records.Where(r => PlayStatistics.Counts(r.Result) && which(r)).Select(r => r.Day).Distinct().ToList();
     }
 
     public double? BestTime(int game, int mode)
     {
         lock (gate)
         {
-            var solved = records.Where(r => r.Game == game && r.Mode == mode && r.Result == GameResult.Solved).ToList();
+            var solved = records.Where(r => r.Game == game && r.Mode == mode && PlayStatistics.Counts(r.Result)).ToList();
             return solved.Count == 0 ? null : solved.Min(r => r.DurationSeconds);
         }
     }

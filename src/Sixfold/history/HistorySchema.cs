@@ -11,7 +11,13 @@ public sealed class SchemaMismatchException(string message) : Exception(message)
 /// </summary>
 public static class HistorySchema
 {
-    private static readonly string[] Steps =
+    /// <summary>One step: its SQL, then what it must compute from the rows (in the same transaction).</summary>
+    private sealed record Step(string Sql, Action<SqliteConnection>? Then = null)
+    {
+        public static implicit operator Step(string sql) => new(sql);
+    }
+
+    private static readonly Step[] Steps =
     [
         // 1: one row per game played.
         """
@@ -42,6 +48,54 @@ public static class HistorySchema
         CREATE INDEX games_by_day ON games (day, result);
         CREATE INDEX games_by_opponent ON games (game, mode, result, opponent);
         """,
+        // 3: running figures kept as rows are written, so that a page of statistics costs the same at any number of
+        // games (worked out from the rows when a file's figures are missing or older: HistoryWrites.EnsureFigures);
+        // the indexes they replace go.
+        new("""
+        DROP INDEX IF EXISTS games_by_moves;
+        DROP INDEX IF EXISTS games_by_solve_day;
+        DROP INDEX IF EXISTS games_by_day;
+        DROP INDEX IF EXISTS games_by_opponent;
+        CREATE TABLE mode_totals (
+            game INTEGER NOT NULL,
+            mode INTEGER NOT NULL,
+            played INTEGER NOT NULL,
+            solved INTEGER NOT NULL,
+            seconds REAL NOT NULL,
+            best REAL,
+            fewest INTEGER,
+            PRIMARY KEY (game, mode)
+        ) WITHOUT ROWID;
+        CREATE TABLE solve_seconds (
+            game INTEGER NOT NULL,
+            mode INTEGER NOT NULL,
+            second INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (game, mode, second)
+        ) WITHOUT ROWID;
+        CREATE TABLE result_counts (
+            game INTEGER NOT NULL,
+            mode INTEGER NOT NULL,
+            opponent TEXT NOT NULL,
+            result TEXT NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (game, mode, opponent, result)
+        ) WITHOUT ROWID;
+        CREATE TABLE solve_days (
+            scope TEXT NOT NULL,
+            day INTEGER NOT NULL,
+            solved INTEGER NOT NULL,
+            PRIMARY KEY (scope, day)
+        ) WITHOUT ROWID;
+        CREATE TABLE solve_runs (
+            scope TEXT NOT NULL,
+            first INTEGER NOT NULL,
+            last INTEGER NOT NULL,
+            PRIMARY KEY (scope, first)
+        ) WITHOUT ROWID;
+        CREATE INDEX solve_runs_by_last ON solve_runs (scope, last);
+        CREATE TABLE streak_best (scope TEXT PRIMARY KEY, longest INTEGER NOT NULL) WITHOUT ROWID;
+        """),
     ];
 
     public static int Latest => Steps.Length;
@@ -73,10 +127,11 @@ public static class HistorySchema
                 throw new SchemaMismatchException("it holds tables but no version");
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
-            command.CommandText = Steps[version] + $"\nPRAGMA user_version = {version + 1};";
+            command.CommandText = Steps[version].Sql + $"\nPRAGMA user_version = {version + 1};";
             try
             {
                 command.ExecuteNonQuery();
+                Steps[version].Then?.Invoke(connection);
             }
             catch (SqliteException e) when (e.SqliteErrorCode == 1 /* SQLITE_ERROR: the step's tables clash with the file's */)
             {

@@ -79,25 +79,18 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     public void Record(GameRecord record, Action? stored = null) => Enqueue(() =>
     {
-        if (!UseFile(c =>
-            {
-                using var transaction = c.BeginTransaction(deferred: false);
-                Insert(c, transaction, record);
-                transaction.Commit();
-            }))
-            session.Record(record);
+        if (!UseFile(c => InTransaction(c, () => HistoryWrites.Insert(c, record)))) session.Record(record);
         stored?.Invoke();
     });
 
-    /// <summary>Records many games in one transaction (a bulk import).</summary>
+    /// <summary>Records many games in one transaction (a bulk import): the rows, then the figures rebuilt once.</summary>
     public void RecordAll(IReadOnlyList<GameRecord> records) => Enqueue(() =>
     {
-        if (!UseFile(c =>
+        if (!UseFile(c => InTransaction(c, () =>
             {
-                using var transaction = c.BeginTransaction(deferred: false);
-                foreach (var record in records) Insert(c, transaction, record);
-                transaction.Commit();
-            }))
+                foreach (var record in records) HistoryWrites.InsertRow(c, record);
+                HistoryWrites.Rebuild(c);
+            })))
             foreach (var record in records) session.Record(record);
     });
 
@@ -105,12 +98,19 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     {
         session.Clear();
         // A file that can no longer be changed is no longer read this session: what shows is what was asked for.
-        if (!UseFile(c => Execute(c, "DELETE FROM games")))
+        if (!UseFile(c => InTransaction(c, () => HistoryWrites.Clear(c))))
         {
             connection?.Dispose();
             connection = null;
         }
     });
+
+    private static void InTransaction(SqliteConnection c, Action work)
+    {
+        using var transaction = c.BeginTransaction(deferred: false);
+        work();
+        transaction.Commit();
+    }
 
     /// <summary>Waits until everything queued so far is done (or the wait gives up): for tests and tools.</summary>
     public bool WaitForWrites(TimeSpan? timeout = null)
@@ -127,83 +127,40 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
     }
 
-    public Task<ModeRows> ReadModeAsync(int game, int mode) => Ask(c =>
+    public Task<ModeRows> ReadModeAsync(int game, int mode, DateOnly today) => Ask(c =>
     {
-        // A game's solves are all of one kind: solved puzzles, won games against an opponent.
-        var solved = ResultName(App.GameTable.Find(game)?.HasOpponent == true ? GameResult.Won : GameResult.Solved);
-        const string Where = "WHERE game = $g AND mode = $m AND result = $r";
-        int Int(string sql) => Convert.ToInt32(Scalar(c, sql, game, mode, solved) ?? 0, CultureInfo.InvariantCulture);
-        double? Real(string sql) => Scalar(c, sql, game, mode, solved) is { } v ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
-        var count = Int($"SELECT COUNT(*) FROM games {Where}");
-        var fewest = Int($"SELECT MIN(moves) FROM games {Where} AND moves > 0");
-        return new ModeRows(
-            Int("SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m"),
-            count,
-            Real($"SELECT MIN(duration) FROM games {Where}"),
-            count == 0 ? null : count % 2 == 1
-                ? Real($"SELECT duration FROM games {Where} ORDER BY duration LIMIT 1 OFFSET {count / 2}")
-                : Real($"SELECT AVG(duration) FROM (SELECT duration FROM games {Where} ORDER BY duration LIMIT 2 OFFSET {count / 2 - 1})"),
-            fewest == 0 ? null : fewest,
-            Column(c, $"SELECT DISTINCT day FROM games {Where} ORDER BY day", game, mode, solved, r => DateOnly.FromDayNumber(r.GetInt32(0))),
-            Column(c, $"SELECT duration FROM (SELECT duration, ended, id FROM games {Where} ORDER BY ended DESC, id DESC LIMIT {PlayStatistics.RecentCount}) ORDER BY ended, id",
-                game, mode, solved, r => r.GetDouble(0)));
+        var rows = HistoryQueries.ReadMode(c, game, mode, today);
+        // Games kept in memory (the file stopped taking writes) join the file's: their days join its runs.
+        return new Stored<ModeRows>(rows, session.IsEmpty ? null : HistoryQueries.Runs(c, HistoryWrites.ModeScope(game, mode)));
     }, stored =>
     {
-        var memory = session.ReadMode(game, mode);
-        return stored is null ? memory : memory.Played == 0 ? stored : Merge(stored, memory);
+        var memory = session.ReadMode(game, mode, today);
+        if (stored is null) return memory;
+        if (memory.Played == 0) return stored.Rows;
+        var days = session.SolveDays(r => r.Game == game && r.Mode == mode);
+        return Merge(stored.Rows, memory, PlayStatistics.Streaks(stored.Runs!.Concat(days.Select(d => (d.DayNumber, d.DayNumber))), today));
     });
 
-    /// <summary>The file's rows with the session's games that could not be written (the median then is the file's).</summary>
-    private static ModeRows Merge(ModeRows stored, ModeRows memory) => new(
+    public Task<double?> BestTimeAsync(int game, int mode) => Ask(
+        c => new Stored<double?>(HistoryQueries.BestTime(c, game, mode), null),
+        stored => Min(stored?.Rows, session.BestTime(game, mode)));
+
+    // What a read found in the file (null: no usable file), and the runs of days needed to join it with memory.
+    private sealed record Stored<T>(T Rows, List<(int First, int Last)>? Runs);
+
+    /// <summary>The file's figures with the session's games that could not be written (the median then is the file's).</summary>
+    private static ModeRows Merge(ModeRows stored, ModeRows memory, Streak streak) => new(
         stored.Played + memory.Played,
         stored.Solved + memory.Solved,
         Min(stored.BestSeconds, memory.BestSeconds),
         stored.MedianSeconds ?? memory.MedianSeconds,
         stored.FewestMoves is { } a && memory.FewestMoves is { } b ? Math.Min(a, b) : stored.FewestMoves ?? memory.FewestMoves,
-        stored.SolveDays.Concat(memory.SolveDays).Distinct().ToList(),
-        stored.RecentTimes.Concat(memory.RecentTimes).TakeLast(PlayStatistics.RecentCount).ToList());
+        streak,
+        stored.RecentTimes.Concat(memory.RecentTimes).TakeLast(PlayStatistics.RecentCount).ToList(),
+        stored.Days.Concat(memory.Days).GroupBy(d => d.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList(),
+        stored.Results.Concat(memory.Results).ToList());
 
     private static double? Min(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
-
-    private static List<T> Column<T>(SqliteConnection c, string sql, int game, int mode, string result, Func<SqliteDataReader, T> read)
-    {
-        using var command = Command(c, sql, game, mode, result);
-        using var reader = command.ExecuteReader();
-        var values = new List<T>();
-        while (reader.Read()) values.Add(read(reader));
-        return values;
-    }
-
-    public Task<IReadOnlyList<DayCount>> SolvedPerDayAsync(DateOnly from) => Ask<List<DayCount>, IReadOnlyList<DayCount>>(c =>
-    {
-        var days = new List<DayCount>();
-        using var command = Command(c,
-            "SELECT day, COUNT(*) FROM games WHERE day >= $d AND result IN ('solved', 'won') GROUP BY day ORDER BY day");
-        command.Parameters.AddWithValue("$d", from.DayNumber);
-        using var reader = command.ExecuteReader();
-        while (reader.Read()) days.Add(new DayCount(DateOnly.FromDayNumber(reader.GetInt32(0)), reader.GetInt32(1)));
-        return days;
-    }, stored => (stored ?? []).Concat(session.SolvedPerDay(from)).GroupBy(d => d.Day).OrderBy(g => g.Key)
-        .Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList());
-
-    public Task<IReadOnlyList<ResultTally>> ResultsAsync(int game, int mode) => Ask<List<ResultTally>, IReadOnlyList<ResultTally>>(c =>
-    {
-        var tallies = new List<ResultTally>();
-        using var command = Command(c,
-            "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND mode = $m AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
-            game, mode);
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-            tallies.Add(new ResultTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
-        return tallies;
-    }, stored => (stored ?? []).Concat(session.Results(game, mode)).ToList());
-
-    public Task<double?> BestTimeAsync(int game, int mode) => Ask(
-        c => Scalar(c, "SELECT MIN(duration) FROM games WHERE game = $g AND mode = $m AND result = 'solved'", game, mode) is double d ? new Box<double>(d) : new Box<double>(null),
-        stored => Min(stored?.Value, session.BestTime(game, mode)));
-
-    // A value that may be missing in the file, told apart from a file that could not be read.
-    private sealed record Box<T>(T? Value) where T : struct;
 
     public void Dispose()
     {
@@ -309,7 +266,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     {
         while (true)
         {
-            if (InMemory || connection is not { } c) return false;
+            // A file that stopped taking writes is still read: its games stay in the figures.
+            if ((!reading && InMemory) || connection is not { } c) return false;
             try
             {
                 work(c);
@@ -370,7 +328,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
         try
         {
-            if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null) Import(c);
+            if (HistoryWrites.Scalar(c, "SELECT value FROM meta WHERE key = $k", ("$k", ImportedKey)) is null) Import(c);
         }
         catch
         {
@@ -385,15 +343,11 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log);
         // Checked again under the write lock, so two copies starting together import once.
         using var transaction = c.BeginTransaction(deferred: false);
-        using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");
-        check.Transaction = transaction;
-        if (check.ExecuteScalar() is not (null or DBNull)) games = [];
-        foreach (var game in games) Insert(c, transaction, game);
-        using var mark = Command(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)");
-        mark.Transaction = transaction;
-        mark.Parameters.AddWithValue("$k", ImportedKey);
-        mark.Parameters.AddWithValue("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-        mark.ExecuteNonQuery();
+        if (HistoryWrites.Scalar(c, "SELECT value FROM meta WHERE key = $k", ("$k", ImportedKey)) is not null) games = [];
+        foreach (var game in games) HistoryWrites.InsertRow(c, game);
+        if (games.Count > 0) HistoryWrites.Rebuild(c);
+        HistoryWrites.Run(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)",
+            ("$k", ImportedKey), ("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture)));
         transaction.Commit();
     }
 
@@ -415,7 +369,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         try
         {
             c.Open();
-            Execute(c, $"PRAGMA busy_timeout = {(int)busyTimeout.TotalMilliseconds}");
+            HistoryWrites.Run(c, $"PRAGMA busy_timeout = {(int)busyTimeout.TotalMilliseconds}");
             // Reading the version is the first touch of the file: a file that is not a database fails here.
             if (HistorySchema.Version(c) > HistorySchema.Latest)
                 unusable = "it comes from a newer version";
@@ -426,8 +380,9 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
                 unusable = HistorySchema.Mismatch(c);
                 if (unusable is null)
                 {
-                    Execute(c, "PRAGMA journal_mode = WAL");
-                    Execute(c, "PRAGMA synchronous = NORMAL");
+                    HistoryWrites.Run(c, "PRAGMA journal_mode = WAL");
+                    HistoryWrites.Run(c, "PRAGMA synchronous = NORMAL");
+                    HistoryWrites.EnsureFigures(c);
                 }
             }
         }
@@ -468,54 +423,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         log.Warn($"play history {path} cannot be written ({reason}); this session's games are kept in memory only");
     }
 
-    private static void Insert(SqliteConnection c, SqliteTransaction transaction, GameRecord r)
-    {
-        using var command = Command(c,
-            """
-            INSERT INTO games (game, mode, started, ended, day, result, duration, moves, hints, undos, score_own, score_other, opponent)
-            VALUES ($g, $m, $started, $ended, $day, $result, $duration, $moves, $hints, $undos, $own, $other, $opponent)
-            """, r.Game, r.Mode);
-        command.Transaction = transaction;
-        command.Parameters.AddWithValue("$started", r.Started.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
-        command.Parameters.AddWithValue("$ended", r.Ended.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
-        command.Parameters.AddWithValue("$day", r.Day.DayNumber);
-        command.Parameters.AddWithValue("$result", ResultName(r.Result));
-        command.Parameters.AddWithValue("$duration", r.DurationSeconds);
-        command.Parameters.AddWithValue("$moves", r.Moves);
-        command.Parameters.AddWithValue("$hints", r.Hints);
-        command.Parameters.AddWithValue("$undos", r.Undos);
-        command.Parameters.AddWithValue("$own", (object?)r.ScoreOwn ?? DBNull.Value);
-        command.Parameters.AddWithValue("$other", (object?)r.ScoreOther ?? DBNull.Value);
-        command.Parameters.AddWithValue("$opponent", (object?)r.Opponent ?? DBNull.Value);
-        command.ExecuteNonQuery();
-    }
-
     public static string ResultName(GameResult result) => result.ToString().ToLowerInvariant();
 
-    private static GameResult ParseResult(string name) =>
+    public static GameResult ParseResult(string name) =>
         Enum.TryParse<GameResult>(name, ignoreCase: true, out var r) ? r : GameResult.Finished;
-
-    private static SqliteCommand Command(SqliteConnection c, string sql, int? game = null, int? mode = null, string? result = null)
-    {
-        var command = c.CreateCommand();
-        command.CommandText = sql;
-        if (game is { } g) command.Parameters.AddWithValue("$g", g);
-        if (mode is { } m) command.Parameters.AddWithValue("$m", m);
-        if (result is { } r) command.Parameters.AddWithValue("$r", r);
-        return command;
-    }
-
-    private static object? Scalar(SqliteConnection c, string sql, int? game = null, int? mode = null, string? result = null)
-    {
-        using var command = Command(c, sql, game, mode, result);
-        var value = command.ExecuteScalar();
-        return value is DBNull ? null : value;
-    }
-
-    private static void Execute(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 }

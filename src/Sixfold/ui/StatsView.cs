@@ -71,7 +71,6 @@ public sealed class StatsView : Component
     /// </summary>
     public void Refresh()
     {
-        var history = Host.History;
         var game = SelectedGame;
         var mode = SelectedMode;
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
@@ -80,17 +79,10 @@ public sealed class StatsView : Component
         modeName.Value = modeLabel(game, mode);
         var ticket = ++asked;
         Blank();
-        var rows = history.ReadModeAsync(game, mode);
-        var days = history.SolvedPerDayAsync(PlayStatistics.ActivityStart(today));
-        var results = info.HasOpponent ? history.ResultsAsync(game, mode) : Task.FromResult<IReadOnlyList<ResultTally>>([]);
-        // Inline once all three are in: answers already there (a store in memory) then arrive in the next frame.
-        Task.WhenAll(rows, days, results).ContinueWith(_ => (rows.Result, days.Result, results.Result), CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default)
-            .Then(Host, answer =>
-            {
-                if (ticket != asked) return;
-                Show(game, mode, today, answer.Item1, answer.Item2, answer.Item3);
-            });
+        Host.History.ReadModeAsync(game, mode, today).Then(Host, rows =>
+        {
+            if (ticket == asked) Show(info, mode, today, rows);
+        });
     }
 
     /// <summary>True while the chosen page waits for its figures.</summary>
@@ -98,17 +90,17 @@ public sealed class StatsView : Component
 
     private int shown;
 
-    private void Show(int game, int mode, DateOnly today, ModeRows rows, IReadOnlyList<DayCount> days, IReadOnlyList<ResultTally> results)
+    private void Show(GameInfo game, int mode, DateOnly today, ModeRows rows)
     {
         shown = asked;
-        var stats = PlayStatistics.ForMode(rows, today);
-        var info = GameTable.Get(game);
-        if (info.HasOpponent) ShowResults(stats, PlayStatistics.ByOpponent(results), info, info.Mode(mode)!);
+        var stats = PlayStatistics.ForMode(rows);
+        if (game.HasOpponent) ShowResults(stats, PlayStatistics.ByOpponent(rows.Results), game, game.Mode(mode)!);
         else ShowPuzzle(stats);
-        var activity = PlayStatistics.Activity(days, today);
+        // The days of this game and mode.
+        var activity = PlayStatistics.Activity(rows.Days, today);
         var most = Math.Max(1, activity.Max());
-        for (var i = 0; i < this.days.Length && i < activity.Length; i++)
-            this.days[i].Color = activity[i] == 0 ? EmptyDay : BarColor.WithAlpha((byte)(70 + 185 * activity[i] / most));
+        for (var i = 0; i < days.Length && i < activity.Length; i++)
+            days[i].Color = activity[i] == 0 ? EmptyDay : BarColor.WithAlpha((byte)(70 + 185 * activity[i] / most));
     }
 
     private void Blank()

@@ -8,15 +8,13 @@ namespace Sixfold.Tests.History;
 /// </summary>
 public static class HistoryReads
 {
+    public static DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+
     private static T Wait<T>(Task<T> answer) =>
         answer.Wait(TimeSpan.FromSeconds(30)) ? answer.Result : throw new TimeoutException("the play history did not answer");
 
-    public static ModeRows ReadMode(this IPlayHistory history, int game, int mode) => Wait(history.ReadModeAsync(game, mode));
-
-    public static IReadOnlyList<DayCount> SolvedPerDay(this IPlayHistory history, DateOnly from) => Wait(history.SolvedPerDayAsync(from));
-
-    public static IReadOnlyList<ResultTally> Results(this IPlayHistory history, int game, int mode) =>
-        Wait(history.ResultsAsync(game, mode));
+    public static ModeRows ReadMode(this IPlayHistory history, int game, int mode, DateOnly? today = null) =>
+        Wait(history.ReadModeAsync(game, mode, today ?? Today));
 
     public static double? BestTime(this IPlayHistory history, int game, int mode) => Wait(history.BestTimeAsync(game, mode));
 }
