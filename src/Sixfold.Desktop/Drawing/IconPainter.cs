@@ -38,6 +38,8 @@ public static class IconPainter
         [PictureId.Mistake] = (area, _, s, _, ink, _) => Mistake(area, s, ink),
         [PictureId.Hint] = (_, c, s, w, ink, _) => Bulb(c, s, w, ink),
         [PictureId.HintRing] = (area, _, _, _, ink, _) => HintRing(area, ink),
+        [PictureId.Previous] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, toLeft: true),
+        [PictureId.Next] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, toLeft: false),
     };
 
     private static readonly HashSet<string> Unknown = new();
@@ -130,6 +132,15 @@ public static class IconPainter
         Line(tip, c + new Vector2(s * 0.3f, 0), w, ink);
         Line(tip, tip + new Vector2(s * 0.22f, -s * 0.22f), w, ink);
         Line(tip, tip + new Vector2(s * 0.22f, s * 0.22f), w, ink);
+    }
+
+    // An open angle pointing the way it steps.
+    private static void Chevron(Vector2 c, float s, float w, Color ink, bool toLeft)
+    {
+        var d = toLeft ? -1 : 1;
+        var tip = c + new Vector2(d * s * 0.14f, 0);
+        Line(tip, tip + new Vector2(-d * s * 0.26f, -s * 0.26f), w, ink);
+        Line(tip, tip + new Vector2(-d * s * 0.26f, s * 0.26f), w, ink);
     }
 
     private static void Restart(Vector2 c, float s, float w, Color ink)

@@ -16,7 +16,9 @@ public enum GameResult
 
 /// <summary>
 /// One game played: which board, when, how it ended and what it took. Moves, hints and undos stay zero until the
-/// board reports them; the scores and the opponent are null for the puzzles.
+/// board reports them; the scores and the opponent are null for the puzzles. The board itself: its kind
+/// (<see cref="Classic"/>, the games' own generators, or <see cref="Unique"/>, a board made for one solution), whether
+/// it was the day's board, its side (null: the mode's), its grade for a unique board and the id that reproduces it.
 /// </summary>
 public sealed record GameRecord(
     int Game,
@@ -30,8 +32,16 @@ public sealed record GameRecord(
     int Undos = 0,
     int? ScoreOwn = null,
     int? ScoreOther = null,
-    string? Opponent = null)
+    string? Opponent = null,
+    string Kind = GameRecord.Classic,
+    bool Daily = false,
+    int? Size = null,
+    string? Difficulty = null,
+    string? BoardId = null)
 {
+    public const string Classic = "classic";
+    public const string Unique = "unique";
+
     /// <summary>The local calendar day the game ended on; streaks and the activity strip count these.</summary>
     public DateOnly Day => DateOnly.FromDateTime(Ended.ToLocalTime().DateTime);
 }
@@ -42,8 +52,8 @@ public readonly record struct Streak(int Current, int Longest);
 /// <summary>
 /// Everything one page of the statistics shows for a game and mode, as a store answers it: counts and extremes, the
 /// median (exact to the whole second it is shown in, see <see cref="PlayStatistics.ShownMedian"/>), the run of days,
-/// the most recent solve times (oldest first), the solves per day over the activity strip's weeks, and for a game
-/// against an opponent its results per opponent.
+/// the most recent solve times (oldest first), the solves per day over the activity strip's weeks, for a game
+/// against an opponent its results per opponent, and the game's run of days with a day's board solved (any mode).
 /// </summary>
 public sealed record ModeRows(
     int Played,
@@ -54,7 +64,19 @@ public sealed record ModeRows(
     Streak Streak,
     IReadOnlyList<double> RecentTimes,
     IReadOnlyList<DayCount> Days,
-    IReadOnlyList<ResultTally> Results);
+    IReadOnlyList<ResultTally> Results,
+    Streak DailyStreak);
+
+/// <summary>Every game together: games played, time played, solves per game, the run of days with any solve, the strip's days.</summary>
+public sealed record OverviewRows(
+    int Played,
+    double SecondsPlayed,
+    IReadOnlyList<GameCount> SolvedPerGame,
+    Streak Streak,
+    IReadOnlyList<DayCount> Days);
+
+/// <summary>How many games of one game were solved (or won).</summary>
+public readonly record struct GameCount(int Game, int Solved);
 
 /// <summary>Games solved (or won) on one day.</summary>
 public readonly record struct DayCount(DateOnly Day, int Solved);
@@ -79,6 +101,9 @@ public interface IPlayHistory
 
     /// <summary>The page of one game and mode, its streak counted up to <paramref name="today"/> (the local day).</summary>
     Task<ModeRows> ReadModeAsync(int game, int mode, DateOnly today);
+
+    /// <summary>The page of every game together, its streak counted up to <paramref name="today"/>.</summary>
+    Task<OverviewRows> ReadOverviewAsync(DateOnly today);
 
     /// <summary>The shortest solve of a game and mode, or null when none is recorded.</summary>
     Task<double?> BestTimeAsync(int game, int mode);
@@ -134,10 +159,18 @@ public sealed class MemoryPlayHistory : IPlayHistory
 
     public Task<ModeRows> ReadModeAsync(int game, int mode, DateOnly today) => Task.FromResult(ReadMode(game, mode, today));
     public Task<double?> BestTimeAsync(int game, int mode) => Task.FromResult(BestTime(game, mode));
+    public Task<OverviewRows> ReadOverviewAsync(DateOnly today) => Task.FromResult(ReadOverview(today));
+
+    public OverviewRows ReadOverview(DateOnly today)
+    {
+        lock (gate) return PlayStatistics.Overview(records, today);
+    }
 
     public ModeRows ReadMode(int game, int mode, DateOnly today)
     {
-        lock (gate) return PlayStatistics.Summarise(records.Where(r => r.Game == game && r.Mode == mode).ToList(), today);
+        lock (gate)
+            return PlayStatistics.Summarise(records.Where(r => r.Game == game && r.Mode == mode).ToList(),
+                records.Where(r => r.Game == game && r.Daily), today);
     }
 
     /// <summary>The days with a solve among the games that match.</summary>

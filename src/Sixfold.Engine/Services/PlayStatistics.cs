@@ -29,7 +29,10 @@ public static class PlayStatistics
     /// The page of one game and mode worked out from all its games, as a store that keeps them in a list answers it;
     /// the file store keeps running figures instead and must agree with this.
     /// </summary>
-    public static ModeRows Summarise(IReadOnlyList<GameRecord> games, DateOnly today)
+    /// <param name="games">The games of the mode.</param>
+    /// <param name="daily">The game's day's boards, of every mode.</param>
+    /// <param name="today">The local day the streaks run to.</param>
+    public static ModeRows Summarise(IReadOnlyList<GameRecord> games, IEnumerable<GameRecord> daily, DateOnly today)
     {
         // In play order: by end time, games that ended together in the order they were recorded.
         var solves = games.Where(g => Counts(g.Result)).OrderBy(g => g.Ended).ToList();
@@ -42,7 +45,19 @@ public static class PlayStatistics
             times.Skip(Math.Max(0, times.Length - RecentCount)).ToList(),
             solves.Where(s => s.Day >= from).GroupBy(s => s.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Count())).ToList(),
             games.Where(g => g.Result is GameResult.Won or GameResult.Lost or GameResult.Drawn)
-                .GroupBy(g => (g.Opponent ?? "", g.Result)).Select(g => new ResultTally(g.Key.Item1, g.Key.Result, g.Count())).ToList());
+                .GroupBy(g => (g.Opponent ?? "", g.Result)).Select(g => new ResultTally(g.Key.Item1, g.Key.Result, g.Count())).ToList(),
+            Streaks(daily.Where(g => Counts(g.Result)).Select(g => g.Day), today));
+    }
+
+    /// <summary>The page of every game together, worked out from all the games.</summary>
+    public static OverviewRows Overview(IReadOnlyList<GameRecord> games, DateOnly today)
+    {
+        var solves = games.Where(g => Counts(g.Result)).ToList();
+        var from = ActivityStart(today);
+        return new OverviewRows(games.Count, games.Sum(g => g.DurationSeconds),
+            solves.GroupBy(g => g.Game).OrderBy(g => g.Key).Select(g => new GameCount(g.Key, g.Count())).ToList(),
+            Streaks(solves.Select(s => s.Day), today),
+            solves.Where(s => s.Day >= from).GroupBy(s => s.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Count())).ToList());
     }
 
     public static ModeStatistics ForMode(ModeRows rows) =>

@@ -16,6 +16,8 @@ public enum PictureId
     Mistake,
     /// <summary>The hint button's bulb, and the ring on the cell a hint names.</summary>
     Hint, HintRing,
+    /// <summary>Chevrons that step through pages (the statistics panel's chooser).</summary>
+    Previous, Next,
     ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
 }
 

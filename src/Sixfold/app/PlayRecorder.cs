@@ -30,6 +30,13 @@ public sealed class GameInProgress
 
     /// <summary>The kept board to remove once this game's row is stored (the board was continued, then ended).</summary>
     public string? KeptBoard { get; set; }
+
+    /// <summary>The board played, for its row: its kind, whether it is the day's board, side (null: the mode's), grade and id.</summary>
+    public string Kind { get; set; } = GameRecord.Classic;
+    public bool Daily { get; set; }
+    public int? Size { get; set; }
+    public string? Difficulty { get; set; }
+    public string? BoardId { get; set; }
 }
 
 /// <summary>What the finish card says about the time of a solve.</summary>
@@ -194,7 +201,8 @@ public sealed class PlayRecorder
         var game = Current!;
         Current = null;
         var record = new GameRecord(game.Game, game.Mode, game.Started, host.Services.Time.GetUtcNow(), result,
-            Math.Max(0, seconds ?? host.Clock.Now - game.StartedAt), game.Moves, game.Hints, game.Undos, own, other, opponent);
+            Math.Max(0, seconds ?? host.Clock.Now - game.StartedAt), game.Moves, game.Hints, game.Undos, own, other, opponent,
+            game.Kind, game.Daily, game.Size, game.Difficulty, game.BoardId);
         Record(record, game.KeptBoard);
         return record;
     }

@@ -25,7 +25,23 @@ public static class HistoryQueries
                     reader.IsDBNull(2) ? null : reader.GetDouble(2), reader.IsDBNull(3) ? null : reader.GetInt32(3));
         var scope = ModeScope(game, mode);
         return new ModeRows(played, solved, best, Median(c, game, mode, solved), fewest, Streak(c, scope, today),
-            RecentTimes(c, game, mode), Days(c, scope, PlayStatistics.ActivityStart(today)), Results(c, game, mode));
+            RecentTimes(c, game, mode), Days(c, scope, PlayStatistics.ActivityStart(today)), Results(c, game, mode),
+            Streak(c, DailyScope(game), today));
+    }
+
+    public static OverviewRows ReadOverview(SqliteConnection c, DateOnly today)
+    {
+        var (played, seconds) = (0, 0.0);
+        var perGame = new List<GameCount>();
+        using (var totals = Command(c, "SELECT game, SUM(played), SUM(solved), SUM(seconds) FROM mode_totals GROUP BY game ORDER BY game"))
+        using (var reader = totals.ExecuteReader())
+            while (reader.Read())
+            {
+                played += reader.GetInt32(1);
+                seconds += reader.GetDouble(3);
+                if (reader.GetInt32(2) > 0) perGame.Add(new GameCount(reader.GetInt32(0), reader.GetInt32(2)));
+            }
+        return new OverviewRows(played, seconds, perGame, Streak(c, AllScope, today), Days(c, AllScope, PlayStatistics.ActivityStart(today)));
     }
 
     public static double? BestTime(SqliteConnection c, int game, int mode) =>

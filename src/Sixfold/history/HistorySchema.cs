@@ -96,7 +96,30 @@ public static class HistorySchema
         CREATE INDEX solve_runs_by_last ON solve_runs (scope, last);
         CREATE TABLE streak_best (scope TEXT PRIMARY KEY, longest INTEGER NOT NULL) WITHOUT ROWID;
         """),
+        // 4: what board was played — its kind, whether it was the day's board, its side, grade and id. Older rows
+        // were all the games' own boards at their mode's side.
+        new("""
+        ALTER TABLE games ADD COLUMN kind TEXT NOT NULL DEFAULT 'classic';
+        ALTER TABLE games ADD COLUMN daily INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE games ADD COLUMN size INTEGER;
+        ALTER TABLE games ADD COLUMN difficulty TEXT;
+        ALTER TABLE games ADD COLUMN board_id TEXT;
+        """, FillSizes),
     ];
+
+    private static void FillSizes(SqliteConnection connection)
+    {
+        foreach (var game in Sixfold.App.GameTable.All)
+            foreach (var mode in game.Modes)
+            {
+                using var fill = connection.CreateCommand();
+                fill.CommandText = "UPDATE games SET size = $s WHERE game = $g AND mode = $m AND size IS NULL";
+                fill.Parameters.AddWithValue("$s", mode.Size);
+                fill.Parameters.AddWithValue("$g", game.Number);
+                fill.Parameters.AddWithValue("$m", mode.Number);
+                fill.ExecuteNonQuery();
+            }
+    }
 
     public static int Latest => Steps.Length;
 

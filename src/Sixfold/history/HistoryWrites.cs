@@ -7,7 +7,7 @@ namespace Sixfold.History;
 /// <summary>
 /// What writing a game does to the file: its row, and in the same transaction the running figures the statistics
 /// read (per game and mode: totals, solves per whole second, results per opponent; per scope — every game, one game
-/// and mode — the solves per day and the runs of days with a solve). Every write goes through the caller's
+/// and mode, one game's day's boards — the solves per day and the runs of days with a solve). Every write goes through the caller's
 /// transaction, so a row and its figures are committed together or not at all.
 /// </summary>
 public static class HistoryWrites
@@ -18,8 +18,12 @@ public static class HistoryWrites
     public static string ModeScope(int game, int mode) =>
         string.Create(CultureInfo.InvariantCulture, $"mode:{game}:{mode}");
 
+    /// <summary>The day's boards of one game, whatever their mode: the daily streak.</summary>
+    public static string DailyScope(int game) => string.Create(CultureInfo.InvariantCulture, $"daily:{game}");
+
     /// <summary>The scopes whose days a solve counts in.</summary>
-    public static IEnumerable<string> Scopes(GameRecord record) => [AllScope, ModeScope(record.Game, record.Mode)];
+    public static IEnumerable<string> Scopes(GameRecord record) =>
+        record.Daily ? [AllScope, ModeScope(record.Game, record.Mode), DailyScope(record.Game)] : [AllScope, ModeScope(record.Game, record.Mode)];
 
     // The results that count as a solve, as the rows name them ("'solved', 'won'").
     internal static readonly string SolveNames = string.Join(", ",
@@ -70,15 +74,19 @@ public static class HistoryWrites
 
     /// <summary>The row alone: for a bulk import, whose figures are then rebuilt once.</summary>
     public static void InsertRow(SqliteConnection c, GameRecord r) => Run(c, """
-        INSERT INTO games (game, mode, started, ended, day, result, duration, moves, hints, undos, score_own, score_other, opponent)
-        VALUES ($g, $m, $started, $ended, $day, $result, $duration, $moves, $hints, $undos, $own, $other, $opponent)
+        INSERT INTO games (game, mode, started, ended, day, result, duration, moves, hints, undos, score_own, score_other, opponent,
+                           kind, daily, size, difficulty, board_id)
+        VALUES ($g, $m, $started, $ended, $day, $result, $duration, $moves, $hints, $undos, $own, $other, $opponent,
+                $kind, $daily, $size, $difficulty, $id)
         """,
         ("$g", r.Game), ("$m", r.Mode),
         ("$started", r.Started.UtcDateTime.ToString("O", CultureInfo.InvariantCulture)),
         ("$ended", r.Ended.UtcDateTime.ToString("O", CultureInfo.InvariantCulture)),
         ("$day", r.Day.DayNumber), ("$result", SqlitePlayHistory.ResultName(r.Result)), ("$duration", r.DurationSeconds),
         ("$moves", r.Moves), ("$hints", r.Hints), ("$undos", r.Undos),
-        ("$own", r.ScoreOwn), ("$other", r.ScoreOther), ("$opponent", r.Opponent));
+        ("$own", r.ScoreOwn), ("$other", r.ScoreOther), ("$opponent", r.Opponent),
+        ("$kind", r.Kind), ("$daily", r.Daily ? 1 : 0), ("$size", r.Size ?? Sixfold.App.GameTable.Find(r.Game)?.Mode(r.Mode)?.Size),
+        ("$difficulty", r.Difficulty), ("$id", r.BoardId));
 
     // A day with a solve joins the run that ends the day before and the one that starts the day after.
     private static void AddRunDay(SqliteConnection c, string scope, int day)
@@ -109,7 +117,7 @@ public static class HistoryWrites
     /// What the running figures hold; a file whose figures were made by another (or by none: an older file, one
     /// whose figures' making was cut off) gets them worked out again from its rows when it is opened.
     /// </summary>
-    public const int FiguresVersion = 1;
+    public const int FiguresVersion = 2;
 
     private const string FiguresKey = "figures";
 
@@ -145,6 +153,8 @@ public static class HistoryWrites
             SELECT '{AllScope}', day, COUNT(*) FROM games WHERE result IN ({SolveNames}) GROUP BY day;
             INSERT INTO solve_days (scope, day, solved)
             SELECT 'mode:' || game || ':' || mode, day, COUNT(*) FROM games WHERE result IN ({SolveNames}) GROUP BY game, mode, day;
+            INSERT INTO solve_days (scope, day, solved)
+            SELECT 'daily:' || game, day, COUNT(*) FROM games WHERE daily = 1 AND result IN ({SolveNames}) GROUP BY game, day;
             """);
         // The runs, scope by scope, from the days in order.
         var runs = new List<(string Scope, int First, int Last)>();

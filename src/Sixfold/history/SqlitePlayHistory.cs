@@ -131,25 +131,46 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     {
         var rows = HistoryQueries.ReadMode(c, game, mode, today);
         // Games kept in memory (the file stopped taking writes) join the file's: their days join its runs.
-        return new Stored<ModeRows>(rows, session.IsEmpty ? null : HistoryQueries.Runs(c, HistoryWrites.ModeScope(game, mode)));
+        return session.IsEmpty ? new Stored<ModeRows>(rows, null, null)
+            : new Stored<ModeRows>(rows, HistoryQueries.Runs(c, HistoryWrites.ModeScope(game, mode)), HistoryQueries.Runs(c, HistoryWrites.DailyScope(game)));
     }, stored =>
     {
         var memory = session.ReadMode(game, mode, today);
         if (stored is null) return memory;
-        if (memory.Played == 0) return stored.Rows;
-        var days = session.SolveDays(r => r.Game == game && r.Mode == mode);
-        return Merge(stored.Rows, memory, PlayStatistics.Streaks(stored.Runs!.Concat(days.Select(d => (d.DayNumber, d.DayNumber))), today));
+        if (session.IsEmpty) return stored.Rows;
+        Streak Joined(List<(int, int)> runs, Func<GameRecord, bool> which) =>
+            PlayStatistics.Streaks(runs.Concat(session.SolveDays(which).Select(d => (d.DayNumber, d.DayNumber))), today);
+        return Merge(stored.Rows, memory, Joined(stored.Runs!, r => r.Game == game && r.Mode == mode),
+            Joined(stored.DailyRuns!, r => r.Game == game && r.Daily));
     });
 
+    public Task<OverviewRows> ReadOverviewAsync(DateOnly today) => Ask(c =>
+        new Stored<OverviewRows>(HistoryQueries.ReadOverview(c, today), session.IsEmpty ? null : HistoryQueries.Runs(c, HistoryWrites.AllScope), null),
+        stored =>
+        {
+            var memory = session.ReadOverview(today);
+            if (stored is null) return memory;
+            if (session.IsEmpty) return stored.Rows;
+            var file = stored.Rows;
+            return new OverviewRows(file.Played + memory.Played, file.SecondsPlayed + memory.SecondsPlayed,
+                file.SolvedPerGame.Concat(memory.SolvedPerGame).GroupBy(g => g.Game).OrderBy(g => g.Key)
+                    .Select(g => new GameCount(g.Key, g.Sum(x => x.Solved))).ToList(),
+                PlayStatistics.Streaks(stored.Runs!.Concat(session.SolveDays(_ => true).Select(d => (d.DayNumber, d.DayNumber))), today),
+                JoinDays(file.Days, memory.Days));
+        });
+
+    private static List<DayCount> JoinDays(IEnumerable<DayCount> a, IEnumerable<DayCount> b) =>
+        a.Concat(b).GroupBy(d => d.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList();
+
     public Task<double?> BestTimeAsync(int game, int mode) => Ask(
-        c => new Stored<double?>(HistoryQueries.BestTime(c, game, mode), null),
+        c => new Stored<double?>(HistoryQueries.BestTime(c, game, mode), null, null),
         stored => Min(stored?.Rows, session.BestTime(game, mode)));
 
     // What a read found in the file (null: no usable file), and the runs of days needed to join it with memory.
-    private sealed record Stored<T>(T Rows, List<(int First, int Last)>? Runs);
+    private sealed record Stored<T>(T Rows, List<(int First, int Last)>? Runs, List<(int First, int Last)>? DailyRuns);
 
     /// <summary>The file's figures with the session's games that could not be written (the median then is the file's).</summary>
-    private static ModeRows Merge(ModeRows stored, ModeRows memory, Streak streak) => new(
+    private static ModeRows Merge(ModeRows stored, ModeRows memory, Streak streak, Streak daily) => new(
         stored.Played + memory.Played,
         stored.Solved + memory.Solved,
         Min(stored.BestSeconds, memory.BestSeconds),
@@ -157,8 +178,9 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         stored.FewestMoves is { } a && memory.FewestMoves is { } b ? Math.Min(a, b) : stored.FewestMoves ?? memory.FewestMoves,
         streak,
         stored.RecentTimes.Concat(memory.RecentTimes).TakeLast(PlayStatistics.RecentCount).ToList(),
-        stored.Days.Concat(memory.Days).GroupBy(d => d.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList(),
-        stored.Results.Concat(memory.Results).ToList());
+        JoinDays(stored.Days, memory.Days),
+        stored.Results.Concat(memory.Results).ToList(),
+        daily);
 
     private static double? Min(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
 

@@ -21,6 +21,8 @@ public static class Pictures
     public static readonly Picture Spinner = AssetNames.Picture(PictureId.Spinner);
     public static readonly Picture LastMoveRing = AssetNames.Picture(PictureId.Ring);
     public static readonly Picture Stats = AssetNames.Picture(PictureId.Stats);
+    public static readonly Picture Previous = AssetNames.Picture(PictureId.Previous);
+    public static readonly Picture Next = AssetNames.Picture(PictureId.Next);
     public static readonly Picture Dot = AssetNames.Picture(PictureId.Dot);
     public static readonly Picture Glow = AssetNames.Picture(PictureId.Glow);
     public static readonly Picture Frame = AssetNames.Picture(PictureId.Frame);

@@ -5,9 +5,10 @@ using Sixfold.Engine;
 namespace Sixfold.Ui;
 
 /// <summary>
-/// Fills the statistics panel from the play history for the chosen game and mode: six figures, a bar chart of the
-/// recent solve times (the best one marked) or, for a game against an opponent, its results per opponent, and the
-/// 12-week activity strip.
+/// Fills the statistics panel from the play history. The first page is every game together (games and time played,
+/// solves and the run of days, solves per game as bars); then one page per game and mode: six figures, a bar chart of
+/// the recent solve times (the best one marked) or, for a game against an opponent, its results per opponent, and
+/// the game's run of day's boards. Every page ends with its 12 weeks of days.
 /// </summary>
 public sealed class StatsView : Component
 {
@@ -15,10 +16,13 @@ public sealed class StatsView : Component
     public static readonly Rgba BestBarColor = new(86, 202, 98);
     public static readonly Rgba EmptyDay = new(232, 229, 222);
 
+    public const string AllGames = "All games";
+
     public Text gameName = null!;
     public Text modeName = null!;
     public Text[] figureValues = [];
     public Text[] figureLabels = [];
+    public Text dailyLine = null!;
     public Text chartTitle = null!;
     public Text chartEmpty = null!;
     public SceneObject chart = null!;
@@ -27,6 +31,12 @@ public sealed class StatsView : Component
     public float barBase;
     public SceneObject resultsTable = null!;
     public Text[] resultCells = [];
+    public SceneObject gameChart = null!;
+    public SceneObject[] gameBars = [];
+    public Text[] gameBarNames = [];
+    public Text[] gameBarCounts = [];
+    public float gameBarMaxHeight;
+    public float gameBarBase;
     public Image[] days = [];
 
     /// <summary>The mode names of each game, by game number then mode.</summary>
@@ -35,17 +45,19 @@ public sealed class StatsView : Component
     /// <summary>Which page is shown: an index into <see cref="Pages"/>.</summary>
     public int selected;
 
-    /// <summary>One page per game and mode, in the table's order.</summary>
+    /// <summary>Every game together first (game and mode 0), then one page per game and mode in the table's order.</summary>
     public static IReadOnlyList<(int Game, int Mode)> Pages =>
-        GameTable.All.SelectMany(g => g.Modes.Select(m => (g.Number, m.Number))).ToList();
+        [(0, 0), .. GameTable.All.SelectMany(g => g.Modes.Select(m => (g.Number, m.Number)))];
 
     public int SelectedGame => Pages[selected].Game;
     public int SelectedMode => Pages[selected].Mode;
+    public bool ShowingAllGames => SelectedGame == 0;
 
-    /// <summary>Shows the last game played, or the first game when none was.</summary>
+    /// <summary>Shows the page of the last game played, or every game together when none was.</summary>
     public void ShowLastPlayed()
     {
-        if (PlayRecorder.Of(Host).LastPlayed is { } last && Pages.ToList().IndexOf(last) is >= 0 and var page) selected = page;
+        var pages = Pages;
+        selected = PlayRecorder.Of(Host).LastPlayed is { } last && pages.ToList().IndexOf(last) is >= 0 and var page ? page : 0;
         Refresh();
     }
 
@@ -62,8 +74,11 @@ public sealed class StatsView : Component
         Refresh();
     }
 
-    // The page asked for last: an answer for a page since left is dropped.
-    private int asked;
+    // The page asked for last, and the last one filled: an answer for a page since left is dropped.
+    private int asked, shown;
+
+    /// <summary>True while the chosen page waits for its figures.</summary>
+    public bool Waiting => shown != asked;
 
     /// <summary>
     /// Shows the chosen page at once with its figures blank, and fills them when the history answers: the store is
@@ -71,24 +86,28 @@ public sealed class StatsView : Component
     /// </summary>
     public void Refresh()
     {
-        var game = SelectedGame;
-        var mode = SelectedMode;
+        var (game, mode) = Pages[selected];
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
+        var ticket = ++asked;
+        Blank();
+        if (game == 0)
+        {
+            gameName.Value = AllGames;
+            modeName.Value = "every game and mode";
+            Host.History.ReadOverviewAsync(today).Then(Host, rows =>
+            {
+                if (ticket == asked) ShowOverview(rows, today);
+            });
+            return;
+        }
         var info = GameTable.Get(game);
         gameName.Value = info.Name;
         modeName.Value = modeLabel(game, mode);
-        var ticket = ++asked;
-        Blank();
         Host.History.ReadModeAsync(game, mode, today).Then(Host, rows =>
         {
             if (ticket == asked) Show(info, mode, today, rows);
         });
     }
-
-    /// <summary>True while the chosen page waits for its figures.</summary>
-    public bool Waiting => shown != asked;
-
-    private int shown;
 
     private void Show(GameInfo game, int mode, DateOnly today, ModeRows rows)
     {
@@ -96,8 +115,49 @@ public sealed class StatsView : Component
         var stats = PlayStatistics.ForMode(rows);
         if (game.HasOpponent) ShowResults(stats, PlayStatistics.ByOpponent(rows.Results), game, game.Mode(mode)!);
         else ShowPuzzle(stats);
-        // The days of this game and mode.
-        var activity = PlayStatistics.Activity(rows.Days, today);
+        // Games against an opponent have no day's board.
+        dailyLine.Value = game.HasOpponent ? "" : DailyText(rows.DailyStreak);
+        ShowDays(rows.Days, today);
+    }
+
+    private void ShowOverview(OverviewRows rows, DateOnly today)
+    {
+        shown = asked;
+        var strip = PlayStatistics.Activity(rows.Days, today);
+        Figures(
+            ("played", Count(rows.Played)), ("solved", Count(rows.SolvedPerGame.Sum(g => g.Solved))),
+            ("time played", PlayStatistics.FormatTime(rows.SecondsPlayed)), (StreakLabel(rows.Streak.Longest), Count(rows.Streak.Current)),
+            ("solved today", Count(strip[^1])), ("this week", Count(strip[^7..].Sum())));
+        chart.SetActive(false);
+        resultsTable.SetActive(false);
+        gameChart.SetActive(true);
+        chartTitle.Value = "Solves per game";
+        var games = GameTable.All;
+        var most = Math.Max(1, rows.SolvedPerGame.Select(g => g.Solved).DefaultIfEmpty(0).Max());
+        for (var i = 0; i < gameBars.Length; i++)
+        {
+            var shownGame = i < games.Count;
+            gameBars[i].SetActive(shownGame);
+            gameBarNames[i].GameObject.SetActive(shownGame);
+            gameBarCounts[i].GameObject.SetActive(shownGame);
+            if (!shownGame) continue;
+            var solved = rows.SolvedPerGame.FirstOrDefault(g => g.Game == games[i].Number).Solved;
+            var height = solved == 0 ? 3f : Math.Max(3f, gameBarMaxHeight * solved / most);
+            var bar = gameBars[i];
+            bar.Size = bar.Size with { Y = height };
+            bar.Position = bar.Position with { Y = gameBarBase + height / 2 };
+            bar.Require<Image>().Color = solved == 0 ? EmptyDay : BarColor;
+            gameBarNames[i].Value = games[i].Name;
+            gameBarCounts[i].Value = Count(solved);
+            var count = gameBarCounts[i].GameObject;
+            count.Position = count.Position with { Y = gameBarBase + height + 11 };
+        }
+        ShowDays(rows.Days, today);
+    }
+
+    private void ShowDays(IReadOnlyList<DayCount> counts, DateOnly today)
+    {
+        var activity = PlayStatistics.Activity(counts, today);
         var most = Math.Max(1, activity.Max());
         for (var i = 0; i < days.Length && i < activity.Length; i++)
             days[i].Color = activity[i] == 0 ? EmptyDay : BarColor.WithAlpha((byte)(70 + 185 * activity[i] / most));
@@ -108,6 +168,9 @@ public sealed class StatsView : Component
         foreach (var value in figureValues) value.Value = "";
         foreach (var bar in bars) bar.SetActive(false);
         chartEmpty.GameObject.SetActive(false);
+        gameChart.SetActive(false);
+        dailyLine.Value = "";
+        chartTitle.Value = "";
         foreach (var day in days) day.Color = EmptyDay;
     }
 
@@ -116,7 +179,7 @@ public sealed class StatsView : Component
         Figures(
             ("played", Count(s.Played)), ("solved", Count(s.Solved)), ("best time", Time(s.BestSeconds)),
             ("median time", Time(s.MedianSeconds)), ("fewest moves", s.FewestMoves is { } m ? Count(m) : "–"),
-            (StreakLabel(s), Count(s.CurrentStreak)));
+            (StreakLabel(s.LongestStreak), Count(s.CurrentStreak)));
         chart.SetActive(true);
         resultsTable.SetActive(false);
         chartTitle.Value = s.RecentTimes.Count == 0
@@ -154,7 +217,7 @@ public sealed class StatsView : Component
         var (first, second) = (game.Sides[0], game.Sides[1]);
         Figures(
             ("played", Count(s.Played)), (versus ? "won" : $"{first} won", Count(wins)), (versus ? "lost" : $"{second} won", Count(losses)),
-            ("drawn", Count(draws)), ("finished", Count(wins + losses + draws)), (StreakLabel(s), Count(s.CurrentStreak)));
+            ("drawn", Count(draws)), ("finished", Count(wins + losses + draws)), (StreakLabel(s.LongestStreak), Count(s.CurrentStreak)));
         chart.SetActive(false);
         resultsTable.SetActive(true);
         chartTitle.Value = versus ? "Against each level" : "Two-player games";
@@ -180,8 +243,13 @@ public sealed class StatsView : Component
         }
     }
 
+    /// <summary>The game's run of days with a day's board solved, whatever the mode.</summary>
+    public static string DailyText(Streak daily) => daily.Longest == 0
+        ? "Day's boards: none solved yet"
+        : $"Day's boards: {Count(daily.Current)} {(daily.Current == 1 ? "day" : "days")} in a row (best {Count(daily.Longest)})";
+
     /// <summary>The current run of days is the figure; the longest run sits in its label.</summary>
-    private static string StreakLabel(ModeStatistics s) => $"streak (best {Count(s.LongestStreak)})";
+    private static string StreakLabel(int longest) => $"streak (best {Count(longest)})";
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 

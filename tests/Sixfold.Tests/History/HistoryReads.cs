@@ -16,5 +16,8 @@ public static class HistoryReads
     public static ModeRows ReadMode(this IPlayHistory history, int game, int mode, DateOnly? today = null) =>
         Wait(history.ReadModeAsync(game, mode, today ?? Today));
 
+    public static OverviewRows ReadOverview(this IPlayHistory history, DateOnly? today = null) =>
+        Wait(history.ReadOverviewAsync(today ?? Today));
+
     public static double? BestTime(this IPlayHistory history, int game, int mode) => Wait(history.BestTimeAsync(game, mode));
 }

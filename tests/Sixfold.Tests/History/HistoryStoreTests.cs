@@ -115,6 +115,8 @@ public sealed class HistoryStoreTests : IDisposable
                 _ => new GameRecord(GameTable.Reversi, 1, ended, ended, versus[random.Next(versus.Length)], seconds, 30, 0, 0, 40, 24,
                     opponents[random.Next(opponents.Length)]),
             };
+            // Some are the day's board (a board made for one solution, of any grade).
+            if (random.Next(0, 3) == 0) game = game with { Kind = GameRecord.Unique, Daily = true, Difficulty = "hard", BoardId = $"nurikabe-9-hard-{i:X6}" };
             games.Add(game with { Started = ended.AddSeconds(-seconds) });
         }
         return games;
@@ -138,9 +140,12 @@ public sealed class HistoryStoreTests : IDisposable
         insert.ExecuteNonQuery();
     }
 
+    private static string Describe(OverviewRows r) =>
+        $"{r.Played} {Math.Round(r.SecondsPlayed, 6)} {string.Join(" ", r.SolvedPerGame)} {r.Streak} | {string.Join(" ", r.Days)}";
+
     private static string Describe(ModeRows r) =>
         $"{r.Played} {r.Solved} {r.BestSeconds} {r.MedianSeconds} {r.FewestMoves} {r.Streak} | {string.Join(" ", r.RecentTimes)} | " +
-        $"{string.Join(" ", r.Days)} | {string.Join(" ", r.Results.OrderBy(t => t.Opponent, StringComparer.Ordinal).ThenBy(t => t.Result))}";
+        $"{string.Join(" ", r.Days)} | {string.Join(" ", r.Results.OrderBy(t => t.Opponent, StringComparer.Ordinal).ThenBy(t => t.Result))} | daily {r.DailyStreak}";
 
     [Theory]
     [InlineData(0)]
@@ -155,6 +160,9 @@ public sealed class HistoryStoreTests : IDisposable
         var today = DateOnly.FromDateTime(Noon.ToLocalTime().DateTime);
         var memory = new MemoryPlayHistory();
         foreach (var game in games) memory.Record(game);
+        // A file of version 2 knew nothing of the day's boards.
+        var older = new MemoryPlayHistory();
+        foreach (var game in games) older.Record(game with { Kind = GameRecord.Classic, Daily = false, Difficulty = null, BoardId = null });
 
         // The same games three ways: recorded one at a time, imported in one go, and in a file of version 2 that
         // had no figures, migrated on opening.
@@ -173,11 +181,13 @@ public sealed class HistoryStoreTests : IDisposable
         foreach (var folder in folders)
         {
             using var history = new SqlitePlayHistory(folder, log);
+            var expected = folder == folders[2] ? older : memory;
             foreach (var (game, mode) in new[] { (GameTable.Nurikabe, 1), (GameTable.Nurikabe, 2), (GameTable.Reversi, 1), (GameTable.Takuzu, 1) })
             {
-                Assert.Equal(Describe(memory.ReadMode(game, mode, today)), Describe(history.ReadMode(game, mode, today)));
-                Assert.Equal(memory.BestTime(game, mode), history.BestTime(game, mode));
+                Assert.Equal(Describe(expected.ReadMode(game, mode, today)), Describe(history.ReadMode(game, mode, today)));
+                Assert.Equal(expected.BestTime(game, mode), history.BestTime(game, mode));
             }
+            Assert.Equal(Describe(expected.ReadOverview(today)), Describe(history.ReadOverview(today)));
         }
         Assert.Empty(log.Messages);
     }
@@ -201,7 +211,36 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.Equal(1, history.ReadMode(GameTable.Numberpuzzle, 2).Played);
         }
         Assert.Equal((long)HistorySchema.Latest, Query(DbPath, "PRAGMA user_version"));
+        // An older row was a classic board of its mode's side (the 15 tiles: 4 along a side), not a day's board.
+        Assert.Equal("classic 4 0", Query(DbPath, "SELECT kind || ' ' || size || ' ' || daily || COALESCE(difficulty, '') || COALESCE(board_id, '') FROM games"));
         Assert.Empty(log.Messages);
+    }
+
+    [Fact]
+    public void A_rows_board_is_kept_with_it_and_the_day_s_boards_make_the_daily_streak_of_their_game()
+    {
+        var today = DateOnly.FromDateTime(Noon.ToLocalTime().DateTime);
+        using (var history = Open())
+        {
+            // A classic board; then the day's boards of three days running, in both modes, and one that was not solved.
+            history.Record(Solve(GameTable.Takuzu, 1, 30, 12));
+            foreach (var (daysAgo, mode) in new[] { (2, 2), (1, 1), (0, 2) })
+                history.Record(Solve(GameTable.Takuzu, mode, 50, 20, Noon.AddDays(-daysAgo)) with
+                {
+                    Kind = GameRecord.Unique, Daily = true, Size = 10, Difficulty = "hard", BoardId = "takuzu-10-hard-7F3K2Q",
+                });
+            history.Record(new GameRecord(GameTable.Takuzu, 1, Noon, Noon, GameResult.Abandoned, 9, Daily: true));
+            var rows = history.ReadMode(GameTable.Takuzu, 1, today);
+            Assert.Equal((new Streak(3, 3), new Streak(2, 2)), (rows.DailyStreak, rows.Streak));   // mode 1: yesterday's day's board, today's classic
+            Assert.Equal(new Streak(3, 3), history.ReadMode(GameTable.Takuzu, 2, today).DailyStreak);
+            Assert.Equal(new Streak(0, 0), history.ReadMode(GameTable.Kakurasu, 1, today).DailyStreak);
+        }
+        Assert.Equal("classic 4 0 - -|unique 10 1 hard takuzu-10-hard-7F3K2Q|classic 4 1 - -",
+            Query(DbPath, """
+                SELECT group_concat(board, '|') FROM (
+                    SELECT kind || ' ' || size || ' ' || daily || ' ' || COALESCE(difficulty, '-') || ' ' || COALESCE(board_id, '-') AS board
+                    FROM games GROUP BY board ORDER BY MIN(id))
+                """));
     }
 
     [Fact]
@@ -331,6 +370,8 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.Equal([50.0, 40, 30.5], rows.RecentTimes);
         Assert.Equal(3, rows.Days.Count);
         Assert.Equal(30.5, history.BestTime(GameTable.Kakurasu, 2));
+        var all = history.ReadOverview(today);
+        Assert.Equal((3, 120.5, new GameCount(GameTable.Kakurasu, 3), new Streak(3, 3)), (all.Played, all.SecondsPlayed, Assert.Single(all.SolvedPerGame), all.Streak));
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public sealed class LockedHistoryTests : IDisposable
 
         var view = host.Find<StatsView>();
         Assert.True(view.GameObject.ActiveInHierarchy);
-        Assert.Equal(GameTable.Label(GameTable.Lightsout), view.gameName.Value);
+        Assert.Equal(StatsView.AllGames, view.gameName.Value);
         Assert.True(view.Waiting);
         Assert.Equal("", view.figureValues[0].Value);
 

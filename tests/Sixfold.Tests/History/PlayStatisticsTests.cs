@@ -92,7 +92,7 @@ public class PlayStatisticsTests
         var games = solves.Select(s => Solve(s.Item1, s.Item2, s.Item3))
             .Concat([Solve(2, 10) with { Result = GameResult.Abandoned }, Solve(3, 5) with { Result = GameResult.Restarted }, Solve(90, 5) with { Result = GameResult.Abandoned }])
             .ToList();
-        var rows = PlayStatistics.Summarise(games, Today);
+        var rows = PlayStatistics.Summarise(games, [games[3] with { Daily = true }, games[4] with { Daily = true }], Today);
         var stats = PlayStatistics.ForMode(rows);
         Assert.Equal(8, stats.Played);
         Assert.Equal(5, stats.Solved);
@@ -104,12 +104,13 @@ public class PlayStatisticsTests
         Assert.Equal(3, stats.RecentBestIndex);
         Assert.Equal([new DayCount(D(5), 1), new DayCount(D(4), 2), new DayCount(D(1), 1), new DayCount(D(0), 1)], rows.Days);
         Assert.Empty(rows.Results);
+        Assert.Equal(new Streak(2, 2), rows.DailyStreak);   // yesterday's and today's boards of the day
     }
 
     [Fact]
     public void The_chart_keeps_the_last_thirty_solves_and_marks_the_best_among_them()
     {
-        var rows = PlayStatistics.Summarise(Enumerable.Range(0, 40).Select(i => Solve(0, i == 3 ? 1 : 100 - i) with { Ended = new DateTimeOffset(2026, 1, 1, 0, i, 0, TimeSpan.Zero) }).ToList(), Today);
+        var rows = PlayStatistics.Summarise(Enumerable.Range(0, 40).Select(i => Solve(0, i == 3 ? 1 : 100 - i) with { Ended = new DateTimeOffset(2026, 1, 1, 0, i, 0, TimeSpan.Zero) }).ToList(), [], Today);
         var stats = PlayStatistics.ForMode(rows);
         Assert.Equal(1, stats.BestSeconds);                   // the best of all time is older than the chart
         Assert.Equal(PlayStatistics.RecentCount, stats.RecentTimes.Count);
