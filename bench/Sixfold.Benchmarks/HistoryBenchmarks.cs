@@ -11,7 +11,8 @@ namespace Sixfold.Benchmarks;
 
 /// <summary>
 /// The play history on a file of 1,000,000 games in one mode (about ten years of 270 games a day, plus a few
-/// thousand in the other modes): one page of the statistics panel as the history's thread answers it, the best time
+/// thousand in the other modes): one page of the statistics panel as the history's thread answers it (a game's, and
+/// every game together), the best time
 /// read at a finish, one game written with its running figures, what opening the panel costs the frame thread, and
 /// the rebuild of every figure that a migration of an older file of that size makes.
 /// </summary>
@@ -84,6 +85,10 @@ public class HistoryBenchmarks
     [Benchmark]
     public int ReadPage() => PlayStatistics.ForMode(history.ReadModeAsync(Game, 1, today).Result).Solved;
 
+    /// <summary>The first page: every game together.</summary>
+    [Benchmark]
+    public int ReadAllGamesPage() => history.ReadOverviewAsync(today).Result.Played;
+
     [Benchmark]
     public double? BestTimeAtFinish() => history.BestTimeAsync(Game, 1).Result;
 
@@ -100,7 +105,7 @@ public class HistoryBenchmarks
     [Benchmark]
     public bool ShowPageOnFrameThread()
     {
-        view.selected = Versus ? 2 : 0;
+        view.selected = StatsView.Pages.ToList().IndexOf((Game, 1));
         view.Refresh();
         host.Step();
         return view.Waiting;
