@@ -42,7 +42,7 @@ static int Finish(string config, string data, bool locked)
     {
         Audio = new RecordingAudio(), Settings = new MemorySettingsStore(), Boards = boards, History = history,
         Analytics = new RecordingAnalytics(), Ads = new ScriptedAdService(), Random = new SystemRandomSource(3),
-        Input = new ManualInputSource(), Log = log, Time = TimeProvider.System, ScreenWidth = 450, ScreenHeight = 800,
+        Input = new ManualInputSource(), Clipboard = new MemoryClipboard(), Log = log, Time = TimeProvider.System, ScreenWidth = 450, ScreenHeight = 800,
     });
     void Until(Func<bool> done)
     {

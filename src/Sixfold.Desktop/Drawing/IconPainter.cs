@@ -29,7 +29,9 @@ public static class IconPainter
         [PictureId.Ring] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink),
         [PictureId.Stats] = (_, c, s, _, ink, _) => Bars(c, s, ink),
         [PictureId.Spinner] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
-        [PictureId.Radio] = (_, c, s, w, ink, _) => Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink),
+        [PictureId.ChevronRight] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(1, 0)),
+        [PictureId.ChevronDown] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(0, 1)),
+        [PictureId.ChevronLeft] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(-1, 0)),
         [PictureId.Dot] = (_, c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
         [PictureId.Glow] = (_, c, s, _, ink, _) => Glow(c, s, ink),
         [PictureId.Frame] = (area, _, s, _, ink, _) => Frame(area, s, ink),
@@ -38,8 +40,6 @@ public static class IconPainter
         [PictureId.Mistake] = (area, _, s, _, ink, _) => Mistake(area, s, ink),
         [PictureId.Hint] = (_, c, s, w, ink, _) => Bulb(c, s, w, ink),
         [PictureId.HintRing] = (area, _, _, _, ink, _) => HintRing(area, ink),
-        [PictureId.Previous] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, toLeft: true),
-        [PictureId.Next] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, toLeft: false),
     };
 
     private static readonly HashSet<string> Unknown = new();
@@ -134,13 +134,15 @@ public static class IconPainter
         Line(tip, tip + new Vector2(s * 0.22f, s * 0.22f), w, ink);
     }
 
-    // An open angle pointing the way it steps.
-    private static void Chevron(Vector2 c, float s, float w, Color ink, bool toLeft)
+    // Two strokes meeting at a point on one side: a disclosure's (right while folded, down while open) or a page
+    // step's (left and right).
+    private static void Chevron(Vector2 c, float s, float w, Color ink, Vector2 toward)
     {
-        var d = toLeft ? -1 : 1;
-        var tip = c + new Vector2(d * s * 0.14f, 0);
-        Line(tip, tip + new Vector2(-d * s * 0.26f, -s * 0.26f), w, ink);
-        Line(tip, tip + new Vector2(-d * s * 0.26f, s * 0.26f), w, ink);
+        var d = s * 0.16f;
+        Vector2 Turn(float x, float y) => new(toward.X * x - toward.Y * y, toward.Y * x + toward.X * y);
+        var tip = c + Turn(d, 0);
+        Line(c + Turn(-d, -2 * d), tip, w, ink);
+        Line(c + Turn(-d, 2 * d), tip, w, ink);
     }
 
     private static void Restart(Vector2 c, float s, float w, Color ink)

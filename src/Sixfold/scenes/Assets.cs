@@ -21,14 +21,14 @@ public static class Pictures
     public static readonly Picture Spinner = AssetNames.Picture(PictureId.Spinner);
     public static readonly Picture LastMoveRing = AssetNames.Picture(PictureId.Ring);
     public static readonly Picture Stats = AssetNames.Picture(PictureId.Stats);
-    public static readonly Picture Previous = AssetNames.Picture(PictureId.Previous);
-    public static readonly Picture Next = AssetNames.Picture(PictureId.Next);
     public static readonly Picture Dot = AssetNames.Picture(PictureId.Dot);
     public static readonly Picture Glow = AssetNames.Picture(PictureId.Glow);
     public static readonly Picture Frame = AssetNames.Picture(PictureId.Frame);
     public static readonly Picture Tick = AssetNames.Picture(PictureId.Tick);
     public static readonly Picture Wave = AssetNames.Picture(PictureId.Wave);
-    public static readonly Picture RadioRing = AssetNames.Picture(PictureId.Radio);
+    public static readonly Picture ChevronRight = AssetNames.Picture(PictureId.ChevronRight);
+    public static readonly Picture ChevronDown = AssetNames.Picture(PictureId.ChevronDown);
+    public static readonly Picture ChevronLeft = AssetNames.Picture(PictureId.ChevronLeft);
     public static readonly Picture Hint = AssetNames.Picture(PictureId.Hint);
     public static readonly Picture HintRing = AssetNames.Picture(PictureId.HintRing);
 

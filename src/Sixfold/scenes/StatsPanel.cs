@@ -26,8 +26,8 @@ public static class StatsPanel
 
         var chooser = card.AddChild("Chooser");
         chooser.Position = new Vector2(0, 280);
-        UiKit.Button(chooser, "PreviousButton", new Vector2(-165, 0), new Vector2(56, 52), view.OnPreviousPressed, picture: Pictures.Previous);
-        UiKit.Button(chooser, "NextButton", new Vector2(165, 0), new Vector2(56, 52), view.OnNextPressed, picture: Pictures.Next);
+        UiKit.Button(chooser, "PreviousButton", new Vector2(-165, 0), new Vector2(56, 52), view.OnPreviousPressed, picture: Pictures.ChevronLeft);
+        UiKit.Button(chooser, "NextButton", new Vector2(165, 0), new Vector2(56, 52), view.OnNextPressed, picture: Pictures.ChevronRight);
         view.gameName = UiKit.Label(chooser, "GameName", "", new Vector2(0, 11), new Vector2(260, 30), 24, Theme.Ink, FontStyle.Bold);
         view.modeName = UiKit.Label(chooser, "ModeName", "", new Vector2(0, -15), new Vector2(260, 22), 17, Theme.MutedInk);
 

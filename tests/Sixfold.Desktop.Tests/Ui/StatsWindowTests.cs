@@ -102,7 +102,7 @@ public class StatsWindowTests
             Assert.Equal("1", view.gameBarCounts[0].Value);
             Assert.False(Colors.Near(app.PixelAt(shot, view.days[^1].GameObject.WorldPosition), Colors.Of(StatsView.EmptyDay)), "today is shaded");
             // The chooser's arrows are pictures of the app's own, not text.
-            foreach (var (name, picture) in new[] { ("PreviousButton", Sixfold.Scenes.Pictures.Previous), ("NextButton", Sixfold.Scenes.Pictures.Next) })
+            foreach (var (name, picture) in new[] { ("PreviousButton", Sixfold.Scenes.Pictures.ChevronLeft), ("NextButton", Sixfold.Scenes.Pictures.ChevronRight) })
             {
                 var button = app.Find(name);
                 Assert.Null(button.FindChild("Caption"));
