@@ -97,28 +97,26 @@ public static class StatsPanel
             }
     }
 
-    // The first page's chart: one bar per game of the table, its name under it and its count over it.
+    // The first page's chart: a row per game of the table, its name, a bar of its solves and their count.
     private static void BuildGameChart(SceneObject card, StatsView view)
     {
         view.gameChart = card.AddChild("GameChart");
         view.gameChart.SetActive(false);
         var count = GameTable.All.Count;
-        view.gameBarBase = ChartBase + 30;
-        view.gameBarMaxHeight = ChartHeight - 50;
-        UiKit.Panel(view.gameChart, "Axis", new Vector2(0, view.gameBarBase - 1), new Vector2(ChartWidth + 8, 2), Theme.Button);
-        var pitch = ChartWidth / count;
+        const float Left = -60, Pitch = 23;
+        view.gameBarBase = Left;
+        view.gameBarMaxHeight = 160;
         view.gameBars = new SceneObject[count];
         view.gameBarNames = new Text[count];
         view.gameBarCounts = new Text[count];
         for (var i = 0; i < count; i++)
         {
-            var x = -ChartWidth / 2 + pitch * (i + 0.5f);
-            view.gameBars[i] = UiKit.Panel(view.gameChart, $"GameBar{i}", new Vector2(x, view.gameBarBase + 1.5f),
-                new Vector2(pitch * 0.55f, 3), StatsView.BarColor, 3);
-            view.gameBarNames[i] = UiKit.Label(view.gameChart, $"GameName{i}", "", new Vector2(x, view.gameBarBase - 17),
-                new Vector2(pitch - 2, 30), 12, Theme.MutedInk, wrap: true);
-            view.gameBarCounts[i] = UiKit.Label(view.gameChart, $"GameCount{i}", "", new Vector2(x, view.gameBarBase + 14),
-                new Vector2(pitch - 2, 18), 14, Theme.Ink, FontStyle.Bold);
+            var y = ChartBase + ChartHeight - 10 - Pitch * i;
+            view.gameBarNames[i] = UiKit.Label(view.gameChart, $"GameName{i}", "", new Vector2(-130, y), new Vector2(120, 20), 15,
+                Theme.MutedInk, align: TextAlign.Left);
+            view.gameBars[i] = UiKit.Panel(view.gameChart, $"GameBar{i}", new Vector2(Left + 1.5f, y), new Vector2(3, 14), StatsView.BarColor, 3);
+            view.gameBarCounts[i] = UiKit.Label(view.gameChart, $"GameCount{i}", "", new Vector2(Left + 30, y), new Vector2(50, 20), 15,
+                Theme.Ink, FontStyle.Bold, TextAlign.Left);
         }
     }
 }

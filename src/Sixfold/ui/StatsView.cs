@@ -35,8 +35,9 @@ public sealed class StatsView : Component
     public SceneObject[] gameBars = [];
     public Text[] gameBarNames = [];
     public Text[] gameBarCounts = [];
-    public float gameBarMaxHeight;
+    /// <summary>Where the first page's bars start (x) and the longest one's length.</summary>
     public float gameBarBase;
+    public float gameBarMaxHeight;
     public Image[] days = [];
 
     /// <summary>The mode names of each game, by game number then mode.</summary>
@@ -141,16 +142,17 @@ public sealed class StatsView : Component
             gameBarNames[i].GameObject.SetActive(shownGame);
             gameBarCounts[i].GameObject.SetActive(shownGame);
             if (!shownGame) continue;
+            // Bars grow to the right from a common start; the count follows the bar's end.
             var solved = rows.SolvedPerGame.FirstOrDefault(g => g.Game == games[i].Number).Solved;
-            var height = solved == 0 ? 3f : Math.Max(3f, gameBarMaxHeight * solved / most);
+            var length = Math.Max(3f, gameBarMaxHeight * solved / most);
             var bar = gameBars[i];
-            bar.Size = bar.Size with { Y = height };
-            bar.Position = bar.Position with { Y = gameBarBase + height / 2 };
+            bar.Size = bar.Size with { X = length };
+            bar.Position = bar.Position with { X = gameBarBase + length / 2 };
             bar.Require<Image>().Color = solved == 0 ? EmptyDay : BarColor;
             gameBarNames[i].Value = games[i].Name;
             gameBarCounts[i].Value = Count(solved);
             var count = gameBarCounts[i].GameObject;
-            count.Position = count.Position with { Y = gameBarBase + height + 11 };
+            count.Position = count.Position with { X = gameBarBase + length + 8 + count.Size.X / 2 };
         }
         ShowDays(rows.Days, today);
     }

@@ -61,7 +61,7 @@ public class StatsPageTests
         Assert.True(view.gameChart.ActiveSelf);
         Assert.Equal(["Lights Out", "Reversi", "Number Puzzle", "Takuzu", "Kakurasu", "Nurikabe"], view.gameBarNames.Select(t => t.Value));
         Assert.Equal(["1", "1", "0", "3", "0", "0"], view.gameBarCounts.Select(t => t.Value));
-        Assert.True(view.gameBars[3].Size.Y > view.gameBars[0].Size.Y);
+        Assert.True(view.gameBars[3].Size.X > view.gameBars[0].Size.X);
         Assert.Equal("", view.dailyLine.Value);
     }
 
