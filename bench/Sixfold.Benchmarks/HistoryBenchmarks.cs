@@ -53,8 +53,10 @@ public class HistoryBenchmarks
         raw = new SqliteConnection($"Data Source={history.FilePath};Pooling=False");
         raw.Open();
 
+        // The frame thread's part is measured against answers already there, with the pages this file gives.
+        var answered = new Answered(history.ReadModeAsync(Game, 1, today).Result, history.ReadOverviewAsync(today).Result);
         RuntimeInfo.Reset();
-        host = new TestHost(SixfoldScenes.CreateCatalog(), history: history);
+        host = new TestHost(SixfoldScenes.CreateCatalog(), history: answered);
         host.Load(MenuScene.Name);
         host.Run(1);
         view = host.Find<StatsView>();
@@ -101,7 +103,10 @@ public class HistoryBenchmarks
         return history.WaitForWrites();
     }
 
-    /// <summary>The frame thread's part of showing a page: the page is asked for and the next frame runs.</summary>
+    /// <summary>
+    /// The frame thread's whole part of showing a page: asked for and blanked, then filled in the next frame when the
+    /// answer is there (the store's own time, on its thread, is <see cref="ReadPage"/>).
+    /// </summary>
     [Benchmark]
     public bool ShowPageOnFrameThread()
     {
@@ -109,6 +114,16 @@ public class HistoryBenchmarks
         view.Refresh();
         host.Step();
         return view.Waiting;
+    }
+
+    // A store whose answers are already there.
+    private sealed class Answered(ModeRows page, OverviewRows all) : IPlayHistory
+    {
+        public void Record(GameRecord record, Action? stored = null) => stored?.Invoke();
+        public Task<ModeRows> ReadModeAsync(int game, int mode, DateOnly today) => Task.FromResult(page);
+        public Task<OverviewRows> ReadOverviewAsync(DateOnly today) => Task.FromResult(all);
+        public Task<double?> BestTimeAsync(int game, int mode) => Task.FromResult(page.BestSeconds);
+        public void Clear() { }
     }
 
     /// <summary>What the migration of an older file of this size does once: every figure from the rows (rolled back).</summary>

@@ -197,7 +197,9 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         if (wasStarted && !worker.Join(busyTimeout + TimeSpan.FromSeconds(1)))
         {
             // Still waiting for a lock someone else holds: what is left is lost with the process, so it is said.
-            log.Warn($"play history {path} stayed locked by another program; {Math.Max(0, pending - 1)} of this session's changes were not written");
+            int left;
+            lock (gate) left = pending;
+            log.Warn($"play history {path} stayed locked by another program; {left} of this session's writes and reads were left undone");
             return;
         }
         connection?.Dispose();

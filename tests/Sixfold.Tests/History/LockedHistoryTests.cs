@@ -142,6 +142,18 @@ public sealed class LockedHistoryTests : IDisposable
     }
 
     [Fact]
+    public void Closing_while_the_lock_is_still_held_ends_at_once_and_says_what_was_left_undone()
+    {
+        var history = new SqlitePlayHistory(dir, log, busyTimeout: TimeSpan.FromMilliseconds(50));
+        var now = DateTimeOffset.UtcNow;
+        history.Record(new GameRecord(GameTable.Takuzu, 2, now, now, GameResult.Solved, 40));
+        history.Dispose();
+        Assert.Contains(log.Messages, m => m.Contains("stayed locked") && m.Contains("left undone"));
+        // Asked after closing: answered from the session at once, never left waiting.
+        Assert.Null(history.BestTime(GameTable.Takuzu, 2));
+    }
+
+    [Fact]
     public void The_statistics_panel_opens_at_once_and_fills_once_the_lock_goes()
     {
         using var history = new SqlitePlayHistory(dir, log);
