@@ -4,6 +4,7 @@ using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.History;
+using Sixfold.Composition;
 using Sixfold.Scenes;
 using Sixfold.Ui;
 
@@ -71,7 +72,7 @@ public class HistoryBenchmarks
         var result = versus
             ? roll switch { < 4 => GameResult.Won, < 8 => GameResult.Lost, < 9 => GameResult.Drawn, _ => GameResult.Abandoned }
             : roll switch { < 6 => GameResult.Solved, < 8 => GameResult.Abandoned, _ => GameResult.Restarted };
-        string? opponent = versus ? (mode == 2 ? PlayRecorder.TwoPlayers : random.Next(2) == 0 ? PlayRecorder.Computer : PlayRecorder.ComputerHard) : null;
+        string? opponent = versus ? (mode == 2 ? Opponents.TwoPlayers : random.Next(2) == 0 ? Opponents.Computer : Opponents.ComputerHard) : null;
         return new GameRecord(game, mode, ended.AddSeconds(-seconds), ended, result, seconds, random.Next(10, 200), Opponent: opponent);
     }
 
@@ -99,7 +100,7 @@ public class HistoryBenchmarks
     public bool RecordGame()
     {
         var result = Versus ? GameResult.Won : GameResult.Solved;
-        history.Record(new GameRecord(Game, 1, now, now, result, 61.5, 40, Opponent: Versus ? PlayRecorder.Computer : null));
+        history.Record(new GameRecord(Game, 1, now, now, result, 61.5, 40, Opponent: Versus ? Opponents.Computer : null));
         return history.WaitForWrites();
     }
 
@@ -110,7 +111,7 @@ public class HistoryBenchmarks
     [Benchmark]
     public bool ShowPageOnFrameThread()
     {
-        view.selected = StatsView.Pages.ToList().IndexOf((Game, 1));
+        view.selected = view.Pages.ToList().IndexOf((Game, 1));
         view.Refresh();
         host.Step();
         return view.Waiting;

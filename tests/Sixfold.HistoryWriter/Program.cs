@@ -4,6 +4,7 @@ using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Games.Lightsout;
 using Sixfold.History;
+using Sixfold.Composition;
 using Sixfold.Scenes;
 
 // Two jobs for the history's process tests:

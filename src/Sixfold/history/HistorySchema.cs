@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Sixfold.App;
 
 namespace Sixfold.History;
 
@@ -11,8 +12,8 @@ public sealed class SchemaMismatchException(string message) : Exception(message)
 /// </summary>
 public static class HistorySchema
 {
-    /// <summary>One step: its SQL, then what it must compute from the rows (in the same transaction).</summary>
-    private sealed record Step(string Sql, Action<SqliteConnection>? Then = null)
+    /// <summary>One step: its SQL, then what it must compute from the rows (in the same transaction), with the games.</summary>
+    private sealed record Step(string Sql, Action<SqliteConnection, GameTable?>? Then = null)
     {
         public static implicit operator Step(string sql) => new(sql);
     }
@@ -107,9 +108,10 @@ public static class HistorySchema
         """, FillSizes),
     ];
 
-    private static void FillSizes(SqliteConnection connection)
+    // Without the table (a tool, a test) the older rows keep no side.
+    private static void FillSizes(SqliteConnection connection, GameTable? games)
     {
-        foreach (var game in Sixfold.App.GameTable.All)
+        foreach (var game in games?.All ?? [])
             foreach (var mode in game.Modes)
             {
                 using var fill = connection.CreateCommand();
@@ -135,7 +137,7 @@ public static class HistorySchema
     /// tables do not fit its version (tables at version 0, a step that clashes with what is there) throws
     /// <see cref="SchemaMismatchException"/> and is left as it was.
     /// </summary>
-    public static void Migrate(SqliteConnection connection, int? target = null)
+    public static void Migrate(SqliteConnection connection, int? target = null, GameTable? games = null)
     {
         var to = target ?? Latest;
         while (true)
@@ -154,7 +156,7 @@ public static class HistorySchema
             try
             {
                 command.ExecuteNonQuery();
-                Steps[version].Then?.Invoke(connection);
+                Steps[version].Then?.Invoke(connection, games);
             }
             catch (SqliteException e) when (e.SqliteErrorCode == 1 /* SQLITE_ERROR: the step's tables clash with the file's */)
             {

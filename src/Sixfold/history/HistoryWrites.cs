@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.History;
@@ -36,9 +37,9 @@ public static class HistoryWrites
     private const string FloorDuration = "(CAST(duration AS INTEGER) - (duration < CAST(duration AS INTEGER)))";
 
     /// <summary>A game's row and its share of every running figure.</summary>
-    public static void Insert(SqliteConnection c, GameRecord r)
+    public static void Insert(SqliteConnection c, GameRecord r, GameTable? games = null)
     {
-        InsertRow(c, r);
+        InsertRow(c, r, games);
         var solve = PlayStatistics.Counts(r.Result);
         Run(c, """
             INSERT INTO mode_totals (game, mode, played, solved, seconds, best, fewest) VALUES ($g, $m, 1, $solved, $d, $best, $fewest)
@@ -72,8 +73,9 @@ public static class HistoryWrites
         }
     }
 
-    /// <summary>The row alone: for a bulk import, whose figures are then rebuilt once.</summary>
-    public static void InsertRow(SqliteConnection c, GameRecord r) => Run(c, """
+    /// <summary>The row alone: for a bulk import, whose figures are then rebuilt once. A row that does not say its
+    /// board's side gets its mode's, from <paramref name="games"/>.</summary>
+    public static void InsertRow(SqliteConnection c, GameRecord r, GameTable? games = null) => Run(c, """
         INSERT INTO games (game, mode, started, ended, day, result, duration, moves, hints, undos, score_own, score_other, opponent,
                            kind, daily, size, difficulty, board_id)
         VALUES ($g, $m, $started, $ended, $day, $result, $duration, $moves, $hints, $undos, $own, $other, $opponent,
@@ -85,7 +87,7 @@ public static class HistoryWrites
         ("$day", r.Day.DayNumber), ("$result", SqlitePlayHistory.ResultName(r.Result)), ("$duration", r.DurationSeconds),
         ("$moves", r.Moves), ("$hints", r.Hints), ("$undos", r.Undos),
         ("$own", r.ScoreOwn), ("$other", r.ScoreOther), ("$opponent", r.Opponent),
-        ("$kind", r.Kind), ("$daily", r.Daily ? 1 : 0), ("$size", r.Size ?? Sixfold.App.GameTable.Find(r.Game)?.Mode(r.Mode)?.Size),
+        ("$kind", r.Kind), ("$daily", r.Daily ? 1 : 0), ("$size", r.Size ?? games?.Find(r.Game)?.Mode(r.Mode)?.Size),
         ("$difficulty", r.Difficulty), ("$id", r.BoardId));
 
     // A day with a solve joins the run that ends the day before and the one that starts the day after.

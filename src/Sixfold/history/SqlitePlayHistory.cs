@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.History;
@@ -24,6 +25,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     private readonly string path;
     private readonly TimeSpan busyTimeout;
     private readonly string? eventsPath;
+    private readonly GameTable? games;
     private readonly DateTimeOffset importBefore;
     private readonly ILog log;
     private readonly BlockingCollection<Action> queue = new();
@@ -41,9 +43,14 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     /// <param name="eventsPath">An events file to bring in the first time the history is opened, if there is one.</param>
     /// <param name="folder">The data folder; history.db is kept there. With none, the history is kept in memory.</param>
+    /// <param name="games">
+    /// The games: the level names the events file uses, and the side of each mode for rows that do not say theirs.
+    /// Without them nothing is brought in and such rows keep no side.
+    /// </param>
     /// <param name="busyTimeout">How long one try waits for another program's lock (5 s by default).</param>
-    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null, TimeSpan? busyTimeout = null)
+    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null, GameTable? games = null, TimeSpan? busyTimeout = null)
     {
+        this.games = games;
         this.busyTimeout = busyTimeout ?? DefaultBusyTimeout;
         path = folder == null ? "" : Path.Combine(folder, FileName);
         this.eventsPath = eventsPath;
@@ -79,7 +86,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     public void Record(GameRecord record, Action? stored = null) => Enqueue(() =>
     {
-        if (!UseFile(c => InTransaction(c, () => HistoryWrites.Insert(c, record)))) session.Record(record);
+        if (!UseFile(c => InTransaction(c, () => HistoryWrites.Insert(c, record, games)))) session.Record(record);
         stored?.Invoke();
     });
 
@@ -88,7 +95,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     {
         if (!UseFile(c => InTransaction(c, () =>
             {
-                foreach (var record in records) HistoryWrites.InsertRow(c, record);
+                foreach (var record in records) HistoryWrites.InsertRow(c, record, games);
                 HistoryWrites.Rebuild(c);
             })))
             foreach (var record in records) session.Record(record);
@@ -364,11 +371,11 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     private void Import(SqliteConnection c)
     {
-        var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log);
+        var games = eventsPath is null || this.games is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log, this.games);
         // Checked again under the write lock, so two copies starting together import once.
         using var transaction = c.BeginTransaction(deferred: false);
         if (HistoryWrites.Scalar(c, "SELECT value FROM meta WHERE key = $k", ("$k", ImportedKey)) is not null) games = [];
-        foreach (var game in games) HistoryWrites.InsertRow(c, game);
+        foreach (var game in games) HistoryWrites.InsertRow(c, game, this.games);
         if (games.Count > 0) HistoryWrites.Rebuild(c);
         HistoryWrites.Run(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)",
             ("$k", ImportedKey), ("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture)));
@@ -400,7 +407,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             else
             {
                 // Checked before the file is switched to WAL: a file set aside keeps the bytes it had.
-                HistorySchema.Migrate(c);
+                HistorySchema.Migrate(c, games: games);
                 unusable = HistorySchema.Mismatch(c);
                 if (unusable is null)
                 {

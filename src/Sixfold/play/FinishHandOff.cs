@@ -1,55 +1,85 @@
-using Sixfold.App;
+using System.Globalization;
 using Sixfold.Engine;
 
 namespace Sixfold.Play;
 
-/// <summary>How every puzzle ends: the overlay shows the message, then the level-complete event names the level.</summary>
+/// <summary>What the finish card says about the time of a solve.</summary>
+public readonly record struct FinishTimes(double Seconds, double? PreviousBest)
+{
+    public bool NewBest => PreviousBest is null || Seconds < PreviousBest;
+}
+
+/// <summary>
+/// The finish's texts and picture: the solitaire puzzles' message and the best-time line under it; for a game played
+/// to a result, the picture and the line that say it from the player's side; and the line under the finished board.
+/// </summary>
 public static class FinishHandOff
 {
     public const string Solved = "Solved!";
     public const string BestLine = "BestLine";
     public const string NewBest = "New best!";
 
-    public static void Report(GameHost host, SceneObject uiController, string message, int game, int mode) =>
-        HandOff(host, uiController, EndSession(host, uiController), message, game, mode);
+    /// <summary>The finish card's line under a result's message, blank for a solve.</summary>
+    public const string ResultLine = "ResultLine";
 
-    /// <summary>Reversi's end: the result with both stone counts goes to the history, then the usual hand-off.</summary>
-    public static void ReportReversi(GameHost host, SceneObject uiController, string message, int mode, int whiteScore, int blackScore,
-        string? opponent = null)
-    {
-        // The card's line and the row read the game's moves and hints before the result ends the game in the recorder.
-        var session = EndSession(host, uiController);
-        PlayRecorder.Of(host).ReversiEnded(whiteScore, blackScore, opponent);
-        HandOff(host, uiController, session, message, GameTable.Reversi, mode);
-    }
+    /// <summary>The pictures the finish card holds, one shown: a solve or a win, a loss to the computer, a draw.</summary>
+    public const string Trophy = "Trophy", Flag = "Flag", Balance = "Balance";
 
-    // The board's own clock stops (it was paused with the settings and an unfocused window) and its move count goes to
-    // the game being recorded, where the scene has them.
-    private static PlaySession? EndSession(GameHost host, SceneObject uiController)
-    {
-        var session = uiController.GetComponent<PlaySession>();
-        session?.Finish();
-        if (session?.Game is { } played && PlayRecorder.Of(host).Current is { } current) current.Moves = played.Moves;
-        return session;
-    }
-
-    private static void HandOff(GameHost host, SceneObject uiController, PlaySession? session, string message, int game, int mode)
-    {
-        var ui = uiController.Require<IGameOverlay>();
-        ui.GameFinished(message);
-        // The card shows at once; its best line fills when the history answers.
-        var line = ui.GameoverPanel?.FindChild(BestLine)?.GetComponent<Text>();
-        if (line != null) line.Value = "";
-        // Reversi's result is recorded by its own end, with the stones counted.
-        if (game != GameTable.Reversi)
-            PlayRecorder.Of(host).Solved(session?.Seconds, times =>
-            {
-                if (line != null) line.Value = BestText(times);
-            });
-        host.Analytics.LevelComplete(GameTable.LevelName(game, mode));
-    }
+    public static readonly IReadOnlyList<string> Pictures = [Trophy, Flag, Balance];
 
     /// <summary>The best time line under the finish message: "New best!" or the best to beat.</summary>
     public static string BestText(FinishTimes times) =>
         times.NewBest ? NewBest : "Best " + PlayStatistics.FormatTime(times.PreviousBest!.Value);
+
+    /// <summary>
+    /// The picture for how the game ended, from the first player's side: a trophy for a solve or a win, a balance for
+    /// a draw, a plain flag for a loss to the computer. Between two players somebody won: the trophy.
+    /// </summary>
+    public static string PictureFor(GameResult result, bool versusComputer) => result switch
+    {
+        GameResult.Drawn => Balance,
+        GameResult.Lost when versusComputer => Flag,
+        _ => Trophy,
+    };
+
+    /// <summary>
+    /// The result under the message: "You won 52–12", "The computer won 40–24", "Draw 32–32" against the computer;
+    /// between two players the counts alone ("52–12", the winner's first), as the message names the winner. Null for
+    /// a game not played to a result.
+    /// </summary>
+    public static string? ResultText(GameResult result, (int First, int Second)? score, bool versusComputer)
+    {
+        if (score is not var (first, second) || result is not (GameResult.Won or GameResult.Lost or GameResult.Drawn)) return null;
+        var counts = Counts(first, second);
+        if (!versusComputer) return counts;
+        return result switch
+        {
+            GameResult.Won => "You won " + counts,
+            GameResult.Lost => "The computer won " + counts,
+            _ => "Draw " + counts,
+        };
+    }
+
+    /// <summary>
+    /// The line under the finished board, read when the card is set aside: "Solved in 1:23"; for a result, who won by
+    /// how much and in what time ("You won 52–12 in 3:10", "Black won 40–24 in 3:10", "Draw 32–32 in 3:10").
+    /// </summary>
+    public static string BoardText(GameResult result, (int First, int Second)? score, bool versusComputer,
+        (string First, string Second) sides, double seconds)
+    {
+        var time = " in " + PlayClock.Time(seconds);
+        if (score is not var (first, second) || result is not (GameResult.Won or GameResult.Lost or GameResult.Drawn))
+            return "Solved" + time;
+        if (versusComputer) return ResultText(result, score, versusComputer) + time;
+        return result switch
+        {
+            GameResult.Drawn => "Draw ",
+            GameResult.Won => sides.First + " won ",
+            _ => sides.Second + " won ",
+        } + Counts(first, second) + time;
+    }
+
+    // The winner's count first, as a result is said.
+    private static string Counts(int first, int second) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Math.Max(first, second)}\u2013{Math.Min(first, second)}");
 }

@@ -18,10 +18,10 @@ public static class StatsPanel
     private const float DayPitch = 21, DaySize = 17, DaysTop = -144;
 
     /// <summary>Builds the card's content; the view fills it each time the panel opens.</summary>
-    public static StatsView Build(SceneObject card, Action onClose, Func<int, int, string> modeLabel)
+    public static StatsView Build(SceneObject card, Action onClose, GameTable games)
     {
         var view = card.AddComponent<StatsView>();
-        view.modeLabel = modeLabel;
+        view.Games = games;
         UiKit.Label(card, "Title", "Statistics", new Vector2(0, 340), new Vector2(380, 40), 30, Theme.Ink, FontStyle.Bold);
 
         var chooser = card.AddChild("Chooser");
@@ -45,7 +45,7 @@ public static class StatsPanel
         view.chartTitle = UiKit.Label(card, "ChartTitle", "", new Vector2(0, ChartBase + ChartHeight + 19), new Vector2(380, 22), 16, Theme.MutedInk);
         BuildChart(card, view);
         BuildResultsTable(card, view);
-        BuildGameChart(card, view);
+        BuildGameChart(card, view, games);
 
         UiKit.Label(card, "ActivityTitle", "Solved in the last 12 weeks", new Vector2(0, DaysTop + 30), new Vector2(380, 22), 16, Theme.MutedInk);
         var strip = card.AddChild("Activity");
@@ -98,11 +98,11 @@ public static class StatsPanel
     }
 
     // The first page's chart: a row per game of the table, its name, a bar of its solves and their count.
-    private static void BuildGameChart(SceneObject card, StatsView view)
+    private static void BuildGameChart(SceneObject card, StatsView view, GameTable games)
     {
         view.gameChart = card.AddChild("GameChart");
         view.gameChart.SetActive(false);
-        var count = GameTable.All.Count;
+        var count = games.All.Count;
         const float Left = -60, Pitch = 23;
         view.gameBarBase = Left;
         view.gameBarMaxHeight = 160;

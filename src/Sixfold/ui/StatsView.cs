@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Ui;
 
@@ -40,38 +41,45 @@ public sealed class StatsView : Component
     public float gameBarMaxHeight;
     public Image[] days = [];
 
-    /// <summary>The mode names of each game, by game number then mode.</summary>
-    public Func<int, int, string> modeLabel = (_, mode) => mode.ToString(CultureInfo.InvariantCulture);
+    private GameTable table = new([]);
+    private (int Game, int Mode)[] pages = [(0, 0)];
+
+    /// <summary>The games the statistics page through: every game together, then every mode of every game in the table's order.</summary>
+    public GameTable Games
+    {
+        set
+        {
+            table = value;
+            pages = [(0, 0), .. value.Entries().Select(e => (e.Game.Number, e.Mode.Number))];
+        }
+    }
 
     /// <summary>Which page is shown: an index into <see cref="Pages"/>.</summary>
     public int selected;
 
-    /// <summary>Every game together first (game and mode 0), then one page per game and mode in the table's order.</summary>
-    public static IReadOnlyList<(int Game, int Mode)> Pages =>
-        [(0, 0), .. GameTable.All.SelectMany(g => g.Modes.Select(m => (g.Number, m.Number)))];
+    /// <summary>Every game together first (game and mode 0), then one page per game and mode.</summary>
+    public IReadOnlyList<(int Game, int Mode)> Pages => pages;
 
-    public int SelectedGame => Pages[selected].Game;
-    public int SelectedMode => Pages[selected].Mode;
+    public int SelectedGame => pages[selected].Game;
+    public int SelectedMode => pages[selected].Mode;
     public bool ShowingAllGames => SelectedGame == 0;
 
     /// <summary>Shows the page of the last game played, or every game together when none was.</summary>
     public void ShowLastPlayed()
     {
-        var pages = Pages;
-        selected = PlayRecorder.Of(Host).LastPlayed is { } last && pages.ToList().IndexOf(last) is >= 0 and var page ? page : 0;
+        selected = PlayLog.Of(Host).LastPlayed is { } last && Array.IndexOf(pages, last) is >= 0 and var page ? page : 0;
         Refresh();
     }
 
     public void OnPreviousPressed()
     {
-        var count = Pages.Count;
-        selected = (selected + count - 1) % count;
+        selected = (selected + pages.Length - 1) % pages.Length;
         Refresh();
     }
 
     public void OnNextPressed()
     {
-        selected = (selected + 1) % Pages.Count;
+        selected = (selected + 1) % pages.Length;
         Refresh();
     }
 
@@ -87,7 +95,7 @@ public sealed class StatsView : Component
     /// </summary>
     public void Refresh()
     {
-        var (game, mode) = Pages[selected];
+        var (game, mode) = pages[selected];
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
         var ticket = ++asked;
         Blank();
@@ -101,9 +109,9 @@ public sealed class StatsView : Component
             });
             return;
         }
-        var info = GameTable.Get(game);
+        var info = table.Get(game);
         gameName.Value = info.Name;
-        modeName.Value = modeLabel(game, mode);
+        modeName.Value = info.Mode(mode)?.Label ?? "";
         Host.History.ReadModeAsync(game, mode, today).Then(Host, rows =>
         {
             if (ticket == asked) Show(info, mode, today, rows);
@@ -114,10 +122,10 @@ public sealed class StatsView : Component
     {
         shown = asked;
         var stats = PlayStatistics.ForMode(rows);
-        if (game.HasOpponent) ShowResults(stats, PlayStatistics.ByOpponent(rows.Results), game, game.Mode(mode)!);
+        if (game.Versus) ShowResults(stats, PlayStatistics.ByOpponent(rows.Results), game, game.Mode(mode)!);
         else ShowPuzzle(stats);
         // Games against an opponent have no day's board.
-        dailyLine.Value = game.HasOpponent ? "" : DailyText(rows.DailyStreak);
+        dailyLine.Value = game.Versus ? "" : DailyText(rows.DailyStreak);
         ShowDays(rows.Days, today);
     }
 
@@ -133,7 +141,7 @@ public sealed class StatsView : Component
         resultsTable.SetActive(false);
         gameChart.SetActive(true);
         chartTitle.Value = "Solves per game";
-        var games = GameTable.All;
+        var games = table.All;
         var most = Math.Max(1, rows.SolvedPerGame.Select(g => g.Solved).DefaultIfEmpty(0).Max());
         for (var i = 0; i < gameBars.Length; i++)
         {
@@ -209,14 +217,14 @@ public sealed class StatsView : Component
     {
         // Against the computer each level is its own row; two players share one, counted from the first side.
         var versus = mode.VersusComputer;
-        var mine = records.Where(r => versus ? r.Opponent != PlayRecorder.TwoPlayers : r.Opponent == PlayRecorder.TwoPlayers)
-            .GroupBy(r => PlayRecorder.LevelOf(r.Opponent))
+        var mine = records.Where(r => versus ? r.Opponent != Opponents.TwoPlayers : r.Opponent == Opponents.TwoPlayers)
+            .GroupBy(r => Opponents.LevelOf(r.Opponent))
             .Select(g => new OpponentRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
             .OrderBy(r => r.Opponent, StringComparer.Ordinal).ToList();
         var wins = mine.Sum(r => r.Wins);
         var losses = mine.Sum(r => r.Losses);
         var draws = mine.Sum(r => r.Draws);
-        var (first, second) = (game.Sides[0], game.Sides[1]);
+        var (first, second) = (game.Sides.First.ToLowerInvariant(), game.Sides.Second.ToLowerInvariant());
         Figures(
             ("played", Count(s.Played)), (versus ? "won" : $"{first} won", Count(wins)), (versus ? "lost" : $"{second} won", Count(losses)),
             ("drawn", Count(draws)), ("finished", Count(wins + losses + draws)), (StreakLabel(s.LongestStreak), Count(s.CurrentStreak)));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.History;
 
@@ -20,7 +21,7 @@ public sealed class HistoryStoreTests : IDisposable
 
     private string DbPath => Path.Combine(dir, SqlitePlayHistory.FileName);
 
-    private SqlitePlayHistory Open(string? events = null) => new(dir, log, events);
+    private SqlitePlayHistory Open(string? events = null) => new(dir, log, events, SixfoldGames.Table);
 
     private static GameRecord Solve(int game, int mode, double seconds, int moves = 0, DateTimeOffset? ended = null) =>
         new(game, mode, (ended ?? Noon).AddSeconds(-seconds), ended ?? Noon, GameResult.Solved, seconds, moves);
@@ -102,7 +103,7 @@ public sealed class HistoryStoreTests : IDisposable
         var random = new Random(seed);
         GameResult[] puzzle = [GameResult.Solved, GameResult.Solved, GameResult.Solved, GameResult.Abandoned, GameResult.Restarted];
         GameResult[] versus = [GameResult.Won, GameResult.Lost, GameResult.Drawn, GameResult.Abandoned];
-        string[] opponents = [PlayRecorder.Computer, PlayRecorder.ComputerHard, PlayRecorder.EarlierComputer];
+        string[] opponents = [Opponents.Computer, Opponents.ComputerHard, Opponents.EarlierComputer];
         var games = new List<GameRecord>();
         for (var i = 0; i < count; i++)
         {

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Games.Lightsout;

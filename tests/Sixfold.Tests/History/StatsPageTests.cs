@@ -1,4 +1,5 @@
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Play;
@@ -26,7 +27,7 @@ public class StatsPageTests
             Game(GameTable.Takuzu, 1, GameResult.Solved, 40, daysAgo: 3),
             Game(GameTable.Takuzu, 1, GameResult.Solved, 50, daysAgo: 1) with { Kind = GameRecord.Unique, Daily = true },
             Game(GameTable.Takuzu, 2, GameResult.Solved, 70) with { Kind = GameRecord.Unique, Daily = true },
-            Game(GameTable.Reversi, 2, GameResult.Won, 300) with { ScoreOwn = 40, ScoreOther = 24, Opponent = PlayRecorder.TwoPlayers },
+            Game(GameTable.Reversi, 2, GameResult.Won, 300) with { ScoreOwn = 40, ScoreOther = 24, Opponent = Opponents.TwoPlayers },
         })
             history.Record(record);
         RuntimeInfo.Reset();
@@ -38,7 +39,7 @@ public class StatsPageTests
 
     private static void Page(TestHost host, StatsView view, int game, int mode)
     {
-        view.selected = StatsView.Pages.ToList().IndexOf((game, mode));
+        view.selected = view.Pages.ToList().IndexOf((game, mode));
         view.Refresh();
         Assert.True(view.Waiting);
         host.Frames(1);

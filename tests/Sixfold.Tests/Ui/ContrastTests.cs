@@ -1,7 +1,9 @@
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Games.Kakurasu;
 using Sixfold.Games.Lightsout;
+using Sixfold.Games.Numberpuzzle;
 using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Reversi;
 using Sixfold.Games.Takuzu;
@@ -21,7 +23,7 @@ public class ContrastTests
     private const double Text = 4.5, State = 3.0;
 
     // The colours a game's board is drawn in under the "High-contrast colours" setting (0: no board, nothing changes).
-    private static ColourMap High(int game) => new(game == 0 ? [] : GameTable.Get(game).Palette.HighContrast);
+    private static ColourMap High(int game) => new(game == 0 ? [] : SixfoldGames.Table.Get(game).Palette.HighContrast);
 
     /// <summary>Text on its background: the app's own choices, read in both palettes.</summary>
     public static TheoryData<string, int, Rgba, Rgba> Texts => new()
@@ -77,9 +79,12 @@ public class ContrastTests
         { "black stone / felt", GameTable.Reversi, Reversi_StoneController.Black, ReversiScenes.Felt, null },
         { "white stone / black stone", GameTable.Reversi, Reversi_StoneController.White, Reversi_StoneController.Black, null },
         { "white's move dot / felt", GameTable.Reversi, Reversi_HintController.WhiteDot, ReversiScenes.Felt, null },
-        { "black's move dot / felt", GameTable.Reversi, Reversi_HintController.BlackDot, ReversiScenes.Felt, null },
-        { "last-move ring / white stone", GameTable.Reversi, Reversi_LastMoveRing.Ink, Reversi_StoneController.White, null },
-        { "last-move ring / black stone", GameTable.Reversi, Reversi_LastMoveRing.Ink, Reversi_StoneController.Black, null },
+        { "move dot's edge / felt", GameTable.Reversi, Reversi_HintController.DotEdge, ReversiScenes.Felt, null },
+        { "black's move dot / its edge", GameTable.Reversi, Reversi_HintController.BlackDot, Over(Reversi_HintController.DotEdge, ReversiScenes.Felt), null },
+        { "last-move dot / white stone", GameTable.Reversi, Reversi_LastMoveMark.Ink, Reversi_StoneController.White, null },
+        { "last-move dot / black stone", GameTable.Reversi, Reversi_LastMoveMark.Ink, Reversi_StoneController.Black, null },
+        { "cursor's halo / felt", GameTable.Reversi, Theme.FocusHalo, ReversiScenes.Felt, null },
+        { "cursor / white stone", GameTable.Reversi, Theme.FocusRing, Reversi_StoneController.White, null },
     };
 
     [Theory]
