@@ -90,6 +90,9 @@ public sealed record GameInfo
     /// <summary>Played to a result from the first player's side (won, lost, drawn) instead of being solved.</summary>
     public bool Versus { get; init; }
 
+    /// <summary>The boards it deals, each named by a game id; null for a game that always opens the same way.</summary>
+    public BoardOffer? Boards { get; init; }
+
     /// <summary>The mode with that number, or null for a mode that is not played.</summary>
     public GameMode? Mode(int mode) => mode >= 1 && mode <= Modes.Count ? Modes[mode - 1] : null;
 

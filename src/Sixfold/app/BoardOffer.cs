@@ -1,0 +1,26 @@
+using Sixfold.Games;
+
+namespace Sixfold.App;
+
+/// <summary>
+/// The boards a game deals, as its table row declares them: the Classic kind at its modes' sizes (the game's own
+/// generator from a seeded random source), a graded kind at its own sizes and grades, and how any of them prints as
+/// plain text. A game without an offer (Reversi, which always opens the same way) has no board ids.
+/// </summary>
+public sealed record BoardOffer
+{
+    /// <summary>What the board panel calls the graded kind ("Unique": one solution, reached by reasoning).</summary>
+    public string GradedName { get; init; } = "Unique";
+
+    /// <summary>The sides the graded kind is dealt at, smallest first; none for a game with only its Classic boards.</summary>
+    public IReadOnlyList<int> GradedSizes { get; init; } = [];
+
+    /// <summary>The grades the graded kind offers at a side.</summary>
+    public Func<int, IReadOnlyList<Difficulty>> Grades { get; init; } = _ => [];
+
+    /// <summary>
+    /// The board the parameters deal, as plain text: one line per row, cells separated by single blanks. Deals in
+    /// full, so a graded board may take some milliseconds.
+    /// </summary>
+    public required Func<BoardParameters, string> Print { get; init; }
+}
