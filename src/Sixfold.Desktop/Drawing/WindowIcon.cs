@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Sixfold.Games.Lightsout;
+using Sixfold.App;
 using Sixfold.Scenes;
 
 namespace Sixfold.Desktop.Drawing;
@@ -19,7 +19,7 @@ public static class WindowIcon
         const int cell = 18, gap = 2, start = 5;
         for (var i = 0; i < LitCells.Length; i++)
         {
-            var colour = (LitCells[i] ? Lightsout_TileController.Lit : Lightsout_TileController.Unlit).ToRaylib();
+            var colour = (LitCells[i] ? CellColours.LightOn : CellColours.LightOff).ToRaylib();
             Raylib.ImageDrawRectangle(ref image, start + i % 3 * (cell + gap), start + i / 3 * (cell + gap), cell, cell, colour);
         }
         Raylib.SetWindowIcon(image);

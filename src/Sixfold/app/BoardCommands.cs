@@ -53,7 +53,7 @@ public static class BoardCommands
     /// <summary>Deals <paramref name="count"/> boards of the kind with new seeds and prints each id, its board and a blank line.</summary>
     public static void Generate(GameInfo game, BoardParameters kind, int count, IRandomSource seeds, TextWriter stdout)
     {
-        for (var i = 0; i < count; i++) Print(game, kind with { Seed = BoardIds.NewSeed(seeds) }, stdout);
+        for (var i = 0; i < count; i++) Print(game, kind with { Seed = seeds.NextSeed() }, stdout);
     }
 
     /// <summary>Prints the board's id, the board as plain text and a blank line.</summary>

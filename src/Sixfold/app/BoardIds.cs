@@ -17,10 +17,7 @@ public static class BoardIds
     public static string GradeOf(BoardParameters board) =>
         board.Kind == BoardKind.Classic ? GameId.Classic : board.Difficulty.ToString().ToLowerInvariant();
 
-    public static GameId IdOf(GameInfo game, BoardParameters board) => new(KeyOf(game), board.Size, GradeOf(board), board.Seed);
-
-    /// <summary>A seed for a new board, drawn from the app's random source.</summary>
-    public static uint NewSeed(IRandomSource random) => (uint)random.Range(0, (int)GameId.SeedLimit);
+    public static GameId IdOf(GameInfo game, BoardParameters board) => new(KeyOf(game), board.Size, GradeOf(board), (uint)(board.Seed ?? throw new ArgumentException("a board without a seed has no id", nameof(board))));
 
     /// <summary>The kinds a game deals: Classic where it has modes, the graded kind where it has sides for it.</summary>
     public static IReadOnlyList<BoardKind> Kinds(GameInfo game)
@@ -42,7 +39,7 @@ public static class BoardIds
 
     /// <summary>True when the game deals a board of these parameters.</summary>
     public static bool Offers(GameInfo game, BoardParameters board) =>
-        board.Seed < GameId.SeedLimit && Sizes(game, board.Kind).Contains(board.Size) &&
+        board.Seed is < GameId.SeedLimit && Sizes(game, board.Kind).Contains(board.Size) &&
         (board.Kind == BoardKind.Classic || Grades(game, board.Kind, board.Size).Contains(board.Difficulty));
 
     /// <summary>The Classic mode played at a side, or null where the modes have no board of that side.</summary>
@@ -99,8 +96,8 @@ public static class BoardIds
     {
         var grades = Grades(game, BoardKind.Unique, size);
         var board = grades.Count == 0
-            ? BoardParameters.Classic(size, 0)
-            : new BoardParameters(size, BoardKind.Unique, grades.Contains(Difficulty.Normal) ? Difficulty.Normal : grades[0], 0);
+            ? new BoardParameters(size)
+            : new BoardParameters(size, BoardKind.Unique, grades.Contains(Difficulty.Normal) ? Difficulty.Normal : grades[0]);
         return board with { Seed = GameId.DailySeed(utcDate, KeyOf(game), size, GradeOf(board)) };
     }
 

@@ -1,3 +1,4 @@
+using Sixfold.Engine;
 using Sixfold.Games;
 
 namespace Sixfold.App;
@@ -23,4 +24,16 @@ public sealed record BoardOffer
     /// full, so a graded board may take some milliseconds.
     /// </summary>
     public required Func<BoardParameters, string> Print { get; init; }
+
+    /// <summary>The board a game's back end deals for the parameters, set up, from the numbers its seed names.</summary>
+    public static TState Dealt<TState, TMove>(IGameRules<TState, TMove> rules, BoardParameters board) where TState : class =>
+        rules.NewBoard(board, new SeededRandom(board.Seed ?? throw new ArgumentException("a board is dealt again from its seed", nameof(board))));
+
+    /// <summary>A square board's cells as text: one line per row, cells separated by single blanks.</summary>
+    public static string Rows(int size, Func<int, string> cell)
+    {
+        var rows = new string[size];
+        for (var r = 0; r < size; r++) rows[r] = string.Join(' ', Enumerable.Range(r * size, size).Select(cell));
+        return string.Join('\n', rows);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.App;
 
@@ -7,7 +8,11 @@ namespace Sixfold.App;
 /// One mode of a game: its number (1 or 2), the board's side, what the menu's mode button and the top bar's
 /// subtitle call it, its scene, and whether the computer plays one side.
 /// </summary>
-public sealed record GameMode(int Number, int Size, string Label, string Subtitle, string Scene, bool VersusComputer = false);
+public sealed record GameMode(int Number, int Size, string Label, string Subtitle, string Scene, bool VersusComputer = false)
+{
+    /// <summary>What the mode's boards are made as: its size, the game's classic boards, unless a mode says otherwise.</summary>
+    public BoardParameters Parameters { get; init; } = new(Size);
+}
 
 /// <summary>
 /// A game's colours, shared by its scene, its pieces and its thumbnail. Roles a game does not use stay clear.
@@ -45,6 +50,15 @@ public sealed record GamePalette
 /// "H or the bulb button: a hint, …").
 /// </summary>
 public sealed record GameHelp(string Rules, string Keys, string HintMarks);
+
+/// <summary>
+/// A setting of one game in the menu's settings panel: a two-way switch named <see cref="Label"/>, its ends
+/// <see cref="Off"/> and <see cref="On"/>, stored under <see cref="Key"/> (0 or 1, <see cref="Default"/> when absent).
+/// </summary>
+public sealed record GameSetting(string Name, string Label, string Key, int Default, string Off, string On)
+{
+    public bool IsOn(ISettingsStore store) => store.GetInt(Key, Default) == 1;
+}
 
 /// <summary>Where the menu's choice of mode for a game is kept (a field of <see cref="RuntimeInfo"/> for the six).</summary>
 public sealed record ModeField(Func<int> Get, Action<int> Set);
@@ -89,6 +103,9 @@ public sealed record GameInfo
 
     /// <summary>Played to a result from the first player's side (won, lost, drawn) instead of being solved.</summary>
     public bool Versus { get; init; }
+
+    /// <summary>The game's own switches in the menu's settings, under the ones every game shares.</summary>
+    public IReadOnlyList<GameSetting> MenuSettings { get; init; } = [];
 
     /// <summary>The boards it deals, each named by a game id; null for a game that always opens the same way.</summary>
     public BoardOffer? Boards { get; init; }

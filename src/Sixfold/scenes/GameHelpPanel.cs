@@ -25,6 +25,7 @@ public static class GameHelpPanel
         UiKit.Button(card, "CloseButton", new Vector2(0, -265), new Vector2(160, 52), keys.CloseHelp, "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         keys.helpPanel = panel;
+        ui.helpPanel = panel;
         return keys;
     }
 }

@@ -214,7 +214,13 @@ public static class MenuScene
         menu.adsToggle = slider;
         SettingRow.ShowMistakes(card, -62, menu.clickSound);
         SettingRow.HighContrast(card, -104, menu.clickSound);
-        SettingRow.ReversiLevel(card, -146, menu.clickSound);
+        // Each game's own switches, one line each below the shared ones.
+        var y = -146f;
+        foreach (var setting in menu.Games.All.SelectMany(g => g.MenuSettings))
+        {
+            SettingRow.Of(card, setting, y, menu.clickSound);
+            y -= 42;
+        }
         BuildClearHistory(card);
         CloseButton(card, menu, -265);
         return panel;

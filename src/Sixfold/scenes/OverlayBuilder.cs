@@ -12,8 +12,11 @@ namespace Sixfold.Scenes;
 /// </summary>
 public static class OverlayBuilder
 {
-    /// <summary>Call after the board is built, so the overlay's panels lie above it.</summary>
-    public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, GameInfo game, GameMode mode, string subtitle)
+    /// <summary>
+    /// Call after the board is built, so the overlay's panels lie above it. The scene's session goes on the overlay and
+    /// is wired to what it shows (the top bar's clock, undo and redo, the finish card, the Continue card).
+    /// </summary>
+    public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, PlaySession session, string subtitle)
     {
         var root = scene.Create("Overlay");
         // First under the overlay: above the board, below every panel.
@@ -30,40 +33,38 @@ public static class OverlayBuilder
         ui.overlaySound = UiKit.Sound(root, "OverlaySound", Clips.Overlay);
         ui.winSound = UiKit.Sound(root, "WinSound", Clips.Win);
 
-        var session = root.AddComponent<PlaySession>();
-        session.ui = ui;
-        (session.game, session.builtMode) = (game, mode);
-        session.continuePanel = BuildContinuePanel(root, session);
+        root.AddComponent(session);
         ui.gameoverPanel = BuildFinishPanel(root, ui);
-        session.finishStats = ui.gameoverPanel.FindChild("Card")!.FindChild("Stats")!.Require<Text>();
-        session.finishPar = ui.gameoverPanel.FindChild("Card")!.FindChild("Par")!.Require<Text>();
-        BuildTopBar(root, ui, game.Name, subtitle);
+        var card = ui.gameoverPanel.FindChild("Card")!;
+        BuildTopBar(root, ui, session, session.Info.Name, subtitle);
         var bar = root.FindChild("TopBar")!;
-        session.undoButton = bar.FindChild("UndoButton")!;
-        session.redoButton = bar.FindChild("RedoButton")!;
+        var undo = bar.FindChild("UndoButton")!;
+        var redo = bar.FindChild("RedoButton")!;
         // Inert until there is a move to take back.
-        session.undoButton.Require<Button>().Interactable = false;
-        session.redoButton.Require<Button>().Interactable = false;
-        session.clock = bar.FindChild("Clock")!.Require<Text>();
+        undo.Require<Button>().Interactable = false;
+        redo.Require<Button>().Interactable = false;
         var hints = root.AddComponent<HintMarker>();
         (hints.session, hints.ring, hints.line, hints.instructions) = (session, hintMarks.Ring, hintMarks.Line, scene.Root.FindChild("Hint"));
         hints.button = bar.FindChild("HintButton")!;
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         root.AddComponent<OverlayEscapeKey>().overlay = ui;
         root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
-        GameHelpPanel.Build(scene, root, ui, game);
+        GameHelpPanel.Build(scene, root, ui, session.Info).session = session;
+        // Top-most: while it waits, nothing beneath it (the board, the top bar) takes a press.
+        var continuePanel = BuildContinuePanel(root, session);
+        session.Wire(ui, undo, redo, continuePanel, bar.FindChild("Clock")!.Require<Text>(), card.FindChild("Stats")!.Require<Text>(),
+            card.FindChild("Par")!.Require<Text>());
         return ui;
     }
 
     // The top bar: one row of icon buttons, the title block under it across the canvas. Right to left from the
     // edge: Settings, Restart, Redo, Undo, Hint.
-    private static void BuildTopBar(SceneObject root, UIController ui, string title, string subtitle)
+    private static void BuildTopBar(SceneObject root, UIController ui, PlaySession session, string title, string subtitle)
     {
         var bar = root.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(TopBarSlots.Icon, TopBarSlots.Icon);
         UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
-        var session = root.Require<PlaySession>();
         UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(), picture: Pictures.Hint);
         UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo);
         UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo);
@@ -90,7 +91,7 @@ public static class OverlayBuilder
         return (ring, line);
     }
 
-    // Shown instead of the set-up when this mode's unfinished board was kept; below the top bar so Back still works.
+    // Shown over the kept board when this mode's unfinished board was kept, above everything else on the page.
     private static SceneObject BuildContinuePanel(SceneObject root, PlaySession session)
     {
         var panel = root.AddChild("ContinuePanel");

@@ -35,7 +35,7 @@ public static class SettingRow
     public static SceneObject HighContrast(SceneObject card, float y, SceneObject? clickSound) =>
         Build(card, "Contrast", "High-contrast colours", SettingsRules.HighContrast, 0, y, "Off", "On", clickSound);
 
-    /// <summary>The Reversi computer's level: Easy unless switched to Hard.</summary>
-    public static SceneObject ReversiLevel(SceneObject card, float y, SceneObject? clickSound) =>
-        Build(card, "ReversiLevel", "Reversi computer", SettingsRules.ReversiLevel, 0, y, "Easy", "Hard", clickSound);
+    /// <summary>A game's own switch, as its row of the table describes it.</summary>
+    public static SceneObject Of(SceneObject card, GameSetting setting, float y, SceneObject? clickSound) =>
+        Build(card, setting.Name, setting.Label, setting.Key, setting.Default, y, setting.Off, setting.On, clickSound);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Ui;
 
@@ -45,7 +46,7 @@ public sealed class StatsView : Component
     /// <summary>Shows the last game played, or the first game when none was.</summary>
     public void ShowLastPlayed()
     {
-        if (PlayRecorder.Of(Host).LastPlayed is var (game, mode))
+        if (PlayLog.Of(Host).LastPlayed is var (game, mode))
         {
             var at = Array.FindIndex(entries, e => e.Game.Number == game && e.Mode.Number == mode);
             if (at >= 0) selected = at;
@@ -113,8 +114,8 @@ public sealed class StatsView : Component
 
     private void ShowReversi(ModeStatistics s, IReadOnlyList<ReversiRecord> records, int mode)
     {
-        var mine = records.Where(r => mode == 2 ? r.Opponent == PlayRecorder.TwoPlayers : r.Opponent != PlayRecorder.TwoPlayers)
-            .GroupBy(r => PlayRecorder.LevelOf(r.Opponent))
+        var mine = records.Where(r => mode == 2 ? r.Opponent == Opponents.TwoPlayers : r.Opponent != Opponents.TwoPlayers)
+            .GroupBy(r => Opponents.LevelOf(r.Opponent))
             .Select(g => new ReversiRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
             .OrderBy(r => r.Opponent, StringComparer.Ordinal).ToList();
         var wins = mine.Sum(r => r.Wins);

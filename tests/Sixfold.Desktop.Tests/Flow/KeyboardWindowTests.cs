@@ -113,9 +113,9 @@ public class KeyboardWindowTests
                 var body = app.Find("GameHelpPanel").FindChild("Card")!.FindChild("Body")!;
                 using (var shot = app.Shot("keys-help"))
                     Assert.True(Colors.Near(app.PixelAt(shot, body.WorldPosition + new Vector2(-body.Size.X / 2 - 10, 0)), (255, 255, 255)));
-                Assert.False(input.allowInput);
+                Assert.False(app.Component<Sixfold.Play.PlaySession>().Open);   // nothing under the help takes input
                 app.Key(Key.Escape);
-                Assert.True(input.allowInput);
+                Assert.True(input.allowInput && app.Component<Sixfold.Play.PlaySession>().Open);
 
                 // Music off through the settings panel by keys, then quit.
                 app.Key(Key.Escape);

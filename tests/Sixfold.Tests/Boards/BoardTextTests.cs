@@ -8,11 +8,14 @@ using Sixfold.Games.Takuzu;
 
 namespace Sixfold.Tests.Boards;
 
-/// <summary>The printed board is the dealt one, in a form each game's own reader takes back.</summary>
+/// <summary>The printed board is the one the back end deals from the seed, in a form each game's own reader takes back.</summary>
 public class BoardTextTests
 {
-    private static BoardParameters Board(int size, string grade = GameId.Classic, uint seed = 77) =>
-        grade == GameId.Classic ? BoardParameters.Classic(size, seed) : new(size, BoardKind.Unique, Enum.Parse<Difficulty>(grade, true), seed);
+    private const uint Seed = 77;
+
+    private static BoardParameters Board(int size, string grade = GameId.Classic) => grade == GameId.Classic
+        ? new BoardParameters(size, Seed: Seed)
+        : new BoardParameters(size, BoardKind.Unique, Enum.Parse<Difficulty>(grade, true), Seed);
 
     [Theory]
     [InlineData(4, GameId.Classic)]
@@ -20,11 +23,11 @@ public class BoardTextTests
     [InlineData(12, "hard")]
     public void Takuzu_prints_its_givens_and_dots(int size, string grade)
     {
-        var board = Board(size, grade);
-        var deal = TakuzuDeals.Deal(board, new SeededRandom(board.Seed));
-        var grid = TakuzuText.Parse(TakuzuDeals.Offer.Print(board));
-        for (var i = 0; i < size * size; i++) Assert.Equal(deal.Board.Given[i] ? deal.Board[i] : -1, grid[i / size, i % size]);
-        Assert.Contains(".", TakuzuDeals.Offer.Print(board));
+        var board = BoardOffer.Dealt(TakuzuBackend.Instance, Board(size, grade));
+        var text = TakuzuOffer.Boards.Print(Board(size, grade));
+        var grid = TakuzuText.Parse(text);
+        for (var i = 0; i < size * size; i++) Assert.Equal(board.Given[i] ? board[i] : -1, grid[i / size, i % size]);
+        Assert.Contains(".", text);
     }
 
     [Theory]
@@ -32,26 +35,24 @@ public class BoardTextTests
     [InlineData(9, "hard")]
     public void Kakurasu_prints_its_goals_before_the_empty_grid(int size, string grade)
     {
-        var board = Board(size, grade);
-        Assert.Equal(KakurasuDeals.Deal(board, new SeededRandom(board.Seed)).Goals, KakurasuText.Parse(KakurasuDeals.Offer.Print(board)));
+        var board = BoardOffer.Dealt(KakurasuBackend.Instance, Board(size, grade));
+        Assert.Equal(board.Goals, KakurasuText.Parse(KakurasuOffer.Boards.Print(Board(size, grade))));
     }
 
     [Fact]
     public void Lights_out_prints_one_for_a_lit_light_and_zero_for_an_unlit_one()
     {
-        var board = Board(5);
-        var lights = LightsoutDeals.Deal(board, new SeededRandom(board.Seed)).Board;
-        var cells = LightsoutDeals.Offer.Print(board).Split('\n').SelectMany(l => l.Split(' ')).ToArray();
+        var lights = BoardOffer.Dealt(LightsoutBackend.Instance, Board(5));
+        var cells = LightsoutOffer.Boards.Print(Board(5)).Split('\n').SelectMany(l => l.Split(' ')).ToArray();
         Assert.Equal(Enumerable.Range(0, 25).Select(i => lights.IsLit(i) ? "1" : "0"), cells);
         Assert.Contains("1", cells);
     }
 
     [Fact]
-    public void The_number_puzzle_prints_its_tiles_and_a_dot_for_the_gap_and_is_never_dealt_solved()
+    public void The_number_puzzle_prints_its_tiles_and_a_dot_for_the_gap()
     {
-        var board = Board(4);
-        var layout = NumberpuzzleDeals.Deal(board, new SeededRandom(board.Seed)).Board;
-        var cells = NumberpuzzleDeals.Offer.Print(board).Split('\n').SelectMany(l => l.Split(' ')).ToArray();
+        var layout = BoardOffer.Dealt(NumberpuzzleBackend.Instance, Board(4));
+        var cells = NumberpuzzleOffer.Boards.Print(Board(4)).Split('\n').SelectMany(l => l.Split(' ')).ToArray();
         Assert.Equal(layout.Cells.Select(n => n == 0 ? "." : n.ToString()), cells);
         Assert.Equal(Enumerable.Range(1, 15).Select(n => n.ToString()).Append(".").Order(), cells.Order());
         Assert.False(layout.IsSolved());

@@ -145,6 +145,7 @@ public class PlaySessionTests
         var boards = new MemoryBoardStore();
         var host = Open(boards);
         UntilPlaying(host);
+        var start = Board(host);
         host.Press("Tile7");
         host.Press("Tile8");
         host.Run(4);
@@ -164,8 +165,16 @@ public class PlaySessionTests
         Assert.True(again.Find<Lightsout_InputManager>().allowInput);
         Assert.InRange(again.Find<PlaySession>().Seconds, 4, 4.2);
         Assert.Equal(2, again.Find<Lightsout_GameController>().Moves);
-        Assert.False(again.Object("UndoButton").Require<Button>().Interactable);   // the history starts afresh
         Assert.Equal("Lights Out 1", Assert.Single(again.Analytics.Starts));
+        // The moves came with the board: both are taken back, and made again.
+        Assert.True(again.Object("UndoButton").Require<Button>().Interactable);
+        Undo(again, byKey: true);
+        Undo(again, byKey: false);
+        Assert.Equal(start, Board(again));
+        Assert.Equal(0, again.Find<Lightsout_GameController>().Moves);
+        Redo(again, byKey: true);
+        Redo(again, byKey: true);
+        Assert.Equal(left, Board(again));
     }
 
     [Fact]
@@ -174,6 +183,7 @@ public class PlaySessionTests
         var boards = new MemoryBoardStore();
         var host = Open(boards);
         UntilPlaying(host);
+        host.Press("Tile3");   // a board with no move made is continued without asking
         host.Press("BackButton");
         var again = Open(boards);
         Assert.True(again.Press("NewBoardButton"));

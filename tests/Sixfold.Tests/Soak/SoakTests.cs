@@ -151,11 +151,12 @@ public class SoakTests(ITestOutputHelper output)
             while (host.Input.Pending > 0) host.Step();   // a swipe's left-over touch lands first
             var session = host.Find<PlaySession>();
             var ui = host.Find<UIController>();
-            if (session.Game is not { } game)
+            if (session.Game == null)
             {
                 host.Step();
                 return;
             }
+            var game = session;
             var acting = session.Open && game.CanUndo;
             var frozen = ui.ShowingResult;
             var before = acting || frozen ? game.BoardText() : null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 using Sixfold.Scenes;
 
 namespace Sixfold.Games.Numberpuzzle;
@@ -20,13 +21,13 @@ public static class NumberpuzzleScenes
         var size = mode.Size;
         UiKit.Page(scene);
         var game = scene.Create("GameController");
-        var controller = game.AddComponent<Numberpuzzle_GameController>();
         var input = game.AddComponent<Numberpuzzle_InputManager>();
+        var session = new BoardSession<NumberpuzzleBoard, SlideDirection>(info, mode, NumberpuzzleBackend.Instance);
 
         // The starting layout is target layout 1, with the gap in the last cell.
         var board = BoardLayout.Plate(scene.Root, BoardCentre, size * pitch);
         var count = TargetLayouts.TileCount(size);
-        controller.tiles = new SceneObject[count];
+        var tiles = new SceneObject[count];
         for (var number = 1; number <= count; number++)
         {
             var start = TargetLayouts.Target1(size, pitch, number);
@@ -37,12 +38,15 @@ public static class NumberpuzzleScenes
             var tileController = tile.AddComponent<Numberpuzzle_TileController>();
             tileController.correctPos1 = start;
             tileController.correctPos2 = TargetLayouts.Target2(size, pitch, number);
-            controller.tiles[number - 1] = tile;
+            tiles[number - 1] = tile;
         }
-        controller.emptyTilePos = TargetLayouts.StartGap(size, pitch);
         UiKit.Label(scene.Root, "Hint", "Swipe, click a tile or press an arrow key", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, info, mode, info.Subtitle(size));
-        controller.uiController = ui.GameObject;
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, session, info.Subtitle(size));
+        // Last, so the tiles have started when it shows a board on them.
+        game.AddComponent(new Numberpuzzle_GameController
+        {
+            Session = session, uiController = ui.GameObject, tiles = tiles, emptyTilePos = TargetLayouts.StartGap(size, pitch),
+        });
     }
 }

@@ -12,6 +12,9 @@ public static class ReversiGame
         Mark = CellColours.BlackStone, Second = CellColours.WhiteStone,
     };
 
+    /// <summary>The computer's level in the menu's settings: 0 Easy (the greedy one, the default), 1 Hard (the search).</summary>
+    public static readonly GameSetting Level = new("ReversiLevel", "Reversi computer", "reversiLevel", 0, "Easy", "Hard");
+
     public static readonly GameInfo Info = new()
     {
         Number = GameTable.Reversi,
@@ -34,6 +37,7 @@ public static class ReversiGame
         ModeField = new ModeField(() => RuntimeInfo.reversiMode, mode => RuntimeInfo.reversiMode = mode),
         BuildScene = ReversiScenes.Build,
         Versus = true,
+        MenuSettings = [Level],
     };
 
     // The felt with its grid, the opening square and one capture in progress.

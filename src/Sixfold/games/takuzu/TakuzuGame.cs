@@ -31,7 +31,7 @@ public static class TakuzuGame
             "a ring on a cell, its digit under the board."),
         ModeField = new ModeField(() => RuntimeInfo.takuzuMode, mode => RuntimeInfo.takuzuMode = mode),
         BuildScene = TakuzuScenes.Build,
-        Boards = TakuzuDeals.Offer,
+        Boards = TakuzuOffer.Boards,
     };
 
     private static BoardSketch Sketch()

@@ -51,7 +51,7 @@ public class NumberpuzzleHistoryTests
         Assert.Contains("2 moves", host.Object("Clock").Require<Text>().Value);
 
         Undo(host, byKey);
-        Assert.False(host.Input().allowSwipe);   // the tile slides back behind the closed gate
+        Assert.False(host.Find<Sixfold.Play.PlaySession>().Open);   // the tile slides back while no input is taken
         host.Run(0.15);
         Assert.Equal(one, State(host));
         Undo(host, byKey);
