@@ -16,6 +16,7 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     private MoveHistory<TMove>? history;
     private TState? start;
     private TState? state;
+    private Task<Deal<TState, TMove>>? dealing;
 
     public BoardSession(GameInfo game, GameMode mode, IGameRules<TState, TMove> rules) : base(game, mode) => Rules = rules;
 
@@ -39,8 +40,8 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     public override GameStatus Status => state == null ? GameStatus.Playing : Rules.Status(state);
     protected override (int First, int Second)? Score => state == null ? null : Rules.Score(state);
 
-    /// <summary>The parameters of this scene's boards.</summary>
-    public BoardParameters Parameters => BuiltMode.Parameters;
+    /// <summary>The parameters of this scene's boards (the board in play's own, with its seed, once it is dealt).</summary>
+    public BoardParameters Parameters => PlayedBoard.Current ?? PlayedBoard.Parameters;
 
     /// <summary>The game's logic component starts: it shows the board through <paramref name="boardView"/>.</summary>
     public void Begin<TGame>(TGame game) where TGame : IPlayedGame, IBoardView<TState>
@@ -55,11 +56,21 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     /// <summary>A new board dealt by <paramref name="deal"/> (the back end's deal with the game's own rule in it).</summary>
     public Deal<TState, TMove> Deal(Func<BoardParameters, IRandomSource, Deal<TState, TMove>> deal)
     {
-        var dealt = deal(Parameters, Parameters.Random(Host.Random));
+        // A board made away from the frame is the back end's own deal, already made.
+        var dealt = dealing is { IsCompletedSuccessfully: true } made ? made.Result : deal(Parameters, Parameters.Random(Host.Random));
+        dealing = null;
         state = dealt.Start;
         history = null;
         Changes++;
         return dealt;
+    }
+
+    // A graded board can take tens of milliseconds to make: it is made on the thread pool while the scene waits.
+    protected override Task? StartDealing(BoardParameters next)
+    {
+        if (next.Kind != BoardKind.Unique) return null;
+        var random = next.Random(Host.Random);
+        return dealing = Task.Run(() => Rules.Deal(next, random));
     }
 
     /// <summary>Lays a board in play and shows it; the moves made before are no longer undoable.</summary>

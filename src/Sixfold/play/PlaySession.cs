@@ -15,7 +15,7 @@ public abstract class PlaySession : Component
 {
     private IGameOverlay? ui;
     private SceneObject? undoButton, redoButton, continuePanel;
-    private Text? clock, finishStats, finishPar;
+    private Text? clock, finishStats, finishPar, subtitle, idLine, finishBoard;
     private Button? undo, redo;
 
     private IPlayedGame? played;
@@ -28,6 +28,7 @@ public abstract class PlaySession : Component
     private int shownMoves = -1;
     private int? par;
     private DateTimeOffset begunAt;
+    private PlayedBoard? board;
 
     protected PlaySession(GameInfo game, GameMode mode)
     {
@@ -61,6 +62,16 @@ public abstract class PlaySession : Component
         (this.undoButton, this.redoButton, this.continuePanel) = (undoButton, redoButton, continuePanel);
         (this.clock, this.finishStats, this.finishPar) = (clock, finishStats, finishPar);
     }
+
+    /// <summary>The lines that name the board: the top bar's subtitle, the id under the clock, the finish card's line.</summary>
+    public void WireBoardLines(Text subtitle, Text idLine, Text finishBoard) =>
+        (this.subtitle, this.idLine, this.finishBoard) = (subtitle, idLine, finishBoard);
+
+    /// <summary>The board this scene plays, as its id names it (known once the scene has begun).</summary>
+    public PlayedBoard PlayedBoard => board ??= new PlayedBoard(Info, BuiltMode, BoardPlans.Of(Host).For(Info.Number));
+
+    /// <summary>The id of the board in play, or null (Reversi, or a kept board read back without one).</summary>
+    public GameId? BoardId => PlayedBoard.Id;
 
     /// <summary>Seconds of play on this board (paused with a panel and an unfocused window).</summary>
     public double Seconds => seconds;
@@ -117,7 +128,8 @@ public abstract class PlaySession : Component
     {
         played = game;
         ChosenMode = Info.ChosenMode;
-        boardName = BoardName(Info, ChosenMode);
+        boardName = PlayedBoard.KeptName(ChosenMode);
+        if (subtitle != null && PlayedBoard.Plan != null) subtitle.Value = PlayedBoard.Subtitle;
         Host.Analytics.LevelStart(Info.LevelName(ChosenMode));
         PlayLog.Of(Host).LastPlayed = (Info.Number, PlayedMode);
         Host.History.Prepare();
@@ -145,12 +157,34 @@ public abstract class PlaySession : Component
         continuePanel.SetActive(true);
     }
 
-    // The game's row counts from now; the set-up runs.
+    // The game's row counts from now; the set-up runs, once a board that takes a while to make has been made.
     private void BeginNew()
     {
         begun = true;
         begunAt = Host.Services.Time.GetUtcNow();
+        var next = PlayedBoard.Next(Host.Random);
+        ShowBoardId();
+        if (StartDealing(next) is { } dealing) StartRoutine(SetUpWhenDealt(dealing));
+        else played!.NewBoard();
+    }
+
+    /// <summary>Starts making a board that takes a while (a graded one) away from the frame; null to deal it in the set-up.</summary>
+    protected virtual Task? StartDealing(BoardParameters next) => null;
+
+    private IEnumerator<Wait?> SetUpWhenDealt(Task dealing)
+    {
+        while (!dealing.IsCompleted) yield return Wait.NextFrame;
+        if (dealing.IsFaulted)
+        {
+            Host.Log.Warn($"no {Info.Name} board could be made: {dealing.Exception?.GetBaseException().Message}");
+            yield break;
+        }
         played!.NewBoard();
+    }
+
+    private void ShowBoardId()
+    {
+        if (idLine != null) idLine.Value = BoardId?.ToString() ?? "";
     }
 
     /// <summary>The set-up has ended: the clock runs from here.</summary>
@@ -185,11 +219,20 @@ public abstract class PlaySession : Component
         var record = Record(result);
         if (boardName.Length > 0) Host.Boards.Delete(boardName);
         finishStats!.Value = PlayClock.Line(seconds, Moves) + PlayClock.HintsPart(Hints);
+        if (finishBoard != null) finishBoard.Value = FinishBoardLine();
         shownSecond = -1;
         ShowPar();
         Overlay.GameFinished(message);
         if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
         Host.Analytics.LevelComplete(Info.LevelName(Info.ChosenMode));
+    }
+
+    // The day's board says so; any board with an id names it.
+    private string FinishBoardLine()
+    {
+        var id = BoardId?.ToString();
+        if (PlayedBoard.Daily is { } day) return id == null ? BoardPlans.DailyLine(day) : BoardPlans.DailyLine(day) + " · " + id;
+        return id ?? "";
     }
 
     private void ShowBest(FinishTimes times)
@@ -238,6 +281,7 @@ public abstract class PlaySession : Component
     /// <summary>Writes the unfinished board with its moves, clock and counts, for Continue; nothing is recorded yet.</summary>
     private void Keep() => Host.Boards.Write(boardName, (KeptBoard(seconds) with
     {
+        Id = BoardId?.ToString(),
         Started = begunAt,
         Left = Host.Services.Time.GetUtcNow(),
         Hints = Hints,
@@ -306,6 +350,8 @@ public abstract class PlaySession : Component
         begunAt = saved.Started ?? Host.Services.Time.GetUtcNow();
         (seconds, Hints, Undos, MovesMade, par) = (saved.Seconds, saved.Hints, saved.Undos, Math.Max(saved.Made, saved.Moves), saved.Par);
         started = true;
+        PlayedBoard.Continue(saved.Id);
+        ShowBoardId();
         ContinueKept(saved);
         played!.Continued();
     }

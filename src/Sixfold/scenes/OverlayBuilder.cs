@@ -54,6 +54,8 @@ public static class OverlayBuilder
         var continuePanel = BuildContinuePanel(root, session);
         session.Wire(ui, undo, redo, continuePanel, bar.FindChild("Clock")!.Require<Text>(), card.FindChild("Stats")!.Require<Text>(),
             card.FindChild("Par")!.Require<Text>());
+        session.WireBoardLines(bar.FindChild("Subtitle")!.Require<Text>(), bar.FindChild(BoardIdLine)!.Require<Text>(),
+            card.FindChild(BoardIdLine)!.Require<Text>());
         return ui;
     }
 
@@ -74,7 +76,12 @@ public static class OverlayBuilder
         UiKit.Label(bar, "Title", title, new Vector2(0, TopBarSlots.TitleY), new Vector2(TopBarSlots.TitleWidth, 36), 30, Theme.Ink, FontStyle.Bold);
         UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);
         UiKit.Label(bar, "Clock", PlayClock.Line(0, 0), new Vector2(0, TopBarSlots.ClockY), new Vector2(TopBarSlots.TitleWidth, 22), 17, Theme.MutedInk);
+        // Small, under the clock: the board's game id (blank for a game without ids).
+        UiKit.Label(bar, BoardIdLine, "", new Vector2(0, TopBarSlots.IdY), new Vector2(TopBarSlots.TitleWidth, 16), 13, Theme.MutedInk);
     }
+
+    /// <summary>The line naming the board: under the top bar's clock, and on the finish card.</summary>
+    public const string BoardIdLine = "BoardId";
 
     // The hint's ring, moved onto the marked cell when a hint shows (it takes no presses), and its line, where the
     // scene's own instructions ("Hint") stand, in their place while it shows.
@@ -114,19 +121,21 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.Scale = new Vector3(0, 0, 1);
         UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
-        var card = UiKit.Panel(panel, "Card", new Vector2(0, -30), new Vector2(340, 270), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        var card = UiKit.Panel(panel, "Card", new Vector2(0, -30), new Vector2(340, 292), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
         UiKit.Panel(card, "Trophy", new Vector2(0, 85), new Vector2(56, 56), Rgba.Clear).Require<Image>().Picture = Pictures.Trophy;
         var trophy = card.FindChild("Trophy")!.Require<Image>();
         trophy.PictureTint = new Rgba(250, 190, 40);
         UiKit.Label(card, "Message", "", new Vector2(0, 25), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
         UiKit.Label(card, "Stats", "", new Vector2(0, -12), new Vector2(320, 24), 18, Theme.MutedInk);
         // Blank where the game has no par (or it is not known for this board).
-        UiKit.Label(card, "Par", "", new Vector2(0, -35), new Vector2(320, 20), 15, Theme.MutedInk);
+        UiKit.Label(card, "Par", "", new Vector2(0, -34), new Vector2(320, 20), 15, Theme.MutedInk);
+        // The board's id, and "Daily · 26 Dec" before it on the day's board; blank without an id.
+        UiKit.Label(card, BoardIdLine, "", new Vector2(0, -54), new Vector2(320, 18), 14, Theme.MutedInk);
         // Above the trophy: the card has no room beneath the time and moves.
         UiKit.Label(card, Sixfold.Play.FinishHandOff.BestLine, "", new Vector2(0, 121), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
-        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -85), new Vector2(140, 56), ui.OnRestartPressed,
+        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -96), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
-        UiKit.Button(card, "MenuButton", new Vector2(80, -85), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
+        UiKit.Button(card, "MenuButton", new Vector2(80, -96), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
         BuildFinishAside(root, panel, card, ui);
         return panel;

@@ -18,7 +18,7 @@ public sealed class Lightsout_GameController : BoardController<LightsoutBoard, i
 
     public override void Start()
     {
-        size = LightsoutGame.Info.Mode(RuntimeInfo.lightsoutMode)?.Size ?? size;
+        size = LightsoutGame.Info.Mode(RuntimeInfo.lightsoutMode)?.Size ?? Session.BuiltMode.Size;
         BeginPlay();
     }
 
