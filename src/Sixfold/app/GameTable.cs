@@ -52,11 +52,12 @@ public sealed record GamePalette
 public sealed record GameHelp(string Rules, string Keys, string HintMarks);
 
 /// <summary>
-/// A setting of one game in the menu's settings panel: a two-way switch named <see cref="Label"/>, its ends
-/// <see cref="Off"/> and <see cref="On"/>, stored under <see cref="Key"/> (0 or 1, <see cref="Default"/> when absent).
+/// A setting of one game in the menu's settings panel, named <see cref="Label"/>: a choice of <see cref="Values"/>
+/// (0, 1, …), stored under <see cref="Key"/>, <see cref="Default"/> when absent.
 /// </summary>
-public sealed record GameSetting(string Name, string Label, string Key, int Default, string Off, string On)
+public sealed record GameSetting(string Name, string Label, string Key, int Default, IReadOnlyList<string> Values)
 {
+    /// <summary>The second value is chosen.</summary>
     public bool IsOn(ISettingsStore store) => store.GetInt(Key, Default) == 1;
 }
 

@@ -19,11 +19,11 @@ public sealed class HintMarker : Component
     public const float Outset = 3f;
     public const float PulseSeconds = 1.2f;
 
-    public PlaySession session = null!;
-    public SceneObject ring = null!;
-    public Text line = null!;
+    public required PlaySession session;
+    public required SceneObject ring;
+    public required Text line;
     public SceneObject? instructions;
-    public SceneObject button = null!;
+    public required SceneObject button;
 
     private Button? hintButton;
     private int askedAt = -1;

@@ -34,7 +34,8 @@ public static class OverlayBuilder
         ui.winSound = UiKit.Sound(root, "WinSound", Clips.Win);
 
         root.AddComponent(session);
-        ui.gameoverPanel = BuildFinishPanel(root, ui);
+        FinishPanelAside? aside = null;
+        ui.gameoverPanel = BuildFinishPanel(root, ui, () => aside?.Toggle(), out var showResult);
         var card = ui.gameoverPanel.FindChild("Card")!;
         BuildTopBar(root, ui, session, session.Info.Name, subtitle);
         var bar = root.FindChild("TopBar")!;
@@ -43,12 +44,18 @@ public static class OverlayBuilder
         // Inert until there is a move to take back.
         undo.Require<Button>().Interactable = false;
         redo.Require<Button>().Interactable = false;
-        var hints = root.AddComponent<HintMarker>();
-        (hints.session, hints.ring, hints.line, hints.instructions) = (session, hintMarks.Ring, hintMarks.Line, scene.Root.FindChild("Hint"));
-        hints.button = bar.FindChild("HintButton")!;
+        root.AddComponent(new HintMarker
+        {
+            session = session, ring = hintMarks.Ring, line = hintMarks.Line, instructions = scene.Root.FindChild("Hint"),
+            button = bar.FindChild("HintButton")!,
+        });
         ui.settingsPanel = BuildSettingsPanel(root, ui);
-        root.AddComponent<OverlayEscapeKey>().overlay = ui;
-        root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
+        root.AddComponent(new OverlayEscapeKey { overlay = ui });
+        var backdrop = ui.gameoverPanel.FindChild("Backdrop")!.Require<Image>();
+        aside = root.AddComponent(new FinishPanelAside
+        {
+            overlay = ui, card = card, backdrop = backdrop, dimmed = backdrop.Color, barShade = BuildTopBarShade(root), showResultButton = showResult,
+        });
         GameHelpPanel.Build(scene, root, ui, session.Info).session = session;
         // Top-most: while it waits, nothing beneath it (the board, the top bar) takes a press.
         var continuePanel = BuildContinuePanel(root, session);
@@ -66,12 +73,16 @@ public static class OverlayBuilder
         var bar = root.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(TopBarSlots.Icon, TopBarSlots.Icon);
-        UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
-        UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(), picture: Pictures.Hint);
-        UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo);
-        UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo);
-        UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart);
-        UiKit.Button(bar, "SettingsButton", new Vector2(TopBarSlots.Settings, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings);
+        // Each named with its key, as the window's keys are bound (PlaySession, HintMarker, GameKeys, the escape key).
+        UiKit.Tip(UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back), "Back");
+        UiKit.Tip(UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(),
+            picture: Pictures.Hint), "Hint (H)");
+        UiKit.Tip(UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo), "Undo (Ctrl+Z)");
+        UiKit.Tip(UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo), "Redo (Ctrl+Y)");
+        UiKit.Tip(UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart),
+            "Restart (Ctrl+N)");
+        UiKit.Tip(UiKit.Button(bar, "SettingsButton", new Vector2(TopBarSlots.Settings, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings),
+            "Settings (Esc)");
         // The title block spans the canvas under the buttons, so a long title ("Number Puzzle") never nears one.
         UiKit.Label(bar, "Title", title, new Vector2(0, TopBarSlots.TitleY), new Vector2(TopBarSlots.TitleWidth, 36), 30, Theme.Ink, FontStyle.Bold);
         UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);
@@ -114,7 +125,7 @@ public static class OverlayBuilder
         return panel;
     }
 
-    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui)
+    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui, Action toggleAside, out SceneObject showResult)
     {
         // Active but grown from nothing: the finish text is found among active elements before it shows.
         var panel = root.AddChild("GameoverPanel");
@@ -137,27 +148,24 @@ public static class OverlayBuilder
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -96), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
-        BuildFinishAside(root, panel, card, ui);
+        showResult = BuildFinishAside(panel, card, toggleAside);
         return panel;
     }
 
     // "View board" below the card sets it aside; "Show result" at the foot of the page brings it back.
-    private static void BuildFinishAside(SceneObject root, SceneObject panel, SceneObject card, UIController ui)
+    private static SceneObject BuildFinishAside(SceneObject panel, SceneObject card, Action toggle)
     {
-        var aside = root.AddComponent<FinishPanelAside>();
-        aside.overlay = ui;
-        aside.card = card;
-        aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
-        aside.dimmed = aside.backdrop.Color;
         // The backdrop stops where the top bar's shade begins, so the page is dimmed once everywhere.
-        aside.backdrop.GameObject.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
-        aside.backdrop.GameObject.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
+        var backdrop = panel.FindChild("Backdrop")!;
+        backdrop.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
+        backdrop.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
         // Both at the foot of the page, clear of every board; "View board" is the card's child, so it goes with the card.
         var foot = new Vector2(0, -Canvas.Height / 2 + 50);
-        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
-        aside.showResultButton = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
-            aside.Toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
-        aside.showResultButton.SetActive(false);
+        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), toggle, "View board", fontSize: 20);
+        var showResult = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
+            toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
+        showResult.SetActive(false);
+        return showResult;
     }
 
     // Lower edge of the top bar's shade: under its clock line.
@@ -173,23 +181,14 @@ public static class OverlayBuilder
     }
 
     /// <summary>
-    /// The "Show mistakes" switch in the in-game settings, for the puzzles that mark mistakes: the card grows by one
-    /// more line above the colours' switch; the audio buttons stay where they are.
+    /// The "Show mistakes" switch in the in-game settings, for the puzzles that mark mistakes: one more row above
+    /// the colours' switch, and the card grows to hold it.
     /// </summary>
     public static void AddMistakesSwitch(UIController ui)
     {
         var card = ui.settingsPanel.FindChild("Card")!;
-        card.Size = new Vector2(340, 400);
-        card.FindChild("Title")!.Position = new Vector2(0, 160);
-        card.FindChild("CloseButton")!.Position = new Vector2(0, -155);
-        MoveRow(card, "Contrast", -106);
-        SettingRow.ShowMistakes(card, -68, ui.clickSound);
-    }
-
-    private static void MoveRow(SceneObject card, string name, float y)
-    {
-        foreach (var part in new[] { "Label", "Off", "On", "Switch" })
-            if (card.FindChild(name + part) is { } obj) obj.Position = obj.Position with { Y = y };
+        SettingRow.ShowMistakes(card, ui.clickSound);
+        SettingsCard.LayOut(card, "MistakesRow", "ContrastRow");
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)
@@ -198,15 +197,16 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.SetActive(false);
         UiKit.Backdrop(panel);
-        var card = UiKit.Panel(panel, "Card", Vector2.Zero, new Vector2(340, 350), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
-        UiKit.Label(card, "Title", "Settings", new Vector2(0, 135), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
-        ui.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 45), new Vector2(100, 100), ui.OnMusicPressed, picture: Pictures.MusicOn);
-        ui.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 45), new Vector2(100, 100), ui.OnSoundPressed, picture: Pictures.SoundOn);
-        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, -22), new Vector2(120, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, -22), new Vector2(120, 24), 18, Theme.MutedInk);
-        SettingRow.HighContrast(card, -72, ui.clickSound);
-        UiKit.Button(card, "CloseButton", new Vector2(0, -130), new Vector2(160, 52), ui.OnClosePressed, "Close",
+        var card = UiKit.Panel(panel, "Card", Vector2.Zero, new Vector2(SettingsCard.Width, 350), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.Label(card, "Title", "Settings", Vector2.Zero, new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        ui.musicButton = UiKit.Button(card, "MusicButton", Vector2.Zero, SettingsCard.AudioButton, ui.OnMusicPressed, picture: Pictures.MusicOn);
+        ui.soundButton = UiKit.Button(card, "SoundButton", Vector2.Zero, SettingsCard.AudioButton, ui.OnSoundPressed, picture: Pictures.SoundOn);
+        UiKit.Label(card, "MusicLabel", "Music", Vector2.Zero, new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "SoundLabel", "Sound", Vector2.Zero, new Vector2(120, 24), 18, Theme.MutedInk);
+        SettingRow.HighContrast(card, ui.clickSound);
+        UiKit.Button(card, "CloseButton", Vector2.Zero, new Vector2(160, 52), ui.OnClosePressed, "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        SettingsCard.LayOut(card, "ContrastRow");
         // The card slides; the backdrop stays put so it takes presses from the moment the panel shows.
         UiKit.AddTween(card, UIController.OverlayMove, TweenKind.Position, new Vector3(0, -Canvas.Height, 0), Vector3.Zero, 0.45f);
         return panel;

@@ -11,8 +11,8 @@ namespace Sixfold.Ui;
 /// </summary>
 public sealed class GameKeys : Component
 {
-    public UIController overlay = null!;
-    public SceneObject helpPanel = null!;
+    public required UIController overlay;
+    public required SceneObject helpPanel;
     public SceneObject? restartButton;
     public SceneObject? playAgainButton;
 

@@ -75,13 +75,20 @@ public sealed class MenuController(GameTable games) : Component
     {
         audioMixer ??= Host.Mixer;
         UpdateSettings();
+        // A mode asked for at start opens over the game selection, so Back from it lands there.
+        var request = StartRequest.Take();
+        if (request != null) RuntimeInfo.started = true;
         if (RuntimeInfo.started)
         {
             mainPanel.SetActive(false);
             selectionPanel.SetActive(true);
             Host.Tweens.PlayForward(SelectionMove);
         }
+        if (request is { } r) GameHandler(r.Game)(r.Mode);
     }
+
+    /// <summary>The handler of a game's buttons, by its number in the game table.</summary>
+    public Action<int> GameHandler(int game) => mode => OnGamePressed(game, mode);
 
     private void UpdateSettings()
     {

@@ -10,7 +10,7 @@ namespace Sixfold.Ui;
 /// </summary>
 public sealed class OverlayEscapeKey : Component
 {
-    public UIController overlay = null!;
+    public required UIController overlay;
 
     public override void Update()
     {

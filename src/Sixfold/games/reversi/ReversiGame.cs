@@ -13,7 +13,7 @@ public static class ReversiGame
     };
 
     /// <summary>The computer's level in the menu's settings: 0 Easy (the greedy one, the default), 1 Hard (the search).</summary>
-    public static readonly GameSetting Level = new("ReversiLevel", "Reversi computer", "reversiLevel", 0, "Easy", "Hard");
+    public static readonly GameSetting Level = new("ReversiLevel", "Reversi computer", "reversiLevel", 0, ["Easy", "Hard"]);
 
     public static readonly GameInfo Info = new()
     {

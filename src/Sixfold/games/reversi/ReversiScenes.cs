@@ -118,7 +118,7 @@ public static class ReversiScenes
                 // The side a turning stone shows before it is half way over.
                 var face = UiKit.Panel(stone, "Face", Vector2.Zero, stone.Size, Rgba.Clear, StoneDiameter / 2);
                 face.SetActive(false);
-                stone.AddComponent<Reversi_StoneFlip>().face = face;
+                stone.AddComponent(new Reversi_StoneFlip { face = face });
                 stone.AddComponent<Button>().AddListener(() => input.OnStonePressed(stone));
                 var dot = UiKit.Panel(stone, "Dot", Vector2.Zero, new Vector2(DotDiameter, DotDiameter), Reversi_HintController.WhiteDot, DotDiameter / 2);
                 dot.SetActive(false);

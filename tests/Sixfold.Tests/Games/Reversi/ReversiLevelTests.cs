@@ -71,9 +71,9 @@ public class ReversiLevelTests
         host.Frames(3);
         host.Press("SettingsButton");
         host.Run(0.5);
-        Assert.True(host.Press("ReversiLevelSwitch"));
+        Assert.True(host.Press("ReversiLevelHard"));
         Assert.Equal([(ReversiGame.Level.Key, 1)], host.Settings.Log.Where(e => e.Key == ReversiGame.Level.Key));
-        Assert.Equal(1f, host.Object("ReversiLevelSwitch").Require<Slider>().Value);
+        Assert.Equal(1, host.Object("ReversiLevelChoice").Require<SegmentedChoice>().Chosen);
 
         RuntimeInfo.reversiMode = 1;
         host.Load("Reversi");
