@@ -47,9 +47,11 @@ public static class MenuScene
         menu.aboutPanel = BuildAbout(root, menu);
         menu.settingsPanel = BuildSettings(root, menu);
         menu.statsPanel = BuildStats(root, menu);
+        menu.boardPanel = BoardPanelBuilder.Build(root, menu, (name, size) => (OverlayCard(root, name, size, out var card), card));
         yield return 0.9f;
 
         menu.loadingPanel = BuildLoading(root);
+        BuildNotice(root, menu);
         yield return 1f;
     }
 
@@ -118,6 +120,10 @@ public static class MenuScene
         var help = UiKit.Button(card, game.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(game.Number),
             picture: Pictures.Help, color: Theme.Button);
         help.Require<Image>().CornerRadius = 18;
+        // The board panel's own control, apart from the mode selector, for a game that deals boards by id.
+        if (game.Boards != null)
+            UiKit.Button(card, game.Key + "MoreButton", new Vector2(-64, 62), new Vector2(68, 32), () => menu.OnMorePressed(game.Number),
+                "More…", color: Theme.Button, fontSize: 15);
         UiKit.Tip(help, "How to play");
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
@@ -241,6 +247,15 @@ public static class MenuScene
         var panel = OverlayCard(root, "StatsPanel", new Vector2(420, 760), out var card);
         menu.statsView = StatsPanel.Build(card, menu.OnClosePressed, menu.Games);
         return panel;
+    }
+
+    // Above every panel: why a pasted id opened nothing. The keys that open the board panel and paste an id go with it.
+    private static void BuildNotice(SceneObject root, MenuController menu)
+    {
+        var notice = UiKit.Panel(root, "Notice", new Vector2(0, -340), new Vector2(420, 64), Theme.Ink.WithAlpha(235), Theme.ButtonRadius);
+        var line = UiKit.Label(notice, "Line", "", Vector2.Zero, new Vector2(400, 60), 16, Theme.AccentInk, wrap: true);
+        notice.SetActive(false);
+        root.AddComponent(new MenuBoardKeys { menu = menu, notice = line });
     }
 
     /// <summary>Covers the whole menu while a game loads, so no second load can start.</summary>

@@ -88,7 +88,7 @@ public static class OverlayBuilder
         UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);
         UiKit.Label(bar, "Clock", PlayClock.Line(0, 0), new Vector2(0, TopBarSlots.ClockY), new Vector2(TopBarSlots.TitleWidth, 22), 17, Theme.MutedInk);
         // Small, under the clock: the board's game id (blank for a game without ids).
-        UiKit.Label(bar, BoardIdLine, "", new Vector2(0, TopBarSlots.IdY), new Vector2(TopBarSlots.TitleWidth, 16), 13, Theme.MutedInk);
+        UiKit.Label(bar, BoardIdLine, "", new Vector2(0, TopBarSlots.IdY), new Vector2(TopBarSlots.TitleWidth, 18), Theme.SmallestText, Theme.MutedInk);
     }
 
     /// <summary>The line naming the board: under the top bar's clock, and on the finish card.</summary>
@@ -141,7 +141,7 @@ public static class OverlayBuilder
         // Blank where the game has no par (or it is not known for this board).
         UiKit.Label(card, "Par", "", new Vector2(0, -34), new Vector2(320, 20), 15, Theme.MutedInk);
         // The board's id, and "Daily · 26 Dec" before it on the day's board; blank without an id.
-        UiKit.Label(card, BoardIdLine, "", new Vector2(0, -54), new Vector2(320, 18), 14, Theme.MutedInk);
+        UiKit.Label(card, BoardIdLine, "", new Vector2(0, -54), new Vector2(320, 18), Theme.SmallestText, Theme.MutedInk);
         // Above the trophy: the card has no room beneath the time and moves.
         UiKit.Label(card, Sixfold.Play.FinishHandOff.BestLine, "", new Vector2(0, 121), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
         UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -96), new Vector2(140, 56), ui.OnRestartPressed,
