@@ -37,9 +37,9 @@ public static class BoardPanelBuilder
         foreach (var game in menu.Games.All)
             if (game.Boards != null) boards.AddPage(game.Number, BuildPage(card, boards, game, menu.clickSound));
 
-        UiKit.Button(card, "BoardPlayButton", new Vector2(0, -14), new Vector2(220, 58), boards.OnPlayPressed, "Play",
+        UiKit.Button(card, "BoardPlayButton", new Vector2(0, -22), new Vector2(220, 56), boards.OnPlayPressed, "Play",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 26);
-        UiKit.Button(card, "DailyButton", new Vector2(0, -80), new Vector2(220, 46), boards.OnDailyPressed, "Today's board", fontSize: 20);
+        UiKit.Button(card, "DailyButton", new Vector2(0, -84), new Vector2(220, 46), boards.OnDailyPressed, "Today's board", fontSize: 20);
         RowLabel(card, "IdLabel", "Enter game id", -126);
         UiKit.Button(card, "OpenIdButton", new Vector2(140, -162), new Vector2(86, 42), boards.OnOpenIdPressed, "Open", fontSize: 18);
         UiKit.Button(card, "CloseButton", new Vector2(0, -280), new Vector2(160, 52), menu.OnClosePressed, "Close",

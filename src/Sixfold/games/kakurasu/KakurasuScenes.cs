@@ -43,7 +43,8 @@ public static class KakurasuScenes
         StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Kakurasu_TileController>().active, Pictures.Dot, CellColours.ChosenMark, 0.6f);
         BoardCursor.Attach(game, tiles, size, () => session.Open && input.AllowInput, input.OnTilePressed);
 
-        var font = pitch * 0.34f;
+        // Never below the app's smallest text: on the larger boards a goal cell stacks its sum over its goal.
+        var font = Math.Max(pitch * 0.34f, Theme.SmallestText);
         var edge = side / 2 + BoardLayout.Gap;
         var goals = new SceneObject[2 * size];
         for (var k = 0; k < size; k++)
@@ -78,6 +79,15 @@ public static class KakurasuScenes
     {
         var cellSide = pitch - BoardLayout.Gap;
         var cell = UiKit.Panel(parent, name, position, new Vector2(cellSide, cellSide), GoalColor, Math.Min(Theme.TileRadius, pitch / 6));
+        // "38/40" wants some five glyphs across; where the cell is narrower the sum sits above its goal.
+        if (cellSide < font * 3f)
+        {
+            var line = new Vector2(cellSide, cellSide / 2);
+            UiKit.Label(cell, "Goal", "", new Vector2(0, -cellSide / 4), line, font, Kakurasu_TileController.Unmet, FontStyle.Bold);
+            UiKit.Label(cell, "Value", "0/", new Vector2(0, cellSide / 4), line, font, Kakurasu_TileController.Unmet, FontStyle.Bold);
+            cell.AddComponent<Kakurasu_TileController>();
+            return cell;
+        }
         var half = new Vector2(cellSide / 2, cellSide);
         UiKit.Label(cell, "Goal", "", new Vector2(cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Left);
         UiKit.Label(cell, "Value", "0/", new Vector2(-cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Right);
