@@ -104,6 +104,15 @@ public interface IGameRules<TState, TMove> : IGameRules where TState : class
     /// <summary>The fewest moves that solve the board, where the game can say cheaply; null otherwise.</summary>
     int? Par(TState board) => null;
 
+    /// <summary>Whether the game can show a solution of its boards ("Show solution").</summary>
+    bool CanSolve => false;
+
+    /// <summary>
+    /// A solution of the board from its givens (the player's own marks set aside), as moves from the board as it
+    /// stands or cells to mark; null where there is none or the game cannot say. May search: run away from the frame.
+    /// </summary>
+    BoardSolution<TMove>? Solve(TState board, CancellationToken cancel) => null;
+
     /// <summary>The two sides' scores (the first player's first), for a game played to a result; null for a puzzle.</summary>
     (int First, int Second)? Score(TState board) => null;
 

@@ -107,6 +107,8 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     /// </summary>
     public void Play(TMove move, bool joinPrevious = false)
     {
+        // Once the solution is being shown the board is the solver's: no move of the player's lands on it.
+        if (Revealing) return;
         if (history == null) Rules.Apply(Board, move);
         else history.Play(move, joinPrevious);
         CountMove();
@@ -192,6 +194,26 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
         }
         return replayed.Count == moves && Rules.TryParse(saved.Board, Parameters, out var kept) && Rules.Reaches(board, kept)
             ? (board, replayed) : null;
+    }
+
+    public override bool CanReveal => Rules.CanSolve && Info.Boards != null;
+
+    // The solution is searched on a copy away from the frame; its moves are then shown as a replay shows moves.
+    protected override void StartReveal()
+    {
+        var copy = Rules.Copy(Board);
+        SolverWork.Of(Host).Run(cancel => Rules.Solve(copy, cancel), solution =>
+        {
+            if (solution == null || state == null)
+            {
+                RevealFailed();
+                return;
+            }
+            foreach (var move in solution.Moves) Rules.Apply(state, move);
+            Changes++;
+            Show();
+            Revealed(solution.Marks);
+        }, RevealFailed);
     }
 
     public bool CanHint => state != null && (Game?.CanHint ?? false);

@@ -29,6 +29,8 @@ public abstract class PlaySession : Component
     private int? par;
     private DateTimeOffset begunAt;
     private PlayedBoard? board;
+    private bool revealing;
+    private Action<IReadOnlyList<SceneObject>>? showMarks;
 
     protected PlaySession(GameInfo game, GameMode mode)
     {
@@ -114,7 +116,7 @@ public abstract class PlaySession : Component
     /// panel or card lies over it, and the game is not busy showing or answering a move. Keys, undo, redo and hints
     /// obey it; the games' own input gates are flipped at the moments their rules say and agree with it at rest.
     /// </summary>
-    public bool Open => played != null && started && !finished && waiting == null && ui is { ShowingResult: false, PanelOpen: false } && !played.Busy;
+    public bool Open => played != null && started && !finished && !revealing && waiting == null && ui is { ShowingResult: false, PanelOpen: false } && !played.Busy;
 
     /// <summary>The store name of a mode's unfinished board.</summary>
     public static string BoardName(GameInfo game, int mode) => game.LevelName(mode).Replace(' ', '_');
@@ -209,11 +211,54 @@ public abstract class PlaySession : Component
     /// <paramref name="message"/> with the best time where the game is solved, and the level-complete event follows.
     /// Closing the input gate before it is the game's own step.
     /// </summary>
-    public void Finish(string message)
+    public void Finish(string message) => End(message, ResultOf(Status));
+
+    /// <summary>What the finish card says of a board whose solution was shown.</summary>
+    public const string RevealedMessage = "Solution shown";
+
+    /// <summary>Whether this game can show its board's solution ("Show solution" in the settings).</summary>
+    public abstract bool CanReveal { get; }
+
+    /// <summary>True from "Show solution" until the game ends with the solution shown.</summary>
+    public bool Revealing => revealing;
+
+    /// <summary>How the scene marks cells of a solution that is a set of presses (the overlay's own rings).</summary>
+    public void WireSolutionMarks(Action<IReadOnlyList<SceneObject>> show) => showMarks = show;
+
+    /// <summary>
+    /// "Show solution": once the board is in play and not over, its solution is worked out (away from the frame) and
+    /// shown, and the game ends as revealed: recorded so, never as solved, and the finish card says so.
+    /// </summary>
+    public void OnShowSolutionPressed()
+    {
+        if (!CanReveal || !started || finished || revealing || waiting != null || played == null || played.Busy) return;
+        revealing = true;
+        StartReveal();
+    }
+
+    /// <summary>Works the solution out and shows it, then calls <see cref="Revealed"/>; <see cref="RevealFailed"/> if there is none.</summary>
+    protected abstract void StartReveal();
+
+    /// <summary>The solution is on the board: the game's gate closes (its own step), the cells to press are marked, the game ends.</summary>
+    protected void Revealed(IReadOnlyList<int> marks)
+    {
+        if (finished) return;
+        played!.Revealed();
+        if (marks.Count > 0) showMarks?.Invoke(marks.Select(played.HintTarget).ToArray());
+        End(RevealedMessage, GameResult.Revealed);
+    }
+
+    /// <summary>No solution could be found (a board the solver gives up on): play goes on as it was.</summary>
+    protected void RevealFailed()
+    {
+        revealing = false;
+        Host.Log.Warn($"no solution of this {Info.Name} board was found to show");
+    }
+
+    private void End(string message, GameResult result)
     {
         if (finished) return;
         finished = true;
-        var result = ResultOf(Status);
         // The best before this solve: read before its own row goes in.
         var best = result == GameResult.Solved ? Host.History.BestTime(Info.Number, PlayedMode) : null;
         var record = Record(result);
@@ -222,7 +267,8 @@ public abstract class PlaySession : Component
         if (finishBoard != null) finishBoard.Value = FinishBoardLine();
         shownSecond = -1;
         ShowPar();
-        Overlay.GameFinished(message);
+        if (result == GameResult.Revealed) Overlay.GameRevealed(message);
+        else Overlay.GameFinished(message);
         if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
         Host.Analytics.LevelComplete(Info.LevelName(Info.ChosenMode));
     }

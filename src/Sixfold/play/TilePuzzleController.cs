@@ -43,6 +43,8 @@ public abstract class TilePuzzleController<TState, TMove> : BoardController<TSta
     }
 
     public override void Continued() => Gate.ToggleAllowInput();
+
+    public override void Revealed() => Gate.ToggleAllowInput();
 }
 
 /// <summary>

@@ -50,6 +50,7 @@ public static class OverlayBuilder
             button = bar.FindChild("HintButton")!,
         });
         ui.settingsPanel = BuildSettingsPanel(root, ui);
+        if (session.CanReveal) AddShowSolution(root, ui, session);
         root.AddComponent(new OverlayEscapeKey { overlay = ui });
         var backdrop = ui.gameoverPanel.FindChild("Backdrop")!.Require<Image>();
         aside = root.AddComponent(new FinishPanelAside
@@ -189,6 +190,31 @@ public static class OverlayBuilder
         var card = ui.settingsPanel.FindChild("Card")!;
         SettingRow.ShowMistakes(card, ui.clickSound);
         SettingsCard.LayOut(card, "MistakesRow", "ContrastRow");
+    }
+
+    public const string ShowSolutionButton = "ShowSolutionButton";
+
+    // "Show solution" under the switches: the settings close and the solution is shown, which ends the game. A solution
+    // of presses is marked with rings like the hint's, one on every cell to press.
+    private static void AddShowSolution(SceneObject root, UIController ui, PlaySession session)
+    {
+        var card = ui.settingsPanel.FindChild("Card")!;
+        UiKit.Button(card, ShowSolutionButton, Vector2.Zero, new Vector2(200, SettingRow.Height), () =>
+        {
+            if (!session.Started || session.Finished) return;
+            ui.OnClosePressed();
+            session.OnShowSolutionPressed();
+        }, "Show solution", fontSize: 18);
+        SettingsCard.LayOut(card, "ContrastRow");
+        var marks = root.AddChild("SolutionMarks");
+        session.WireSolutionMarks(cells =>
+        {
+            foreach (var cell in cells)
+            {
+                var ring = UiKit.Panel(marks, "SolutionMark", cell.WorldPosition - root.WorldPosition, cell.WorldSize * 0.9f, Rgba.Clear);
+                (ring.Require<Image>().Picture, ring.Require<Image>().PictureTint) = (Pictures.HintRing, Theme.HintRing);
+            }
+        });
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)

@@ -61,6 +61,16 @@ public sealed class UIController : Component, IGameOverlay
         Host.Tweens.PlayForward(gameoverPanel, GameoverScale);
     }
 
+    public void GameRevealed(string message)
+    {
+        ShowingResult = true;
+        gameoverPanel.FindChild("Card")?.FindChild("Trophy")?.SetActive(false);
+        var text = gameoverPanel.GetComponentInChildren<Text>(activeOnly: true);
+        if (text != null) text.Value = message;
+        gameoverPanel.SetActive(true);
+        Host.Tweens.PlayForward(gameoverPanel, GameoverScale);
+    }
+
     public void OnBackPressed()
     {
         // The game is kept for Continue, or recorded as it ended.

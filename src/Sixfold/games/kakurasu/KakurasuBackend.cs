@@ -31,6 +31,10 @@ public sealed class KakurasuBackend : IGameRules<KakurasuBoard, int>
 
     public bool[] Mistakes(KakurasuBoard board) => board.OverGoal();
 
+    public bool CanSolve => true;
+
+    public BoardSolution<int>? Solve(KakurasuBoard board, CancellationToken cancel) => KakurasuReveal.Solve(board);
+
     public string ToText(KakurasuBoard board) => board.ToText();
 
     public bool TryParse(string text, BoardParameters parameters, out KakurasuBoard board) => KakurasuBoard.TryParse(text, parameters.Size, out board);

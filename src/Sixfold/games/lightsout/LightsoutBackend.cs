@@ -40,6 +40,10 @@ public sealed class LightsoutBackend : IGameRules<LightsoutBoard, int>
 
     public int? Par(LightsoutBoard board) => board.Par();
 
+    public bool CanSolve => true;
+
+    public BoardSolution<int>? Solve(LightsoutBoard board, CancellationToken cancel) => LightsoutReveal.Solve(board);
+
     public string ToText(LightsoutBoard board) => board.ToText();
 
     public bool TryParse(string text, BoardParameters parameters, out LightsoutBoard board) =>

@@ -56,6 +56,9 @@ public sealed class Lightsout_GameController : BoardController<LightsoutBoard, i
 
     public bool CheckSolved() => HasBoard && Board.IsSolved();
 
+    /// <summary>The presses of the solution are marked and the game ends: its gate closes, as at its finish.</summary>
+    public override void Revealed() => Input.ToggleAllowInput();
+
     /// <summary>Every light shows the board, flipped by the same toggle a press shows.</summary>
     public override void Render(LightsoutBoard board)
     {

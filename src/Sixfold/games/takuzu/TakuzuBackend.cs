@@ -41,6 +41,10 @@ public sealed class TakuzuBackend : IGameRules<TakuzuBoard, TakuzuMove>
 
     public bool[] Mistakes(TakuzuBoard board) => board.Mistakes();
 
+    public bool CanSolve => true;
+
+    public BoardSolution<TakuzuMove>? Solve(TakuzuBoard board, CancellationToken cancel) => TakuzuReveal.Solve(board);
+
     public string ToText(TakuzuBoard board) => board.ToText();
 
     public bool TryParse(string text, BoardParameters parameters, out TakuzuBoard board) => TakuzuBoard.TryParse(text, parameters.Size, out board);
