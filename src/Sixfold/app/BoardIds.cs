@@ -101,6 +101,10 @@ public static class BoardIds
         return board with { Seed = GameId.DailySeed(utcDate, KeyOf(game), size, GradeOf(board)) };
     }
 
+    /// <summary>What the page says when a pasted text opened no board.</summary>
+    public static string PasteRefusal(string? pasted, string reason) =>
+        string.IsNullOrWhiteSpace(pasted) ? "The clipboard holds no game id" : "Not opened: " + reason;
+
     /// <summary>The kind's name as the panel shows it ("Classic", "Unique").</summary>
     public static string KindName(GameInfo game, BoardKind kind) =>
         kind == BoardKind.Classic ? "Classic" : game.Boards?.GradedName ?? "Unique";

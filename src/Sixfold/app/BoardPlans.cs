@@ -24,6 +24,9 @@ public sealed class BoardPlans : Component
 
     private readonly Dictionary<int, BoardPlan> plans = new();
 
+    /// <summary>The games of the scene being played, for an id pasted there; null before a game's scene was built.</summary>
+    public GameTable? Games { get; set; }
+
     /// <summary>The plans on their surviving object, made on first use.</summary>
     public static BoardPlans Of(GameHost host) =>
         host.Scenes.Persistent.Root.FindChild(ObjectName)?.GetComponent<BoardPlans>()
@@ -32,6 +35,19 @@ public sealed class BoardPlans : Component
     public BoardPlan? For(int game) => plans.GetValueOrDefault(game);
 
     public void Set(int game, BoardPlan plan) => plans[game] = plan;
+
+    /// <summary>
+    /// A board chosen beyond the mode buttons is to be played: the plan is kept and the game's mode field says which
+    /// mode plays it (a Classic board's mode, 0 for a graded board, which no mode plays). Returns the scene to load,
+    /// or null for a board the game does not deal (nothing changes then).
+    /// </summary>
+    public string? Choose(GameInfo game, BoardPlan plan)
+    {
+        if (SceneFor(game, plan.Board) is not { } scene) return null;
+        game.SetMode(plan.Board.Kind == BoardKind.Classic ? BoardIds.ModeOfSize(game, plan.Board.Size)?.Number ?? 0 : 0);
+        Set(game.Number, plan);
+        return scene;
+    }
 
     /// <summary>The game's mode buttons play its own boards again.</summary>
     public void Clear(int game) => plans.Remove(game);

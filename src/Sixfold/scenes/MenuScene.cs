@@ -250,13 +250,8 @@ public static class MenuScene
     }
 
     // Above every panel: why a pasted id opened nothing. The keys that open the board panel and paste an id go with it.
-    private static void BuildNotice(SceneObject root, MenuController menu)
-    {
-        var notice = UiKit.Panel(root, "Notice", new Vector2(0, -340), new Vector2(420, 64), Theme.Ink.WithAlpha(235), Theme.ButtonRadius);
-        var line = UiKit.Label(notice, "Line", "", Vector2.Zero, new Vector2(400, 60), 16, Theme.AccentInk, wrap: true);
-        notice.SetActive(false);
-        root.AddComponent(new MenuBoardKeys { menu = menu, notice = line });
-    }
+    private static void BuildNotice(SceneObject root, MenuController menu) =>
+        root.AddComponent(new MenuBoardKeys { menu = menu, notice = UiKit.Notice(root) });
 
     /// <summary>Covers the whole menu while a game loads, so no second load can start.</summary>
     private static SceneObject BuildLoading(SceneObject root)

@@ -51,6 +51,7 @@ public static class OverlayBuilder
         });
         ui.settingsPanel = BuildSettingsPanel(root, ui);
         if (session.CanReveal) AddShowSolution(root, ui, session);
+        if (session.Info.Boards != null) root.AddComponent(new BoardIdKeys { session = session, notice = UiKit.Notice(root) });
         root.AddComponent(new OverlayEscapeKey { overlay = ui });
         var backdrop = ui.gameoverPanel.FindChild("Backdrop")!.Require<Image>();
         aside = root.AddComponent(new FinishPanelAside

@@ -113,6 +113,15 @@ public static class UiKit
         return tween;
     }
 
+    /// <summary>A dark pill near the foot of the page that shows a line for a few seconds; hidden until then.</summary>
+    public static NoticeLine Notice(SceneObject parent)
+    {
+        var notice = Panel(parent, "Notice", new Vector2(0, -340), new Vector2(420, 64), Theme.Ink.WithAlpha(235), Theme.ButtonRadius);
+        var line = Label(notice, "Line", "", Vector2.Zero, new Vector2(400, 60), 16, Theme.AccentInk, wrap: true);
+        notice.SetActive(false);
+        return parent.AddComponent(new NoticeLine { line = line });
+    }
+
     /// <summary>The page background filling the canvas.</summary>
     public static SceneObject Page(Scene scene) =>
         Panel(scene.Root, "Page", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Theme.Page);

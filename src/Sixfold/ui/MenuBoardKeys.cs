@@ -1,3 +1,4 @@
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Ui;
@@ -10,17 +11,11 @@ namespace Sixfold.Ui;
 /// </summary>
 public sealed class MenuBoardKeys : Component
 {
-    public const float NoticeSeconds = 4f;
-
     public required MenuController menu;
-    public required Text notice;
-
-    private double noticeUntil = double.NegativeInfinity;
+    public required NoticeLine notice;
 
     public override void Update()
     {
-        var notes = notice.GameObject.Parent!;
-        if (notes.ActiveSelf && Host.Clock.Now >= noticeUntil) notes.SetActive(false);
         if (menu.loadingPanel.ActiveSelf || Host.Ui.Typing) return;
         var input = Host.Input;
         if (input.WasPressed(Key.V, KeyModifiers.Control)) Paste();
@@ -44,9 +39,6 @@ public sealed class MenuBoardKeys : Component
     {
         var text = Host.Clipboard.GetText();
         if (menu.TryOpenId(text, out var reason)) return;
-        notice.Value = string.IsNullOrWhiteSpace(text) ? "The clipboard holds no game id" : "Not opened: " + reason;
-        notice.GameObject.Parent!.SetActive(true);
-        noticeUntil = Host.Clock.Now + NoticeSeconds;
-        Host.Redraw.RequestAt(noticeUntil);
+        notice.Show(BoardIds.PasteRefusal(text, reason));
     }
 }

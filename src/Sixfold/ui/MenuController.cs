@@ -266,9 +266,7 @@ public sealed class MenuController(GameTable games) : Component
     /// </summary>
     public bool OpenBoard(GameInfo game, BoardPlan plan)
     {
-        if (loadingPanel.ActiveSelf || BoardPlans.SceneFor(game, plan.Board) is not { } scene) return false;
-        game.SetMode(plan.Board.Kind == BoardKind.Classic ? BoardIds.ModeOfSize(game, plan.Board.Size)?.Number ?? 0 : 0);
-        BoardPlans.Of(Host).Set(game.Number, plan);
+        if (loadingPanel.ActiveSelf || BoardPlans.Of(Host).Choose(game, plan) is not { } scene) return false;
         Play(selectSound);
         loadingPanel.SetActive(true);
         StartRoutine(LoadGame(scene));
