@@ -457,12 +457,13 @@ public abstract class PlaySession : Component
         var open = Open;
         (undo ??= undoButton.Require<Button>()).Interactable = open && CanUndo;
         (redo ??= redoButton.Require<Button>()).Interactable = open && CanRedo;
-        var second = (long)seconds;
-        var moves = Moves;
+        // Under the Continue card the line reads as the kept board does.
+        var (time, moves) = waiting is { } kept ? (kept.Seconds, kept.Moves) : (seconds, Moves);
+        var second = (long)time;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
         // Once the game is over there is no next move to number: the line then reads as the finish card does.
-        clock.Value = !finished && played?.ClockLine(seconds, moves) is { } own ? own : PlayClock.Line(seconds, moves);
+        clock.Value = !finished && played?.ClockLine(time, moves) is { } own ? own : PlayClock.Line(time, moves);
     }
 
     private void OnSceneActivated(Scene scene)

@@ -98,11 +98,17 @@ public static class MenuScene
         UiKit.Tip(UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings), "Settings");
         UiKit.Tip(UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info), "About");
 
+        // Two cards a row, three rows at full size; more rows close up, their cards drawn smaller to fit.
+        var rows = (menu.Games.All.Count + 1) / 2;
+        var pitch = rows <= 3 ? 190f : 480f / (rows - 1);
+        var scale = Math.Min(1f, pitch / 190f);
         for (var i = 0; i < menu.Games.All.Count; i++)
         {
-            var centre = new Vector2(i % 2 == 0 ? -108 : 108, 190 - 190 * (i / 2));
+            var centre = new Vector2((i % 2 == 0 ? -108 : 108) * scale, 190 - pitch * (i / 2));
             var game = menu.Games.All[i];
-            menu.AddGameButton(game.Number, BuildGameButton(panel, menu, game, centre));
+            var button = BuildGameButton(panel, menu, game, centre);
+            button.Scale = new Vector3(scale, scale, 1);
+            menu.AddGameButton(game.Number, button);
         }
         UiKit.Label(panel, "Hint", "Pick a puzzle, then a mode", new Vector2(0, -330), new Vector2(400, 28), 20, Theme.MutedInk);
         return panel;

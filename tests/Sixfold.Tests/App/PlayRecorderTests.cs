@@ -86,6 +86,23 @@ public class PlayRecorderTests
     }
 
     [Theory]
+    [InlineData("restart", GameResult.Restarted)]
+    [InlineData("ctrl+n", GameResult.Restarted)]
+    public void A_game_ended_early_records_the_moves_hints_and_undos_made_so_far(string how, GameResult result)
+    {
+        var host = Playing();
+        foreach (var tile in new[] { "Tile3", "Tile11", "Tile17" }) Assert.True(host.Press(tile));
+        host.Key(Key.H);
+        host.Step();
+        Assert.NotNull(host.Find<HintMarker>().Shown);
+        host.Undo(byKey: false);
+        if (how == "restart") Assert.True(host.Press("RestartButton"));
+        else host.SendKey(Key.N, KeyModifiers.Control);
+        var row = Assert.Single(Records(host));
+        Assert.Equal((result, 3, 1, 1), (row.Result, row.Moves, row.Hints, row.Undos));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_kept_board_is_one_game_recorded_when_it_ends_not_when_it_is_left(bool byClosingTheApp)

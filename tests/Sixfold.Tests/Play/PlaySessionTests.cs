@@ -213,4 +213,64 @@ public class PlaySessionTests
         Assert.False(boards.Entries.ContainsKey(Name));
         UntilPlaying(host);
     }
+
+    [Fact]
+    public void Under_the_continue_card_the_kept_board_shows_and_nothing_else_takes_a_press()
+    {
+        var boards = new MemoryBoardStore();
+        var host = Open(boards);
+        UntilPlaying(host);
+        host.Press("Tile7");
+        var left = Board(host);
+        host.Press("BackButton");
+
+        var again = Open(boards, seed: 99);
+        Assert.True(again.Object("ContinuePanel").ActiveSelf);
+        Assert.Equal(left, Board(again));   // the kept board, not an empty one
+        again.Step();
+        Assert.EndsWith("1 move", again.Object("Clock").Require<Text>().Value);
+        foreach (var covered in new[] { "BackButton", "RestartButton", "SettingsButton", "HintButton", "Tile7" })
+            Assert.False(again.Press(covered), covered);
+        again.SendKey(Key.Escape);
+        again.SendKey(Key.F1);
+        Assert.False(again.Find<UIController>().settingsPanel.ActiveSelf);
+        Assert.False(again.Find<GameKeys>().HelpShown);
+        Assert.True(again.Press("ContinueButton"));
+        again.Step();
+        Assert.Equal(left, Board(again));
+        Assert.True(again.Press("RestartButton"));
+    }
+
+    [Fact]
+    public void A_kept_board_with_no_move_made_goes_on_without_asking()
+    {
+        var boards = new MemoryBoardStore();
+        var host = Open(boards);
+        UntilPlaying(host);
+        var dealt = Board(host);
+        host.Run(3);
+        host.Press("BackButton");
+
+        var again = Open(boards, seed: 99);
+        Assert.Null(again.Host.Find("ContinuePanel"));
+        Assert.True(again.Find<PlaySession>().Open);
+        Assert.Equal(dealt, Board(again));
+        Assert.InRange(again.Find<PlaySession>().Seconds, 3, 3.2);
+        Assert.True(again.Press("Tile7"));
+    }
+
+    [Fact]
+    public void A_board_kept_by_an_older_version_without_its_moves_still_continues()
+    {
+        var boards = new MemoryBoardStore();
+        boards.Write(Name, "sixfold board 1\nseconds 3\nmoves 2\nboard 5:1000000000000000000000000\nhints 0\nundos 0\n");
+        var host = Open(boards);
+        Assert.True(host.Press("ContinueButton"));
+        host.Step();
+        Assert.Equal("1000000000000000000000000", Board(host));
+        Assert.Equal(2, host.Find<Lightsout_GameController>().Moves);
+        Assert.False(host.Object("UndoButton").Require<Button>().Interactable);   // nothing it kept can be taken back
+        host.Press("Tile0");
+        Assert.Equal(3, host.Find<Lightsout_GameController>().Moves);
+    }
 }

@@ -21,18 +21,7 @@ public sealed class NurikabeBackend : IGameRules<NurikabeBoard, NurikabeMove>
         return new Deal<NurikabeBoard, NurikabeMove>(NurikabeBoard.FromGiven(parameters.Size, layout.Given, layout.Sea), [], reveal);
     }
 
-    public bool TryInterpret(NurikabeBoard board, BoardInput input, out NurikabeMove move)
-    {
-        var made = (uint)input.Cell >= (uint)board.Status.Length ? null : input.Kind switch
-        {
-            InputKind.Press => board.Press(input.Cell),
-            InputKind.Set => board.Set(input.Cell, input.Value),
-            InputKind.StepBack => board.PressBack(input.Cell),
-            _ => null,
-        };
-        move = made ?? default;
-        return made != null;
-    }
+    public bool TryInterpret(NurikabeBoard board, BoardInput input, out NurikabeMove move) => CellValue.TryInterpret(board, input, out move);
 
     public NurikabeMove Apply(NurikabeBoard board, NurikabeMove move) => board.Apply(move);
 
@@ -54,10 +43,5 @@ public sealed class NurikabeBackend : IGameRules<NurikabeBoard, NurikabeMove>
 
     public string MoveText(NurikabeMove move) => CellValue.Text(move.Cell, move.Value);
 
-    public bool TryParseMove(string text, out NurikabeMove move)
-    {
-        var read = CellValue.TryParse(text, out var cell, out var value);
-        move = new NurikabeMove(cell, value);
-        return read;
-    }
+    public bool TryParseMove(string text, out NurikabeMove move) => CellValue.TryParse(text, (cell, value) => new NurikabeMove(cell, value), out move);
 }

@@ -12,7 +12,7 @@ public readonly record struct NurikabeMove(int Cell, int Value);
 /// Text form: "n:" one character per cell ('.' unmarked, 'L' land, 'S' sea, '#' numbered), ":" then the numbers as
 /// cell=number pairs, comma-separated, in cell order.
 /// </summary>
-public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>
+public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>, ICellValueBoard<NurikabeMove>
 {
     public NurikabeBoard(int size)
     {
@@ -23,6 +23,8 @@ public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>
     }
 
     public int Size { get; }
+
+    public int CellCount => Size * Size;
     public int[] Status { get; }
     public int[] Numbers { get; }
 

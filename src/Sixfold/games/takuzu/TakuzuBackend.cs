@@ -19,18 +19,7 @@ public sealed class TakuzuBackend : IGameRules<TakuzuBoard, TakuzuMove>
         return new Deal<TakuzuBoard, TakuzuMove>(TakuzuBoard.FromPuzzle(puzzle.Grid, puzzle.Given), [], reveal);
     }
 
-    public bool TryInterpret(TakuzuBoard board, BoardInput input, out TakuzuMove move)
-    {
-        var made = (uint)input.Cell >= (uint)board.Given.Length ? null : input.Kind switch
-        {
-            InputKind.Press => board.Press(input.Cell),
-            InputKind.Set => board.Set(input.Cell, input.Value),
-            InputKind.StepBack => board.PressBack(input.Cell),
-            _ => null,
-        };
-        move = made ?? default;
-        return made != null;
-    }
+    public bool TryInterpret(TakuzuBoard board, BoardInput input, out TakuzuMove move) => CellValue.TryInterpret(board, input, out move);
 
     public TakuzuMove Apply(TakuzuBoard board, TakuzuMove move) => board.Apply(move);
 
@@ -54,10 +43,5 @@ public sealed class TakuzuBackend : IGameRules<TakuzuBoard, TakuzuMove>
 
     public string MoveText(TakuzuMove move) => CellValue.Text(move.Cell, move.Value);
 
-    public bool TryParseMove(string text, out TakuzuMove move)
-    {
-        var read = CellValue.TryParse(text, out var cell, out var value);
-        move = new TakuzuMove(cell, value);
-        return read;
-    }
+    public bool TryParseMove(string text, out TakuzuMove move) => CellValue.TryParse(text, (cell, value) => new TakuzuMove(cell, value), out move);
 }
