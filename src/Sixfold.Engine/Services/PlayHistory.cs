@@ -18,7 +18,9 @@ public enum GameResult
 
 /// <summary>
 /// One game played: which board, when, how it ended and what it took. Moves, hints and undos stay zero until the
-/// board reports them; the Reversi fields are null for the puzzles.
+/// board reports them; the scores and the opponent are null for the puzzles. The board itself: its kind
+/// (<see cref="Classic"/>, the games' own generators, or <see cref="Unique"/>, a board made for one solution), whether
+/// it was the day's board, its side (null: the mode's), its grade for a unique board and the id that reproduces it.
 /// </summary>
 public sealed record GameRecord(
     int Game,
@@ -32,8 +34,16 @@ public sealed record GameRecord(
     int Undos = 0,
     int? ScoreOwn = null,
     int? ScoreOther = null,
-    string? Opponent = null)
+    string? Opponent = null,
+    string Kind = GameRecord.Classic,
+    bool Daily = false,
+    int? Size = null,
+    string? Difficulty = null,
+    string? BoardId = null)
 {
+    public const string Classic = "classic";
+    public const string Unique = "unique";
+
     /// <summary>The local calendar day the game ended on; streaks and the activity strip count these.</summary>
     public DateOnly Day => DateOnly.FromDateTime(Ended.ToLocalTime().DateTime);
 }

@@ -351,6 +351,7 @@ public abstract class PlaySession : Component
         var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
         var record = new GameRecord(Info.Number, PlayedMode, begunAt, now, result, Math.Max(0, seconds), MovesMade, Hints, Undos,
             score?.First, score?.Second, score != null ? played?.Opponent : null);
+        record = PlayedBoard.Describe(record);
         Host.History.Record(record);
         begun = false;
         return record;
@@ -414,8 +415,10 @@ public abstract class PlaySession : Component
         Click();
         Host.Boards.Delete(boardName);
         var now = Host.Services.Time.GetUtcNow();
-        Host.History.Record(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
-            Math.Max(0, saved.Seconds), Math.Max(saved.Made, saved.Moves), saved.Hints, saved.Undos));
+        // The kept game is the board its id names, which may not be the one this scene would deal next.
+        PlayedBoard.Continue(saved.Id);
+        Host.History.Record(PlayedBoard.Describe(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
+            Math.Max(0, saved.Seconds), Math.Max(saved.Made, saved.Moves), saved.Hints, saved.Undos)));
         ended = true;
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }

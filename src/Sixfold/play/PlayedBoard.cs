@@ -58,6 +58,21 @@ public sealed class PlayedBoard
         return Current;
     }
 
+    /// <summary>
+    /// The history's row with the board on it: its kind, side, grade and id, and whether it was the day's board. A
+    /// game without ids (or a kept board read back without one) leaves the row as it is: Classic, the mode's side.
+    /// </summary>
+    public GameRecord Describe(GameRecord row) => Current is { Seed: not null } board && Id is { } id
+        ? row with
+        {
+            Kind = board.Kind == BoardKind.Classic ? GameRecord.Classic : GameRecord.Unique,
+            Daily = Daily != null,
+            Size = board.Size,
+            Difficulty = board.Kind == BoardKind.Classic ? null : BoardIds.GradeOf(board),
+            BoardId = id.ToString(),
+        }
+        : row;
+
     /// <summary>A kept board goes on: its id (where it kept one) names it again.</summary>
     public void Continue(string? id)
     {

@@ -240,5 +240,7 @@ public class BoardPanelTests
         foreach (var press in Sixfold.Games.Lightsout.LightsoutReveal.Solve(game.Board)!.Marks) host.Press(game.tiles[press]);
         host.RunUntil(() => host.Find<PlaySession>().Finished, 5);
         Assert.Equal("Daily · 27 Dec · " + id, host.Object("GameoverPanel").FindChild("Card")!.FindChild("BoardId")!.Require<Text>().Value);
+        var row = Assert.Single(((MemoryPlayHistory)host.Host.Services.History).Records);
+        Assert.Equal((GameResult.Solved, GameRecord.Unique, true, 4, "normal", id), (row.Result, row.Kind, row.Daily, row.Size, row.Difficulty, row.BoardId));
     }
 }

@@ -47,6 +47,7 @@ public class RevealTests
         var row = Assert.Single(history.Records);
         Assert.Equal(GameResult.Revealed, row.Result);
         Assert.Equal(2, row.Moves);
+        Assert.Equal((GameRecord.Classic, false, session.BoardId!.ToString()), (row.Kind, row.Daily, row.BoardId));
         Assert.Equal(PlaySession.RevealedMessage, host.Object("GameoverPanel").FindChild("Card")!.FindChild("Message")!.Require<Text>().Value);
         Assert.False(host.Object("GameoverPanel").FindChild("Card")!.FindChild("Trophy")!.ActiveSelf);
         Assert.Equal(session.BoardId!.ToString(), host.Object("GameoverPanel").FindChild("Card")!.FindChild("BoardId")!.Require<Text>().Value);
