@@ -16,7 +16,7 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     private MoveHistory<TMove>? history;
     private TState? start;
     private TState? state;
-    private Task<Deal<TState, TMove>>? dealing;
+    private Deal<TState, TMove>? dealt;
 
     public BoardSession(GameInfo game, GameMode mode, IGameRules<TState, TMove> rules) : base(game, mode) => Rules = rules;
 
@@ -57,20 +57,26 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     public Deal<TState, TMove> Deal(Func<BoardParameters, IRandomSource, Deal<TState, TMove>> deal)
     {
         // A board made away from the frame is the back end's own deal, already made.
-        var dealt = dealing is { IsCompletedSuccessfully: true } made ? made.Result : deal(Parameters, Parameters.Random(Host.Random));
-        dealing = null;
+        var dealt = this.dealt ?? deal(Parameters, Parameters.Random(Host.Random));
+        this.dealt = null;
         state = dealt.Start;
         history = null;
         Changes++;
         return dealt;
     }
 
-    // A graded board can take tens of milliseconds to make: it is made on the thread pool while the scene waits.
-    protected override Task? StartDealing(BoardParameters next)
+    // A graded board can take tens of milliseconds to make: it is made on the thread pool while the scene waits (a
+    // scene left meanwhile drops it). One that cannot be made is said once; the board stays empty.
+    protected override bool StartDealing(BoardParameters next, Action setUp)
     {
-        if (next.Kind != BoardKind.Unique) return null;
+        if (next.Kind != BoardKind.Unique) return false;
         var random = next.Random(Host.Random);
-        return dealing = Task.Run(() => Rules.Deal(next, random));
+        SolverWork.Of(Host).Run(_ => Rules.Deal(next, random), deal =>
+        {
+            dealt = deal;
+            setUp();
+        });
+        return true;
     }
 
     /// <summary>Lays a board in play and shows it; the moves made before are no longer undoable.</summary>

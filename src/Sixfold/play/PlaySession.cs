@@ -166,23 +166,14 @@ public abstract class PlaySession : Component
         begunAt = Host.Services.Time.GetUtcNow();
         var next = PlayedBoard.Next(Host.Random);
         ShowBoardId();
-        if (StartDealing(next) is { } dealing) StartRoutine(SetUpWhenDealt(dealing));
-        else played!.NewBoard();
+        if (!StartDealing(next, () => played!.NewBoard())) played!.NewBoard();
     }
 
-    /// <summary>Starts making a board that takes a while (a graded one) away from the frame; null to deal it in the set-up.</summary>
-    protected virtual Task? StartDealing(BoardParameters next) => null;
-
-    private IEnumerator<Wait?> SetUpWhenDealt(Task dealing)
-    {
-        while (!dealing.IsCompleted) yield return Wait.NextFrame;
-        if (dealing.IsFaulted)
-        {
-            Host.Log.Warn($"no {Info.Name} board could be made: {dealing.Exception?.GetBaseException().Message}");
-            yield break;
-        }
-        played!.NewBoard();
-    }
+    /// <summary>
+    /// Starts making a board that takes a while (a graded one) away from the frame, and runs <paramref name="setUp"/>
+    /// on the frame once it is made; false to deal it in the set-up itself.
+    /// </summary>
+    protected virtual bool StartDealing(BoardParameters next, Action setUp) => false;
 
     private void ShowBoardId()
     {

@@ -40,12 +40,7 @@ public class BoardPanelTests
         return host.Find<BoardPanel>();
     }
 
-    /// <summary>The session of the scene once its board is in play (a new scene's, where one was playing before).</summary>
-    private static PlaySession Playing(TestHost host, string scene, PlaySession? before = null)
-    {
-        host.RunUntil(() => host.ActiveScene == scene && host.Host.FindComponent<PlaySession>() is { Open: true } s && s != before, 20);
-        return host.Find<PlaySession>();
-    }
+    private static PlaySession Playing(TestHost host, string scene, PlaySession? before = null) => Scenes.Playing(host, scene, before);
 
     private static string Subtitle(TestHost host) => host.Object("TopBar").FindChild("Subtitle")!.Require<Text>().Value;
     private static string IdLine(TestHost host) => host.Object("TopBar").FindChild("BoardId")!.Require<Text>().Value;
