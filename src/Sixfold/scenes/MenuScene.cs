@@ -126,10 +126,11 @@ public static class MenuScene
         var help = UiKit.Button(card, game.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(game.Number),
             picture: Pictures.Help, color: Theme.Button);
         help.Require<Image>().CornerRadius = 18;
-        // The board panel's own control, apart from the mode selector, for a game that deals boards by id.
+        // The board panel's own control, apart from the mode selector, for a game that deals boards by id. The keys
+        // reach the panel with M from the card's focus, so Tab and the arrows go through the cards as they always did.
         if (game.Boards != null)
             UiKit.Button(card, game.Key + "MoreButton", new Vector2(-64, 62), new Vector2(68, 32), () => menu.OnMorePressed(game.Number),
-                "More…", color: Theme.Button, fontSize: 15);
+                "More…", color: Theme.Button, fontSize: 15).Require<Button>().Focusable = false;
         UiKit.Tip(help, "How to play");
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);

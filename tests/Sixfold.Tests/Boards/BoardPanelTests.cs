@@ -121,6 +121,31 @@ public class BoardPanelTests
         Assert.Matches("^kakurasu-7-classic-[0-9A-Z]{6}$", IdLine(host));
     }
 
+    [Fact]
+    public void M_opens_the_panel_of_the_focused_card_or_else_of_the_game_whose_modes_were_opened_last()
+    {
+        var host = Menu();
+        var menu = host.Find<MenuController>();
+        Assert.True(host.Press("TakuzuButton"));
+        host.Run(0.5);
+        host.Key(Key.M);
+        host.Step();
+        host.Run(0.6);
+        Assert.True(menu.boardPanel!.ActiveSelf);
+        Assert.Equal(GameTable.Takuzu, host.Find<BoardPanel>().Game?.Number);
+        Assert.True(host.Press("CloseButton"));
+        host.Run(1);
+        host.Host.Focus.Set(menu.GameButton(GameTable.Kakurasu)!);
+        host.Key(Key.M);
+        host.Step();
+        Assert.Equal("Kakurasu boards", host.Find<BoardPanel>().title.Value);
+        // Typed into the id field, an m is a letter of the id, not the key.
+        host.Run(0.6);
+        Type(host, "m");
+        Assert.Equal("m", host.Find<BoardPanel>().idField.Value);
+        Assert.Equal("Kakurasu boards", host.Find<BoardPanel>().title.Value);
+    }
+
     [Theory]
     [InlineData("nonsense", "four parts")]
     [InlineData("reversi-8-classic-000000", "Reversi has no board ids")]
