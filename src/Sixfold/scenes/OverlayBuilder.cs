@@ -170,8 +170,8 @@ public static class OverlayBuilder
         return showResult;
     }
 
-    // Lower edge of the top bar's shade: under its clock line.
-    private const float TopBarShadeEdge = Theme.TopBarY + TopBarSlots.ClockY - 14;
+    // Lower edge of the top bar's shade: under its clock line and the board's id beneath it.
+    private const float TopBarShadeEdge = Theme.TopBarY + TopBarSlots.IdY - 12;
 
     // Drawn over the top bar so it dims with the page under the finish card; it takes no presses, so the bar's
     // buttons work as before.

@@ -43,7 +43,9 @@ public static class KakurasuScenes
         StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Kakurasu_TileController>().active, Pictures.Dot, CellColours.ChosenMark, 0.6f);
         BoardCursor.Attach(game, tiles, size, () => session.Open && input.AllowInput, input.OnTilePressed);
 
-        // Never below the app's smallest text: on the larger boards a goal cell stacks its sum over its goal.
+        // Never below the app's smallest text: where the board's own size would be smaller (8 × 8 and up), the text
+        // keeps the smallest size and a goal cell stacks its sum over its goal.
+        var stacked = pitch * 0.34f < Theme.SmallestText;
         var font = Math.Max(pitch * 0.34f, Theme.SmallestText);
         var edge = side / 2 + BoardLayout.Gap;
         var goals = new SceneObject[2 * size];
@@ -54,8 +56,8 @@ public static class KakurasuScenes
             var weight = (k + 1).ToString(CultureInfo.InvariantCulture);
             UiKit.Label(board, $"ColumnWeight{k}", weight, new Vector2(columnX, edge + strip / 2), new Vector2(pitch, strip), font, Theme.MutedInk, FontStyle.Bold);
             UiKit.Label(board, $"RowWeight{k}", weight, new Vector2(-edge - strip / 2, rowY), new Vector2(strip, pitch), font, Theme.MutedInk, FontStyle.Bold);
-            goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font);
-            goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font);
+            goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font, stacked);
+            goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font, stacked);
         }
         session.Mistakes = MistakeLayer.AttachLines(game, board, size, side);
         // A goal met reads by its colour in the game's palette and by a tick in its corner in both.
@@ -75,12 +77,11 @@ public static class KakurasuScenes
     /// A goal cell reading "sum/goal": the goal text first, the sum text second, as the tile expects. The goal stays
     /// blank until the reveal counts it up.
     /// </summary>
-    private static SceneObject GoalCell(SceneObject parent, string name, Vector2 position, float pitch, float font)
+    private static SceneObject GoalCell(SceneObject parent, string name, Vector2 position, float pitch, float font, bool stacked)
     {
         var cellSide = pitch - BoardLayout.Gap;
         var cell = UiKit.Panel(parent, name, position, new Vector2(cellSide, cellSide), GoalColor, Math.Min(Theme.TileRadius, pitch / 6));
-        // "38/40" wants some five glyphs across; where the cell is narrower the sum sits above its goal.
-        if (cellSide < font * 3f)
+        if (stacked)
         {
             var line = new Vector2(cellSide, cellSide / 2);
             UiKit.Label(cell, "Goal", "", new Vector2(0, -cellSide / 4), line, font, Kakurasu_TileController.Unmet, FontStyle.Bold);
