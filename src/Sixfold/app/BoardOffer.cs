@@ -25,6 +25,20 @@ public sealed record BoardOffer
     /// </summary>
     public required Func<BoardParameters, string> Print { get; init; }
 
+    /// <summary>
+    /// The offer of a game whose back end deals its boards: each printed as <paramref name="print"/> writes the board
+    /// its back end deals (set up) from the parameters' seed; the graded kind at <paramref name="gradedSizes"/>.
+    /// </summary>
+    public static BoardOffer Of<TState, TMove>(IGameRules<TState, TMove> rules, Func<TState, string> print,
+        IReadOnlyList<int>? gradedSizes = null, Func<int, IReadOnlyList<Difficulty>>? grades = null, string gradedName = "Unique")
+        where TState : class => new()
+    {
+        GradedName = gradedName,
+        GradedSizes = gradedSizes ?? [],
+        Grades = grades ?? (_ => []),
+        Print = board => print(Dealt(rules, board)),
+    };
+
     /// <summary>The board a game's back end deals for the parameters, set up, from the numbers its seed names.</summary>
     public static TState Dealt<TState, TMove>(IGameRules<TState, TMove> rules, BoardParameters board) where TState : class =>
         rules.NewBoard(board, new SeededRandom(board.Seed ?? throw new ArgumentException("a board is dealt again from its seed", nameof(board))));

@@ -9,12 +9,7 @@ namespace Sixfold.Games.Kakurasu;
 /// </summary>
 public static class KakurasuOffer
 {
-    public static readonly BoardOffer Boards = new()
-    {
-        GradedSizes = KakurasuUnique.Sizes,
-        Grades = KakurasuUnique.Grades,
-        Print = board => Print(BoardOffer.Dealt(KakurasuBackend.Instance, board)),
-    };
+    public static readonly BoardOffer Boards = BoardOffer.Of(KakurasuBackend.Instance, Print, KakurasuUnique.Sizes, KakurasuUnique.Grades);
 
     public static Deal<KakurasuBoard, int> DealUnique(BoardParameters board, IRandomSource random) =>
         new(new KakurasuBoard(board.Size, KakurasuUnique.Generate(board.Size, board.Difficulty, random).Goals), [], []);

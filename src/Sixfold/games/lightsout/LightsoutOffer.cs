@@ -21,13 +21,8 @@ public static class LightsoutOffer
         [3] = (2, 5), [4] = (3, 5), [5] = (5, 9), [6] = (7, 14), [7] = (9, 19), [8] = (12, 25), [9] = (12, 24), [10] = (15, 32),
     };
 
-    public static readonly BoardOffer Boards = new()
-    {
-        GradedName = "Graded",
-        GradedSizes = Pars.Keys.Order().ToArray(),
-        Grades = size => Pars.ContainsKey(size) ? [Difficulty.Easy, Difficulty.Normal, Difficulty.Hard] : [],
-        Print = board => Print(BoardOffer.Dealt(LightsoutBackend.Instance, board)),
-    };
+    public static readonly BoardOffer Boards = BoardOffer.Of(LightsoutBackend.Instance, Print, Pars.Keys.Order().ToArray(),
+        size => Pars.ContainsKey(size) ? [Difficulty.Easy, Difficulty.Normal, Difficulty.Hard] : [], gradedName: "Graded");
 
     /// <summary>The range of pars of a grade at a side.</summary>
     public static (int Min, int Max) ParRange(int size, Difficulty grade)

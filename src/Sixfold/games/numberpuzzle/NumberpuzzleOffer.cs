@@ -9,10 +9,7 @@ namespace Sixfold.Games.Numberpuzzle;
 /// </summary>
 public static class NumberpuzzleOffer
 {
-    public static readonly BoardOffer Boards = new()
-    {
-        Print = board => Print(BoardOffer.Dealt(NumberpuzzleBackend.Instance, board)),
-    };
+    public static readonly BoardOffer Boards = BoardOffer.Of(NumberpuzzleBackend.Instance, Print);
 
     /// <summary>One line per row: the tiles' numbers, "." for the gap.</summary>
     public static string Print(NumberpuzzleBoard board) =>

@@ -9,12 +9,7 @@ namespace Sixfold.Games.Takuzu;
 /// </summary>
 public static class TakuzuOffer
 {
-    public static readonly BoardOffer Boards = new()
-    {
-        GradedSizes = TakuzuUniqueGenerator.Sizes,
-        Grades = TakuzuUniqueGenerator.Grades,
-        Print = board => Print(BoardOffer.Dealt(TakuzuBackend.Instance, board)),
-    };
+    public static readonly BoardOffer Boards = BoardOffer.Of(TakuzuBackend.Instance, Print, TakuzuUniqueGenerator.Sizes, TakuzuUniqueGenerator.Grades);
 
     /// <summary>A board of one solution; its clues are revealed in ascending cell order, as the classic givens are.</summary>
     public static Deal<TakuzuBoard, TakuzuMove> DealUnique(BoardParameters board, IRandomSource random)
