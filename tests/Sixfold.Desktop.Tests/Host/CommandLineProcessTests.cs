@@ -124,6 +124,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [InlineData("kakurasu-9-easy", 9)]
     [InlineData("lightsout-7", 7)]
     [InlineData("numberpuzzle-4-classic", 4)]
+    [InlineData("nurikabe-15-hard", 15)]
     public void Each_generated_id_prints_the_same_board_in_a_second_process(string kind, int size)
     {
         var r = Run("--generate", "3", kind);

@@ -4,6 +4,7 @@ using Sixfold.Games;
 using Sixfold.Games.Kakurasu;
 using Sixfold.Games.Lightsout;
 using Sixfold.Games.Numberpuzzle;
+using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Takuzu;
 
 namespace Sixfold.Tests.Boards;
@@ -37,6 +38,16 @@ public class BoardTextTests
     {
         var board = BoardOffer.Dealt(KakurasuBackend.Instance, Board(size, grade));
         Assert.Equal(board.Goals, KakurasuText.Parse(KakurasuOffer.Boards.Print(Board(size, grade))));
+    }
+
+    [Theory]
+    [InlineData(9, GameId.Classic)]
+    [InlineData(15, "hard")]
+    public void Nurikabe_prints_its_numbers_and_dots(int size, string grade)
+    {
+        var board = BoardOffer.Dealt(NurikabeBackend.Instance, Board(size, grade));
+        Assert.Equal(board.Numbers, NurikabeText.Parse(NurikabeOffer.Boards.Print(Board(size, grade))));
+        Assert.Contains(board.Numbers, n => n > 0);
     }
 
     [Fact]

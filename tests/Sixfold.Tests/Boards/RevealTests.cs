@@ -33,13 +33,16 @@ public class RevealTests
     [Theory]
     [InlineData("Takuzu_08x08", 2)]
     [InlineData("Kakurasu_07x07", 2)]
+    [InlineData("Nurikabe_09x09", 2)]
     public void The_board_is_filled_in_solved_and_the_game_recorded_as_revealed_with_the_moves_made(string scene, int mode)
     {
-        var (host, history) = Open(scene, () => RuntimeInfo.takuzuMode = RuntimeInfo.kakurasuMode = mode);
+        var (host, history) = Open(scene, () => RuntimeInfo.takuzuMode = RuntimeInfo.kakurasuMode = RuntimeInfo.nurikabeMode = mode);
         var session = host.Find<PlaySession>();
         // Two of the player's own moves first, right or wrong.
         var tiles = host.Host.Scenes.Active!.Root.FindChild("Board")!.Children.Where(t => t.Name.StartsWith("Tile")).ToList();
-        foreach (var tile in tiles.Where(t => !(t.GetComponent<Takuzu_TileController>()?.IsGiven ?? false)).Take(2)) Assert.True(host.Press(tile));
+        foreach (var tile in tiles.Where(t => !(t.GetComponent<Takuzu_TileController>()?.IsGiven ?? false)
+                     && !(t.GetComponent<Sixfold.Games.Nurikabe.Nurikabe_TileController>()?.given ?? false)).Take(2))
+            Assert.True(host.Press(tile));
         Assert.Equal(2, session.MovesMade);
 
         ShowSolution(host);
