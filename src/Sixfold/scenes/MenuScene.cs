@@ -126,11 +126,17 @@ public static class MenuScene
         var help = UiKit.Button(card, game.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(game.Number),
             picture: Pictures.Help, color: Theme.Button);
         help.Require<Image>().CornerRadius = 18;
-        // The board panel's own control, apart from the mode selector, for a game that deals boards by id. The keys
-        // reach the panel with M from the card's focus, so Tab and the arrows go through the cards as they always did.
+        // The board panel's own control, apart from the mode selector, for a game that deals boards by id: a round "…"
+        // across from the help's "?". The keys reach the panel with M from the card's focus, so Tab and the arrows go
+        // through the cards as they always did.
         if (game.Boards != null)
-            UiKit.Button(card, game.Key + "MoreButton", new Vector2(-64, 62), new Vector2(68, 32), () => menu.OnMorePressed(game.Number),
-                "More…", color: Theme.Button, fontSize: 15).Require<Button>().Focusable = false;
+        {
+            var more = UiKit.Button(card, game.Key + "MoreButton", new Vector2(-76, 62), new Vector2(36, 36), () => menu.OnMorePressed(game.Number),
+                "…", color: Theme.Button, fontSize: 20);
+            more.Require<Image>().CornerRadius = 18;
+            more.Require<Button>().Focusable = false;
+            UiKit.Tip(more, "More… (M)");
+        }
         UiKit.Tip(help, "How to play");
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
