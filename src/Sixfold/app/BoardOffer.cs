@@ -25,6 +25,9 @@ public sealed record BoardOffer
     /// </summary>
     public required Func<BoardParameters, string> Print { get; init; }
 
+    /// <summary>The back end's deal of the parameters from the random source given, as the game's session takes it.</summary>
+    public required Func<BoardParameters, IRandomSource, object> Deal { get; init; }
+
     /// <summary>
     /// The offer of a game whose back end deals its boards: each printed as <paramref name="print"/> writes the board
     /// its back end deals (set up) from the parameters' seed; the graded kind at <paramref name="gradedSizes"/>.
@@ -37,6 +40,7 @@ public sealed record BoardOffer
         GradedSizes = gradedSizes ?? [],
         Grades = grades ?? (_ => []),
         Print = board => print(Dealt(rules, board)),
+        Deal = (board, random) => rules.Deal(board, random),
     };
 
     /// <summary>The board a game's back end deals for the parameters, set up, from the numbers its seed names.</summary>

@@ -67,11 +67,11 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
 
     // A graded board can take tens of milliseconds to make: it is made on the thread pool while the scene waits (a
     // scene left meanwhile drops it). One that cannot be made is said once; the board stays empty.
-    protected override bool StartDealing(BoardParameters next, Action setUp)
+    protected override bool StartDealing(BoardParameters next, Task<object>? made, Action setUp)
     {
         if (next.Kind != BoardKind.Unique) return false;
         var random = next.Random(Host.Random);
-        SolverWork.Of(Host).Run(_ => Rules.Deal(next, random), deal =>
+        SolverWork.Of(Host).Run(_ => made is { } ahead ? (Deal<TState, TMove>)ahead.GetAwaiter().GetResult() : Rules.Deal(next, random), deal =>
         {
             dealt = deal;
             setUp();

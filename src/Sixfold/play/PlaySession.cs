@@ -164,16 +164,21 @@ public abstract class PlaySession : Component
     {
         begun = true;
         begunAt = Host.Services.Time.GetUtcNow();
-        var next = PlayedBoard.Next(Host.Random);
+        // A kind chosen in the panel may have its next board made already (while the panel was open, or during the
+        // board before); the one after this is started now, for a restart.
+        var ahead = PlayedBoard.KindAhead is { } kind ? BoardsAhead.Of(Host).Take(Info, kind) : null;
+        var next = ahead is { } made ? PlayedBoard.Use(made.Seed) : PlayedBoard.Next(Host.Random);
         ShowBoardId();
-        if (!StartDealing(next, () => played!.NewBoard())) played!.NewBoard();
+        if (!StartDealing(next, ahead?.Deal, () => played!.NewBoard())) played!.NewBoard();
+        if (PlayedBoard.KindAhead is { } again) BoardsAhead.Of(Host).Prepare(Info, again);
     }
 
     /// <summary>
-    /// Starts making a board that takes a while (a graded one) away from the frame, and runs <paramref name="setUp"/>
-    /// on the frame once it is made; false to deal it in the set-up itself.
+    /// Starts making a board that takes a while (a graded one) away from the frame, or waits for the one made ahead
+    /// (<paramref name="made"/>), and runs <paramref name="setUp"/> on the frame once it is there; false to deal it
+    /// in the set-up itself.
     /// </summary>
-    protected virtual bool StartDealing(BoardParameters next, Action setUp) => false;
+    protected virtual bool StartDealing(BoardParameters next, Task<object>? made, Action setUp) => false;
 
     private void ShowBoardId()
     {

@@ -51,6 +51,12 @@ public sealed class PlayedBoard
         return plan.Board.Kind == BoardKind.Classic ? PlaySession.BoardName(game, mode) : $"{game.Key}_{BoardIds.Side(plan.Board.Size).Replace(" × ", "x")}_{BoardIds.GradeOf(plan.Board)}";
     }
 
+    /// <summary>A kind of graded board chosen in the panel, whose next boards may be made ahead; null otherwise.</summary>
+    public BoardParameters? KindAhead => Plan is { Fixed: false } plan && plan.Board.Kind != BoardKind.Classic ? plan.Board : null;
+
+    /// <summary>The parameters of a new board made ahead from <paramref name="seed"/>.</summary>
+    public BoardParameters Use(ulong seed) => Current = Parameters with { Seed = seed };
+
     /// <summary>The parameters of a new board: the plan's one board, or a fresh seed from <paramref name="seeds"/>.</summary>
     public BoardParameters Next(IRandomSource seeds)
     {

@@ -57,6 +57,7 @@ public sealed class BoardPanel : Component
         idField.SetValue("");
         foreach (var (number, page) in pages) page.Root.SetActive(number == shown.Number);
         Refresh();
+        BoardsAhead.Of(Host).Prepare(shown, choice.Parameters);
     }
 
     /// <summary>A choice made on the page, fitted to the offer and remembered.</summary>
@@ -66,6 +67,7 @@ public sealed class BoardPanel : Component
         choice = next.Fit(game);
         choice.Write(Host.Settings, game);
         Refresh();
+        BoardsAhead.Of(Host).Prepare(game, choice.Parameters);
     }
 
     public int KindIndex => game == null ? 0 : Math.Max(0, IndexOf(BoardIds.Kinds(game), choice.Kind));

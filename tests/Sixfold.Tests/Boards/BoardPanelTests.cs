@@ -3,6 +3,7 @@ using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Games;
+using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Takuzu;
 using Sixfold.Play;
 using Sixfold.Scenes;
@@ -76,6 +77,32 @@ public class BoardPanelTests
         host.RunUntil(() => host.ActiveScene == MenuScene.Name, 5);
         host.Run(1);
         Assert.Equal(new BoardChoice(BoardKind.Unique, 12, Difficulty.Hard), OpenPanel(host, "Takuzu").Choice);
+    }
+
+    [Fact]
+    public void A_graded_board_is_made_ahead_while_the_panel_is_open_and_the_next_while_one_is_played()
+    {
+        var host = Menu();
+        OpenPanel(host, "Nurikabe");
+        foreach (var segment in new[] { "NurikabeKindUnique", "NurikabeUniqueSize15", "NurikabeGradeHard" }) Assert.True(host.Press(segment));
+        var game = SixfoldGames.Table.Get(GameTable.Nurikabe);
+        var kind = new BoardParameters(15, BoardKind.Unique, Difficulty.Hard);
+        var ahead = BoardsAhead.Of(host.Host);
+        var first = ahead.SeedAhead(game, kind);
+        Assert.NotNull(first);
+
+        Assert.True(host.Press("BoardPlayButton"));
+        var session = Playing(host, "Nurikabe_Board");
+        Assert.Equal((uint)first!.Value, session.BoardId!.Seed);
+        // The board in play is the one its id names, made ahead or not.
+        Assert.True(BoardIds.TryRead(SixfoldGames.Table, session.BoardId.ToString(), out _, out var board, out _));
+        Assert.Equal(NurikabeOffer.Boards.Print(board), NurikabeOffer.Print(host.Find<Nurikabe_GameController>().Board));
+
+        var next = ahead.SeedAhead(game, kind);
+        Assert.NotNull(next);
+        Assert.NotEqual(first, next);
+        Assert.True(host.Press("RestartButton"));
+        Assert.Equal((uint)next!.Value, Playing(host, "Nurikabe_Board", session).BoardId!.Seed);
     }
 
     [Fact]
