@@ -117,7 +117,6 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
         if (Revealing) return;
         if (history == null) Rules.Apply(Board, move);
         else history.Play(move, joinPrevious);
-        CountMove();
         Changes++;
         Show();
     }

@@ -86,8 +86,7 @@ public abstract class PlaySession : Component
     /// <summary>True while the Continue / New board card waits for the player.</summary>
     public bool Offering => waiting != null;
 
-    /// <summary>The moves made in this game, hints shown and moves taken back, counted as they happen.</summary>
-    public int MovesMade { get; private set; }
+    /// <summary>Hints shown and moves taken back in this game, counted as they happen.</summary>
     public int Hints { get; private set; }
     public int Undos { get; private set; }
 
@@ -141,7 +140,7 @@ public abstract class PlaySession : Component
         {
             if (SavedBoard.TryParse(text, out var saved) && ShowKept(saved))
             {
-                if (saved.Moves == 0 && saved.Made == 0) Resume(saved);
+                if (saved.Moves == 0) Resume(saved);
                 else Offer(saved);
                 return;
             }
@@ -197,9 +196,6 @@ public abstract class PlaySession : Component
 
     /// <summary>A hint was shown: it counts towards the game's hints.</summary>
     public void CountHint() => Hints++;
-
-    /// <summary>A move was made on the board (a player's, a redo's, the computer's reply).</summary>
-    protected void CountMove() => MovesMade = MovesMade == int.MaxValue ? MovesMade : MovesMade + 1;
 
     /// <summary>
     /// The one finish of every game: the clock stops, the game's row is recorded with its result (solved, or won, lost
@@ -328,7 +324,6 @@ public abstract class PlaySession : Component
         Left = Host.Services.Time.GetUtcNow(),
         Hints = Hints,
         Undos = Undos,
-        Made = MovesMade,
         Par = par,
     }).ToText());
 
@@ -345,7 +340,9 @@ public abstract class PlaySession : Component
     {
         var now = Host.Services.Time.GetUtcNow();
         var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
-        var record = new GameRecord(Info.Number, PlayedMode, begunAt, now, result, Math.Max(0, seconds), MovesMade, Hints, Undos,
+        // The moves on the board as the game ends, as the finish card and the clock line count them; undone moves
+        // are counted apart, as undos.
+        var record = new GameRecord(Info.Number, PlayedMode, begunAt, now, result, Math.Max(0, seconds), Moves, Hints, Undos,
             score?.First, score?.Second, score != null ? played?.Opponent : null);
         record = PlayedBoard.Describe(record);
         Host.History.Record(record);
@@ -370,7 +367,6 @@ public abstract class PlaySession : Component
         if (!Open || !CanRedo) return;
         Click();
         RedoMove();
-        CountMove();
         Refresh();
     }
 
@@ -391,7 +387,7 @@ public abstract class PlaySession : Component
         waiting = null;
         begun = true;
         begunAt = saved.Started ?? Host.Services.Time.GetUtcNow();
-        (seconds, Hints, Undos, MovesMade, par) = (saved.Seconds, saved.Hints, saved.Undos, Math.Max(saved.Made, saved.Moves), saved.Par);
+        (seconds, Hints, Undos, par) = (saved.Seconds, saved.Hints, saved.Undos, saved.Par);
         started = true;
         PlayedBoard.Continue(saved.Id);
         ShowBoardId();
@@ -414,7 +410,7 @@ public abstract class PlaySession : Component
         // The kept game is the board its id names, which may not be the one this scene would deal next.
         PlayedBoard.Continue(saved.Id);
         Host.History.Record(PlayedBoard.Describe(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
-            Math.Max(0, saved.Seconds), Math.Max(saved.Made, saved.Moves), saved.Hints, saved.Undos)));
+            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos)));
         ended = true;
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }

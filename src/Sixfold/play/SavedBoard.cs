@@ -7,7 +7,7 @@ namespace Sixfold.Play;
 /// play history needs to record the game once it ends (when it began and was left, hints and undos so far).
 /// Four lines: a header, "seconds N", "moves N", "board TEXT"; then optionally "started MS", "left MS" (Unix
 /// milliseconds), "hints N", "undos N", "par N" (the fewest moves for the board as set up, where it is known; older
-/// files have none of these), "made N" (moves made in the game so far, undone ones too), and the board's history so
+/// files have none of these), and the board's history so
 /// undo and redo go on after Continue: "start TEXT" (the board as the history began), "done M M …" (the moves on the
 /// board since, oldest first, a "+" before one taken back together with the move before it) and "undone M M …" (the
 /// moves redo makes again, next first), and "id ID" (the board's game id). A file saying more than a game can hold (a clock over a year, a count over a
@@ -28,7 +28,6 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
     public int Hints { get; init; }
     public int Undos { get; init; }
     public int? Par { get; init; }
-    public int Made { get; init; }
 
     /// <summary>The board's id (game, side, grade and seed), where it has one.</summary>
     public string? Id { get; init; }
@@ -59,7 +58,6 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
         if (Left is { } left) text += string.Create(CultureInfo.InvariantCulture, $"left {left.ToUnixTimeMilliseconds()}\n");
         text += string.Create(CultureInfo.InvariantCulture, $"hints {Bound(Hints)}\nundos {Bound(Undos)}\n");
         if (Par is { } par) text += string.Create(CultureInfo.InvariantCulture, $"par {Bound(par)}\n");
-        if (Made > 0) text += string.Create(CultureInfo.InvariantCulture, $"made {Bound(Made)}\n");
         if (Start is { Length: > 0 } start) text += $"start {start}\n";
         if (Done.Length > 0) text += $"done {Done}\n";
         if (Undone.Length > 0) text += $"undone {Undone}\n";
@@ -82,7 +80,7 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
             return false;
         if (!Count(m, out var moves)) return false;
         DateTimeOffset? started = null, left = null;
-        int hints = 0, undos = 0, made = 0;
+        int hints = 0, undos = 0;
         int? par = null;
         string? start = null;
         string done = "", undone = "";
@@ -95,7 +93,6 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
             else if (Field(line, "hints ", out v) && Count(v, out var h)) hints = h;
             else if (Field(line, "undos ", out v) && Count(v, out var u)) undos = u;
             else if (Field(line, "par ", out v) && Count(v, out var p)) par = p;
-            else if (Field(line, "made ", out v) && Count(v, out var n)) made = n;
             else if (Field(line, "start ", out v)) start = v;
             else if (Field(line, "done ", out v)) done = v;
             else if (Field(line, "undone ", out v)) undone = v;
@@ -104,7 +101,7 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
         }
         saved = new SavedBoard(board, seconds, moves)
         {
-            Started = started, Left = left, Hints = hints, Undos = undos, Par = par, Made = made, Start = start, Done = done, Undone = undone,
+            Started = started, Left = left, Hints = hints, Undos = undos, Par = par, Start = start, Done = done, Undone = undone,
             Id = id,
         };
         return true;

@@ -99,7 +99,9 @@ public class PlayRecorderTests
         if (how == "restart") Assert.True(host.Press("RestartButton"));
         else host.SendKey(Key.N, KeyModifiers.Control);
         var row = Assert.Single(Records(host));
-        Assert.Equal((result, 3, 1, 1), (row.Result, row.Moves, row.Hints, row.Undos));
+        // Three moves made, one taken back: two on the board, as the finish card and clock line would count them,
+        // and the one taken back among the undos.
+        Assert.Equal((result, 2, 1, 1), (row.Result, row.Moves, row.Hints, row.Undos));
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public class RevealTests
         foreach (var tile in tiles.Where(t => !(t.GetComponent<Takuzu_TileController>()?.IsGiven ?? false)
                      && !(t.GetComponent<Sixfold.Games.Nurikabe.Nurikabe_TileController>()?.given ?? false)).Take(2))
             Assert.True(host.Press(tile));
-        Assert.Equal(2, session.MovesMade);
+        Assert.Equal(2, session.Moves);
 
         ShowSolution(host);
         Assert.Equal(GameStatus.Solved, session.Status);

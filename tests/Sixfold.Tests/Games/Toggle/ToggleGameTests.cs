@@ -43,7 +43,7 @@ public class ToggleGameTests
         Assert.Equal(FinishHandOff.Solved, host.Object("GameoverPanel").GetComponentInChildren<Text>(true)!.Value);
         var row = Assert.Single(history.Records);
         Assert.Equal((ToggleGame.Number, 1, GameResult.Solved, 1), (row.Game, row.Mode, row.Result, row.Undos));
-        Assert.Equal(session.MovesMade, row.Moves);
+        Assert.Equal(session.Moves, row.Moves);
         Assert.Equal(new[] { ("start", "Toggle 1"), ("complete", "Toggle 1") }, host.Analytics.Events);
 
         // Back in the menu its help page is there too.
