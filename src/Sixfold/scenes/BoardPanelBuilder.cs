@@ -26,8 +26,13 @@ public static class BoardPanelBuilder
         var (panel, card) = overlayCard("BoardPanel", CardSize);
         var title = UiKit.Label(card, "Title", "", new Vector2(0, 280), new Vector2(RowWidth, 40), 30, Theme.Ink, FontStyle.Bold);
         var message = UiKit.Label(card, "Message", "", new Vector2(0, -222), new Vector2(RowWidth, 40), Theme.SmallestText, Problem, wrap: true);
-        var field = BuildIdField(card);
-        var boards = panel.AddComponent(new BoardPanel { menu = menu, title = title, message = message, idField = field });
+        // The field takes the keys only once asked for, so until then Space and Enter press the panel's buttons.
+        var idRow = card.AddChild("IdRow");
+        idRow.Position = new Vector2(0, IdY);
+        var field = BuildIdField(idRow);
+        var enterId = UiKit.Button(card, "EnterIdButton", new Vector2(0, IdY), new Vector2(220, 42), () => { }, "Enter game id", fontSize: 18);
+        var boards = panel.AddComponent(new BoardPanel { menu = menu, title = title, message = message, idField = field, idRow = idRow, enterIdButton = enterId });
+        enterId.Require<Button>().AddListener(boards.OnEnterIdPressed);
         menu.boards = boards;
         field.AddSubmitListener(boards.OpenId);
 
@@ -40,8 +45,8 @@ public static class BoardPanelBuilder
         UiKit.Button(card, "BoardPlayButton", new Vector2(0, -22), new Vector2(220, 56), boards.OnPlayPressed, "Play",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 26);
         UiKit.Button(card, "DailyButton", new Vector2(0, -84), new Vector2(220, 46), boards.OnDailyPressed, "Today's board", fontSize: 20);
-        RowLabel(card, "IdLabel", "Enter game id", -126);
-        UiKit.Button(card, "OpenIdButton", new Vector2(140, -162), new Vector2(86, 42), boards.OnOpenIdPressed, "Open", fontSize: 18);
+        UiKit.Button(idRow, "OpenIdButton", new Vector2(140, 0), new Vector2(86, 42), boards.OnOpenIdPressed, "Open", fontSize: 18);
+        idRow.SetActive(false);
         UiKit.Button(card, "CloseButton", new Vector2(0, -280), new Vector2(160, 52), menu.OnClosePressed, "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         return panel;
@@ -51,9 +56,11 @@ public static class BoardPanelBuilder
         UiKit.Label(card, name, text, new Vector2(0, y), new Vector2(RowWidth, 24), 18, Theme.MutedInk, FontStyle.Bold, TextAlign.Left);
 
     // Ids are letters, digits and dashes: anything else typed or pasted (blanks, a line end) is left out.
-    private static TextField BuildIdField(SceneObject card)
+    private const float IdY = -150f;
+
+    private static TextField BuildIdField(SceneObject row)
     {
-        var box = UiKit.Panel(card, "IdField", new Vector2(-46, -162), new Vector2(274, 42), Theme.Page, Theme.ButtonRadius - 4, catchPresses: true);
+        var box = UiKit.Panel(row, "IdField", new Vector2(-46, 0), new Vector2(274, 42), Theme.Page, Theme.ButtonRadius - 4, catchPresses: true);
         UiKit.Label(box, "Text", "", new Vector2(4, 0), new Vector2(256, 42), 18, Theme.Ink, align: TextAlign.Left);
         var field = box.AddComponent<TextField>();
         field.Placeholder = "e.g. takuzu-10-hard-7F3K2Q";

@@ -22,7 +22,8 @@ public sealed class BoardPage
 
 /// <summary>
 /// The board panel of the menu, opened by a game's "More…" control (or M): the kind, side and grade of board for
-/// that game, remembered in the settings as they are chosen; Play, "Today's board", and a game id typed or pasted.
+/// that game, remembered in the settings as they are chosen; Play, "Today's board", and "Enter game id", a field for
+/// an id typed or pasted.
 /// An id that names no board here leaves everything as it was and says why.
 /// </summary>
 public sealed class BoardPanel : Component
@@ -33,6 +34,10 @@ public sealed class BoardPanel : Component
     public required Text title;
     public required Text message;
     public required TextField idField;
+
+    /// <summary>The id's field and its Open button, shown by "Enter game id" in its place.</summary>
+    public required SceneObject idRow;
+    public required SceneObject enterIdButton;
 
     private readonly Dictionary<int, BoardPage> pages = new();
     private GameInfo? game;
@@ -55,6 +60,8 @@ public sealed class BoardPanel : Component
         title.Value = shown.Name + " boards";
         message.Value = "";
         idField.SetValue("");
+        idRow.SetActive(false);
+        enterIdButton.SetActive(true);
         foreach (var (number, page) in pages) page.Root.SetActive(number == shown.Number);
         Refresh();
         BoardsAhead.Of(Host).Prepare(shown, choice.Parameters);
@@ -100,6 +107,14 @@ public sealed class BoardPanel : Component
         if (game == null) return;
         var today = DateOnly.FromDateTime(Host.Services.Time.GetUtcNow().UtcDateTime);
         menu.OpenBoard(game, new BoardPlan(BoardIds.Daily(game, choice.Size, today), today));
+    }
+
+    /// <summary>"Enter game id": the field takes its place and the keys from now on.</summary>
+    public void OnEnterIdPressed()
+    {
+        enterIdButton.SetActive(false);
+        idRow.SetActive(true);
+        menu.clickSound.GetComponent<AudioSource>()?.Play();
     }
 
     public void OnOpenIdPressed() => OpenId(idField.Value);

@@ -107,7 +107,7 @@ public class BoardWindowTests
         const string id = "kakurasu-8-normal-4BZ9TM";
         using var app = Selection();
         OpenPanel(app, "Kakurasu");
-        app.Click("IdField");
+        app.Click("EnterIdButton");
         app.Type("kakurasu-8-normal-4bz9tm");
         app.Key(Key.Enter);
         var session = Playing(app, "Kakurasu_Board");

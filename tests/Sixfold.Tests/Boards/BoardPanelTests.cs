@@ -166,8 +166,13 @@ public class BoardPanelTests
         host.Key(Key.M);
         host.Step();
         Assert.Equal("Kakurasu boards", host.Find<BoardPanel>().title.Value);
-        // Typed into the id field, an m is a letter of the id, not the key.
+        // The panel's own buttons take Enter until the id's field is asked for; then an m is a letter of the id.
         host.Run(0.6);
+        host.Host.Focus.Set(host.Object("KakurasuKindUnique"));
+        host.Key(Key.Enter);
+        host.Step();
+        Assert.Equal(BoardKind.Unique, host.Find<BoardPanel>().Choice.Kind);
+        Assert.True(host.Press("EnterIdButton"));
         Type(host, "m");
         Assert.Equal("m", host.Find<BoardPanel>().idField.Value);
         Assert.Equal("Kakurasu boards", host.Find<BoardPanel>().title.Value);
@@ -181,6 +186,7 @@ public class BoardPanelTests
     {
         var host = Menu();
         var panel = OpenPanel(host, "Takuzu");
+        Assert.True(host.Press("EnterIdButton"));
         Type(host, id, Key.Enter);
         Assert.Contains(reason, panel.message.Value);
         host.Run(1);
@@ -204,6 +210,7 @@ public class BoardPanelTests
         const string id = "kakurasu-9-hard-7F3K2Q";
         var host = Menu();
         OpenPanel(host, "Takuzu");
+        Assert.True(host.Press("EnterIdButton"));
         Type(host, "  " + id.ToLowerInvariant() + "\n");
         Assert.True(host.Press("OpenIdButton"));
         var session = Playing(host, "Kakurasu_Board");
