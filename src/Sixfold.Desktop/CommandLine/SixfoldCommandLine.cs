@@ -26,7 +26,7 @@ public static class SixfoldCommandLine
         })),
         new("--fullscreen", [], "open filling the screen", (inv, _) => Window(inv, "--fullscreen", true)),
         new("--windowed", [], "open in a window (the last of these two wins;\nwithout either, as the window was left)", (inv, _) => Window(inv, "--windowed", false)),
-        new("--generate", ["N", BoardCommands.SpecForm],
+        new("--generate", ["N", BoardCommands.KindForm],
             "print N new game ids, each followed by its board as plain text\nand a blank line, and exit (e.g. --generate 20 takuzu-10-hard;\n" +
             "SIZE: the first mode's when left out; DIFFICULTY: easy,\nnormal, hard or classic, normal where graded boards are dealt)", Generate),
         new("--print", ["ID"], "print the board of a game id as plain text and exit", Print),
@@ -82,7 +82,7 @@ public static class SixfoldCommandLine
     private static void Generate(Invocation invocation, string[] values)
     {
         if (!BoardCommands.TryReadCount(values[0], out var count, out var reason)
-            || !BoardCommands.TryReadSpec(SixfoldGames.Table, values[1], out var game, out var kind, out reason))
+            || !BoardCommands.TryReadKind(SixfoldGames.Table, values[1], out var game, out var kind, out reason))
             throw new UsageException("--generate: " + reason);
         Command(invocation, "--generate", (stdout, _) =>
         {

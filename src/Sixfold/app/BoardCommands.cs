@@ -14,7 +14,7 @@ public static class BoardCommands
     /// <summary>The most boards one call makes.</summary>
     public const int MaxCount = 10_000;
 
-    public const string SpecForm = "GAME[-SIZE[-DIFFICULTY]]";
+    public const string KindForm = "GAME[-SIZE[-DIFFICULTY]]";
 
     /// <summary>A count of boards: a whole number from 1 to <see cref="MaxCount"/>.</summary>
     public static bool TryReadCount(string text, out int count, out string reason)
@@ -26,18 +26,18 @@ public static class BoardCommands
     }
 
     /// <summary>
-    /// A kind of board, <see cref="SpecForm"/> ("takuzu", "takuzu-10", "takuzu-10-hard"): without a side, the side of
+    /// A kind of board, <see cref="KindForm"/> ("takuzu", "takuzu-10", "takuzu-10-hard"): without a side, the side of
     /// the game's first mode; without a difficulty, the day's board's grade at that side (Normal where graded boards
     /// are dealt there, else classic). The seed of the result is 0.
     /// </summary>
-    public static bool TryReadSpec(GameTable games, string text, out GameInfo game, out BoardParameters board, out string reason)
+    public static bool TryReadKind(GameTable games, string text, out GameInfo game, out BoardParameters board, out string reason)
     {
         game = null!;
         board = null!;
         var parts = text.Trim().ToLowerInvariant().Split('-');
         if (parts.Length > 3 || parts.Any(p => p.Length == 0))
         {
-            reason = $"'{text}' is not {SpecForm}, e.g. takuzu-10-hard";
+            reason = $"'{text}' is not {KindForm}, e.g. takuzu-10-hard";
             return false;
         }
         // Read through the id's own rules, with a seed of zeros, so the two agree on every part.

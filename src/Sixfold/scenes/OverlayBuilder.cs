@@ -134,7 +134,8 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.Scale = new Vector3(0, 0, 1);
         UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
-        var card = UiKit.Panel(panel, "Card", new Vector2(0, -30), new Vector2(340, 292), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        // Its foot where it always was (the boards' bottom rows show beneath it); the board's line makes it taller upwards.
+        var card = UiKit.Panel(panel, "Card", new Vector2(0, -19), new Vector2(340, 292), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
         UiKit.Panel(card, "Trophy", new Vector2(0, 85), new Vector2(56, 56), Rgba.Clear).Require<Image>().Picture = Pictures.Trophy;
         var trophy = card.FindChild("Trophy")!.Require<Image>();
         trophy.PictureTint = new Rgba(250, 190, 40);

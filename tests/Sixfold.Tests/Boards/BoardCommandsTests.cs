@@ -12,9 +12,9 @@ public class BoardCommandsTests
     [InlineData("takuzu", "takuzu-4-normal")]
     [InlineData("numberpuzzle", "numberpuzzle-3-classic")]
     [InlineData("kakurasu-7-classic", "kakurasu-7-classic")]
-    public void A_kind_of_board_fills_in_the_side_and_grade_left_out(string spec, string named)
+    public void A_kind_of_board_fills_in_the_side_and_grade_left_out(string text, string named)
     {
-        Assert.True(BoardCommands.TryReadSpec(SixfoldGames.Table, spec, out var game, out var board, out var reason), reason);
+        Assert.True(BoardCommands.TryReadKind(SixfoldGames.Table, text, out var game, out var board, out var reason), reason);
         Assert.Equal(named + "-000000", BoardIds.IdOf(game, board).ToString().ToLowerInvariant());
     }
 
@@ -26,9 +26,9 @@ public class BoardCommandsTests
     [InlineData("takuzu-ten", "not a board size")]
     [InlineData("takuzu-7", "no boards of 7 × 7 (its sides: 4, 6, 8, 10, 12, 14)")]
     [InlineData("takuzu-10-extreme", "not a grade")]
-    public void A_kind_of_board_that_is_not_dealt_is_refused_with_a_reason(string spec, string reason)
+    public void A_kind_of_board_that_is_not_dealt_is_refused_with_a_reason(string text, string reason)
     {
-        Assert.False(BoardCommands.TryReadSpec(SixfoldGames.Table, spec, out _, out _, out var why));
+        Assert.False(BoardCommands.TryReadKind(SixfoldGames.Table, text, out _, out _, out var why));
         Assert.Contains(reason, why);
     }
 
@@ -48,7 +48,7 @@ public class BoardCommandsTests
     [Fact]
     public void Generate_prints_each_new_id_then_its_board_then_a_blank_line_and_each_id_prints_its_board_again()
     {
-        Assert.True(BoardCommands.TryReadSpec(SixfoldGames.Table, "kakurasu-6-hard", out var game, out var kind, out _));
+        Assert.True(BoardCommands.TryReadKind(SixfoldGames.Table, "kakurasu-6-hard", out var game, out var kind, out _));
         var written = new StringWriter();
         BoardCommands.Generate(game, kind, 3, new SeededRandom(5), written);
         var blocks = written.ToString().Split("\n\n");
