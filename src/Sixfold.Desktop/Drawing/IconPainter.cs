@@ -26,7 +26,8 @@ public static class IconPainter
         [PictureId.SoundOn] = (_, c, s, w, ink, _) => Speaker(c, s, w, ink, waves: true),
         [PictureId.SoundOff] = (_, c, s, w, ink, _) => { Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); },
         [PictureId.Trophy] = (_, c, s, _, ink, _) => Trophy(c, s, ink),
-        [PictureId.Ring] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink),
+        [PictureId.Flag] = (_, c, s, w, ink, _) => Flag(c, s, w, ink),
+        [PictureId.Balance] = (_, c, s, w, ink, _) => Balance(c, s, w, ink),
         [PictureId.Stats] = (_, c, s, _, ink, _) => Bars(c, s, ink),
         [PictureId.Spinner] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
         [PictureId.ChevronRight] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, down: false),
@@ -233,6 +234,39 @@ public static class IconPainter
         Raylib.DrawRing(new Vector2(cup.X + cup.Width, c.Y - s * 0.22f), s * 0.08f, s * 0.14f, -90, 90, 16, ink);
         Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.06f, c.Y, s * 0.12f, s * 0.22f), ink);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.24f, c.Y + s * 0.22f, s * 0.48f, s * 0.12f), 0.4f, 8, ink);
+    }
+
+    /// <summary>A plain flag on its pole, standing on a short base: the game is over, with no cup to it.</summary>
+    private static void Flag(Vector2 c, float s, float w, Color ink)
+    {
+        var pole = c.X - s * 0.24f;
+        Line(new Vector2(pole, c.Y - s * 0.4f), new Vector2(pole, c.Y + s * 0.34f), w, ink);
+        Line(new Vector2(pole - s * 0.14f, c.Y + s * 0.36f), new Vector2(pole + s * 0.14f, c.Y + s * 0.36f), w, ink);
+        // The cloth, its free edge cut in: two triangles from the pole.
+        var top = new Vector2(pole, c.Y - s * 0.4f);
+        var foot = new Vector2(pole, c.Y + s * 0.02f);
+        var notch = new Vector2(c.X + s * 0.2f, c.Y - s * 0.19f);
+        Raylib.DrawTriangle(top, foot, new Vector2(c.X + s * 0.4f, c.Y - s * 0.4f), ink);
+        Raylib.DrawTriangle(foot, new Vector2(c.X + s * 0.4f, foot.Y), notch, ink);
+        Raylib.DrawTriangle(top, foot, notch, ink);
+    }
+
+    /// <summary>A balance: a post on a foot, the beam across its top and a pan hanging level from each end.</summary>
+    private static void Balance(Vector2 c, float s, float w, Color ink)
+    {
+        var beam = c.Y - s * 0.3f;
+        Line(new Vector2(c.X, c.Y - s * 0.4f), new Vector2(c.X, c.Y + s * 0.34f), w, ink);
+        Line(new Vector2(c.X - s * 0.2f, c.Y + s * 0.36f), new Vector2(c.X + s * 0.2f, c.Y + s * 0.36f), w, ink);
+        Line(new Vector2(c.X - s * 0.36f, beam), new Vector2(c.X + s * 0.36f, beam), w, ink);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var end = new Vector2(c.X + side * s * 0.36f, beam);
+            var pan = c.Y + s * 0.06f;
+            Line(end, new Vector2(end.X - s * 0.13f, pan), w * 0.6f, ink);
+            Line(end, new Vector2(end.X + s * 0.13f, pan), w * 0.6f, ink);
+            // The pan: a shallow bowl under the strings.
+            Raylib.DrawCircleSector(new Vector2(end.X, pan), s * 0.15f, 0, 180, 16, ink);
+        }
     }
 
     /// <summary>A light bulb: the round glass, its neck and two bands of the screw base.</summary>

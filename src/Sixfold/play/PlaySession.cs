@@ -206,7 +206,7 @@ public abstract class PlaySession : Component
     public void Finish(string message) => End(message, ResultOf(Status));
 
     /// <summary>What the finish card says of a board whose solution was shown.</summary>
-    public const string RevealedMessage = "Solution shown";
+    public const string RevealedMessage = FinishHandOff.Revealed;
 
     /// <summary>Whether this game can show its board's solution ("Show solution" in the settings).</summary>
     public abstract bool CanReveal { get; }
@@ -259,6 +259,7 @@ public abstract class PlaySession : Component
         if (finishBoard != null) finishBoard.Value = FinishBoardLine();
         shownSecond = -1;
         ShowPar();
+        ShowOutcome(result);
         if (result == GameResult.Revealed) Overlay.GameRevealed(message);
         else Overlay.GameFinished(message);
         if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
@@ -271,6 +272,22 @@ public abstract class PlaySession : Component
         var id = BoardId?.ToString();
         if (PlayedBoard.Daily is { } day) return id == null ? BoardPlans.DailyLine(day) : BoardPlans.DailyLine(day) + " · " + id;
         return id ?? "";
+    }
+
+    /// <summary>How the game ended, said under the finished board (where its instructions stood); null while it is played.</summary>
+    public string? BoardLine { get; private set; }
+
+    // The card's picture and result line follow the result from the first player's side.
+    private void ShowOutcome(GameResult result)
+    {
+        var versusComputer = Info.Mode(PlayedMode)?.VersusComputer == true;
+        var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
+        var card = Overlay.GameoverPanel;
+        var picture = FinishHandOff.PictureFor(result, versusComputer);
+        foreach (var name in FinishHandOff.Pictures) card?.FindChild(name)?.SetActive(name == picture);
+        if (card?.FindChild(FinishHandOff.ResultLine)?.GetComponent<Text>() is { } line)
+            line.Value = FinishHandOff.ResultText(result, score, versusComputer) ?? "";
+        BoardLine = FinishHandOff.BoardText(result, score, versusComputer, Info.Sides, seconds);
     }
 
     private void ShowBest(FinishTimes times)

@@ -55,16 +55,18 @@ public sealed class UIController : Component, IGameOverlay
     {
         ShowingResult = true;
         Play(winSound);
-        var text = gameoverPanel.GetComponentInChildren<Text>(activeOnly: true);
-        if (text != null) text.Value = message;
-        gameoverPanel.SetActive(true);
-        Host.Tweens.PlayForward(gameoverPanel, GameoverScale);
+        ShowFinish(message);
     }
 
+    /// <summary>The finish panel for a board whose solution was shown: no win sound.</summary>
     public void GameRevealed(string message)
     {
         ShowingResult = true;
-        gameoverPanel.FindChild("Card")?.FindChild("Trophy")?.SetActive(false);
+        ShowFinish(message);
+    }
+
+    private void ShowFinish(string message)
+    {
         var text = gameoverPanel.GetComponentInChildren<Text>(activeOnly: true);
         if (text != null) text.Value = message;
         gameoverPanel.SetActive(true);
