@@ -21,7 +21,7 @@ public sealed class NurikabeBackend : IGameRules<NurikabeBoard, NurikabeMove>
     {
         if (parameters.Kind == BoardKind.Unique) return NurikabeOffer.DealUnique(parameters, random);
         var layout = NurikabeGenerator.Generate(parameters.Size, random, validNeighbours);
-        var reveal = Enumerable.Range(0, layout.Given.Count / 2).Select(k => layout.Given[2 * k]).ToArray();
+        var reveal = CellLists.PairCells(layout.Given);
         return new Deal<NurikabeBoard, NurikabeMove>(NurikabeBoard.FromGiven(parameters.Size, layout.Given, layout.Sea), [], reveal);
     }
 

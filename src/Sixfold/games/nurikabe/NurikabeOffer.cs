@@ -16,7 +16,7 @@ public static class NurikabeOffer
     {
         var puzzle = NurikabeUniqueGenerator.Generate(board.Size, board.Difficulty, random);
         var given = puzzle.Given;
-        var reveal = Enumerable.Range(0, given.Count / 2).Select(k => given[2 * k]).ToArray();
+        var reveal = CellLists.PairCells(given);
         return new Deal<NurikabeBoard, NurikabeMove>(NurikabeBoard.FromGiven(board.Size, given, puzzle.Sea, knownIsOnly: true), [], reveal);
     }
 

@@ -15,7 +15,7 @@ public sealed class TakuzuBackend : IGameRules<TakuzuBoard, TakuzuMove>
     {
         if (parameters.Kind == BoardKind.Unique) return TakuzuOffer.DealUnique(parameters, random);
         var puzzle = TakuzuGenerator.Generate(parameters.Size, random);
-        var reveal = Enumerable.Range(0, puzzle.Given.Count / 2).Select(k => puzzle.Given[2 * k]).ToArray();
+        var reveal = CellLists.PairCells(puzzle.Given);
         return new Deal<TakuzuBoard, TakuzuMove>(TakuzuBoard.FromPuzzle(puzzle.Grid, puzzle.Given), [], reveal);
     }
 

@@ -16,7 +16,7 @@ public static class TakuzuOffer
     {
         var unique = TakuzuUniqueGenerator.Generate(board.Size, board.Difficulty, random);
         var given = unique.Given();
-        var reveal = Enumerable.Range(0, given.Count / 2).Select(k => given[2 * k]).ToArray();
+        var reveal = CellLists.PairCells(given);
         return new Deal<TakuzuBoard, TakuzuMove>(TakuzuBoard.FromPuzzle(unique.Puzzle, given), [], reveal);
     }
 
