@@ -134,9 +134,14 @@ public abstract class PlaySession : Component
         Host.Analytics.LevelStart(Info.LevelName(ChosenMode));
         PlayLog.Of(Host).LastPlayed = (Info.Number, PlayedMode);
         Host.History.Prepare();
-        exitWork = Host.Window.OnExit(() => Leave(GameResult.Abandoned));
+        exitWork = Host.Window.OnExit(() =>
+        {
+            Leave(GameResult.Abandoned);
+            KeptBoardDrops.Of(Host).DropStored();
+        });
         Host.SceneActivated += OnSceneActivated;
-        if (Host.Boards.Read(boardName) is { } text)
+        // A board whose game has ended waits only for that game's row before it goes: it is not offered again.
+        if (!KeptBoardDrops.Of(Host).Pending(boardName) && Host.Boards.Read(boardName) is { } text)
         {
             if (SavedBoard.TryParse(text, out var saved) && ShowKept(saved))
             {
@@ -199,9 +204,10 @@ public abstract class PlaySession : Component
 
     /// <summary>
     /// The one finish of every game: the clock stops, the game's row is recorded with its result (solved, or won, lost
-    /// or drawn with both scores), nothing is kept, the finish card shows time, moves and hints, the overlay shows
-    /// <paramref name="message"/> with the best time where the game is solved, and the level-complete event follows.
-    /// Closing the input gate before it is the game's own step.
+    /// or drawn with both scores), the kept board goes once that row is stored, the finish card shows time, moves and
+    /// hints, the overlay shows <paramref name="message"/>, and the level-complete event follows. Where the game is
+    /// solved the card's best-time line fills when the history answers: the card never waits for it. Closing the
+    /// input gate before it is the game's own step.
     /// </summary>
     public void Finish(string message) => End(message, ResultOf(Status));
 
@@ -251,10 +257,9 @@ public abstract class PlaySession : Component
     {
         if (finished) return;
         finished = true;
-        // The best before this solve: read before its own row goes in.
-        var best = result == GameResult.Solved ? Host.History.BestTime(Info.Number, PlayedMode) : null;
-        var record = Record(result);
-        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+        // The best before this solve, asked before its own row goes in: the history answers in order.
+        var best = result == GameResult.Solved ? Host.History.BestTimeAsync(Info.Number, PlayedMode) : null;
+        var record = Record(result, dropBoard: true);
         finishStats!.Value = PlayClock.Line(seconds, Moves) + PlayClock.HintsPart(Hints);
         if (finishBoard != null) finishBoard.Value = FinishBoardLine();
         shownSecond = -1;
@@ -262,7 +267,8 @@ public abstract class PlaySession : Component
         ShowOutcome(result);
         if (result == GameResult.Revealed) Overlay.GameRevealed(message);
         else Overlay.GameFinished(message);
-        if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
+        ShowBest(null);
+        best?.Then(Host, previous => ShowBest(new FinishTimes(record.DurationSeconds, previous)));
         Host.Analytics.LevelComplete(Info.LevelName(Info.ChosenMode));
     }
 
@@ -290,9 +296,10 @@ public abstract class PlaySession : Component
         BoardLine = FinishHandOff.BoardText(result, score, versusComputer, Info.Sides, seconds);
     }
 
-    private void ShowBest(FinishTimes times)
+    private void ShowBest(FinishTimes? times)
     {
-        if (Overlay.GameoverPanel?.FindChild(FinishHandOff.BestLine)?.GetComponent<Text>() is { } line) line.Value = FinishHandOff.BestText(times);
+        if (Overlay.GameoverPanel?.FindChild(FinishHandOff.BestLine)?.GetComponent<Text>() is { } line)
+            line.Value = times is { } t ? FinishHandOff.BestText(t) : "";
     }
 
     private void ShowPar()
@@ -315,14 +322,18 @@ public abstract class PlaySession : Component
     /// </summary>
     public void Leave(GameResult how)
     {
-        // A restart gives this board up, even one kept a moment ago.
-        if (how == GameResult.Restarted && boardName.Length > 0 && !Offering) Host.Boards.Delete(boardName);
-        if (ended || finished) return;
+        // A restart gives this board up, even one kept a moment ago: at once where no row of it is on its way, else
+        // once that row is stored.
+        var givenUp = how == GameResult.Restarted && boardName.Length > 0 && !Offering;
+        if (ended || finished)
+        {
+            if (givenUp) KeptBoardDrops.Of(Host).DropUnlessPending(boardName);
+            return;
+        }
         ended = true;
         if (started && Status != GameStatus.Playing)
         {
-            Record(ResultOf(Status));
-            if (boardName.Length > 0) Host.Boards.Delete(boardName);
+            Record(ResultOf(Status), dropBoard: true);
             return;
         }
         if (how == GameResult.Abandoned && started)
@@ -330,19 +341,25 @@ public abstract class PlaySession : Component
             Keep();
             return;
         }
-        if (begun) Record(how);
+        if (begun) Record(how, dropBoard: givenUp);
+        else if (givenUp) KeptBoardDrops.Of(Host).DropUnlessPending(boardName);
     }
 
     /// <summary>Writes the unfinished board with its moves, clock and counts, for Continue; nothing is recorded yet.</summary>
-    private void Keep() => Host.Boards.Write(boardName, (KeptBoard(seconds) with
+    private void Keep()
     {
-        Id = BoardId?.ToString(),
-        Started = begunAt,
-        Left = Host.Services.Time.GetUtcNow(),
-        Hints = Hints,
-        Undos = Undos,
-        Par = par,
-    }).ToText());
+        // This board replaces one an ended game left under the name: that one's removal is void.
+        KeptBoardDrops.Of(Host).Kept(boardName);
+        Host.Boards.Write(boardName, (KeptBoard(seconds) with
+        {
+            Id = BoardId?.ToString(),
+            Started = begunAt,
+            Left = Host.Services.Time.GetUtcNow(),
+            Hints = Hints,
+            Undos = Undos,
+            Par = par,
+        }).ToText());
+    }
 
     /// <summary>The board in play as kept: its text, its moves so far (to undo after Continue), the clock given.</summary>
     protected abstract SavedBoard KeptBoard(double clock);
@@ -353,16 +370,21 @@ public abstract class PlaySession : Component
     /// <summary>The kept board's moves take over: the board goes on from there with its history.</summary>
     protected abstract void ContinueKept(SavedBoard saved);
 
-    private GameRecord Record(GameResult result)
+    /// <param name="dropBoard">The kept board is done with: it goes once this row is stored, not before.</param>
+    private GameRecord Record(GameResult result, bool dropBoard = false)
     {
         var now = Host.Services.Time.GetUtcNow();
         var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
+        var board = BuiltMode.Parameters;
+        var unique = board.Kind == BoardKind.Unique;
         // The moves on the board as the game ends, as the finish card and the clock line count them; undone moves
         // are counted apart, as undos.
         var record = new GameRecord(Info.Number, PlayedMode, begunAt, now, result, Math.Max(0, seconds), Moves, Hints, Undos,
-            score?.First, score?.Second, score != null ? played?.Opponent : null);
+            score?.First, score?.Second, score != null ? played?.Opponent : null,
+            Kind: unique ? GameRecord.Unique : GameRecord.Classic, Size: board.Size,
+            Difficulty: unique ? board.Difficulty.ToString().ToLowerInvariant() : null);
         record = PlayedBoard.Describe(record);
-        Host.History.Record(record);
+        Host.History.Record(record, dropBoard && boardName.Length > 0 ? KeptBoardDrops.Of(Host).WhenStored(boardName) : null);
         begun = false;
         return record;
     }
@@ -422,12 +444,12 @@ public abstract class PlaySession : Component
         waiting = null;
         continuePanel!.SetActive(false);
         Click();
-        Host.Boards.Delete(boardName);
         var now = Host.Services.Time.GetUtcNow();
-        // The kept game is the board its id names, which may not be the one this scene would deal next.
+        // The kept game is the board its id names, which may not be the one this scene would deal next; the given-up
+        // board goes once its row is stored.
         PlayedBoard.Continue(saved.Id);
         Host.History.Record(PlayedBoard.Describe(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
-            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos)));
+            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos)), KeptBoardDrops.Of(Host).WhenStored(boardName));
         ended = true;
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }
