@@ -77,6 +77,12 @@ public class StatsWindowTests
         using (var shot = app.Shot("stats-lightsout-9"))
             Assert.True(Colors.Near(app.PixelAt(shot, view.days[^1].GameObject.WorldPosition), Colors.Of(StatsView.EmptyDay)), "today is not lit");
 
+        // Lights Out's boards from the board panel have their page after its two modes.
+        app.Click("NextButton");
+        app.RunUntil(() => !view.Waiting);
+        Assert.Equal((GameTable.Lightsout, 0), (view.SelectedGame, view.SelectedMode));
+        Assert.Equal(StatsView.OtherBoards, view.modeName.Value);
+
         app.Click("NextButton");
         app.RunUntil(() => !view.Waiting);
         Assert.Equal((GameTable.Reversi, 1), (view.SelectedGame, view.SelectedMode));
@@ -91,7 +97,7 @@ public class StatsWindowTests
         }
 
         // Back past the first game: every game together.
-        for (var i = 0; i < 3; i++) app.Click("PreviousButton");
+        for (var i = 0; i < 4; i++) app.Click("PreviousButton");
         app.RunUntil(() => !view.Waiting);
         Assert.True(view.ShowingAllGames);
         Assert.Equal((StatsView.AllGames, "1", "1"), (view.gameName.Value, view.figureValues[0].Value, view.figureValues[1].Value));
@@ -112,7 +118,7 @@ public class StatsWindowTests
         }
         app.Click("PreviousButton");
         app.RunUntil(() => !view.Waiting);
-        Assert.Equal((GameTable.Nurikabe, 2), (view.SelectedGame, view.SelectedMode));
+        Assert.Equal((GameTable.Nurikabe, 0), (view.SelectedGame, view.SelectedMode));
 
         Assert.True(app.App.History.WaitForWrites());
         using var again = new SqlitePlayHistory(app.ConfigDir, new RecordingLog());
