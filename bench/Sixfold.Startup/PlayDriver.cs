@@ -53,7 +53,7 @@ public sealed class PlayDriver
         try
         {
             using var window = PlayWindow.Await(TimeSpan.FromSeconds(30)) ?? throw new InvalidOperationException("the app's window did not show");
-            using var trace = Environment.GetEnvironmentVariable("PLAY_TRACE") is { } path ? new StreamWriter(path) : null;
+            using var trace = Environment.GetEnvironmentVariable("PLAY_TRACE") is { } path ? new StreamWriter(path) { AutoFlush = true } : null;
             var driver = new PlayDriver(window, seed, trace);
             driver.Play(process, minutes, warmup);
         }

@@ -116,10 +116,23 @@ public sealed class PlayMirror
         return cells;
     }
 
-    /// <summary>Whether something modal (a panel's full-window backdrop) lies over the scene.</summary>
-    public bool Modal => t.Host.Ui.HitTest(new Vector2(-Canvas.Width / 2 + 2, Canvas.Height / 2 - 2)) is { } hit
-        && hit.WorldSize.X >= Canvas.Width * 0.95f && hit.WorldSize.Y >= Canvas.Height * 0.95f
-        && hit.GetComponent<Image>() is { Color.A: < 255 };
+    /// <summary>Whether a modal dim (an image covering the window) shows over the scene, as the window draws it.</summary>
+    public bool Modal
+    {
+        get
+        {
+            var found = false;
+            void Find(SceneObject o)
+            {
+                if (found || !o.ActiveSelf || o.WorldScale.X <= 0 || o.WorldScale.Y <= 0) return;
+                if (o.GetComponent<Image>() is { CoversWindow: true, Color.A: > 0 }) found = true;
+                foreach (var c in o.Children) Find(c);
+            }
+            if (t.Host.Scenes.Active is { } scene) Find(scene.Root);
+            Find(t.Host.Scenes.Persistent.Root);
+            return found;
+        }
+    }
 
     /// <summary>The finish card, shown in the mirror too when the window's board was solved.</summary>
     public void Finish()
