@@ -158,27 +158,9 @@ public sealed class PlayWindow : IDisposable
     /// <summary>A rectangle of the window's pixels as 0xRRGGBB, row by row.</summary>
     public uint[] Capture(int x, int y, int width, int height)
     {
-        const int ZPixmap = 2;
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        var image = XGetImage(display, window, x, y, (uint)width, (uint)height, ~(nuint)0, ZPixmap);
-        if (image == IntPtr.Zero) return new uint[width * height];
-        try
-        {
-            // XImage: width, height, xoffset, format, data, byte_order, bitmap_unit, bit_order, pad, depth, bytes_per_line
-            var data = Marshal.ReadIntPtr(image, 16);
-            var stride = Marshal.ReadInt32(image, 16 + IntPtr.Size + 4 * 5);
-            var pixels = new uint[width * height];
-            for (var row = 0; row < height; row++)
-                for (var col = 0; col < width; col++)
-                    pixels[row * width + col] = (uint)Marshal.ReadInt32(data, row * stride + col * 4) & 0xFFFFFF;
-            return pixels;
-        }
-        finally
-        {
-            XFree(Marshal.ReadIntPtr(image, 16));
-            XFree(image);
-        }
+        return Pixels(display, window, x, y, width, height) ?? new uint[width * height];
     }
 
     public void Dispose() => XCloseDisplay(display);
