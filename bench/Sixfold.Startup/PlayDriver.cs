@@ -19,6 +19,7 @@ public sealed class PlayDriver
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly double mirrorOffset;
     private readonly Dictionary<string, int> counts = new();
+    private readonly Dictionary<string, int> perScene = new();
     private readonly TextWriter? trace;
 
     private PlayDriver(PlayWindow window, int seed, TextWriter? trace)
@@ -101,6 +102,8 @@ public sealed class PlayDriver
             }
         }
         Sample();
+        Console.WriteLine("play actions per scene: " + string.Join(", ", perScene.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")));
+        Console.WriteLine("play actions: " + string.Join(", ", counts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
         Report(samples, warmup);
     }
 
@@ -148,6 +151,7 @@ public sealed class PlayDriver
     private void Count(string what)
     {
         counts[what] = counts.GetValueOrDefault(what) + 1;
+        perScene[mirror.Scene] = perScene.GetValueOrDefault(mirror.Scene) + 1;
         trace?.WriteLine($"{Elapsed,8:F1} {mirror.Scene,-18} {what}");
     }
 
