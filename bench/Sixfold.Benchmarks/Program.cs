@@ -8,12 +8,17 @@ if (args.Length > 0 && args[0] == "--distribution")
 }
 if (args.Length > 0 && args[0] == "--solvers")
 {
-    SolverFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : 100);
+    SolverFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : 100, args.Length > 3 ? args[3] : null);
     return;
 }
 if (args.Length > 0 && args[0] == "--kakurasu")
 {
     KakurasuFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 1000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--takuzu")
+{
+    TakuzuUniqueFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 1000);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(GenerationDistribution).Assembly).Run(args);

@@ -5,31 +5,32 @@ using Sixfold.Engine;
 namespace Sixfold.Desktop.Audio;
 
 /// <summary>
-/// Plays the synthesised clips through raylib. Clips are rendered off the frame thread at start-up and turned
-/// into sounds on first use; music is streamed from a looping buffer, fed from the audio thread itself so it plays
-/// on while the frame loop rests. With no audio device everything is silent and that is said once.
+/// Plays the synthesised clips through raylib: one stream whose samples the <see cref="SoundMixer"/> makes on the
+/// audio thread, so the music plays on while the frame loop rests, and every start, stop and change of level is a
+/// short ramp instead of a click. Clips are rendered off the frame thread at start-up. With no audio device
+/// everything is silent and that is said once.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     public const int SampleRate = 44100;
-    private const int StreamChunk = 4096;
+    // Frames raylib asks the stream for at a time; small, so a change is heard soon after it is made.
+    private const int StreamChunk = 1024;
+    // The longest the exit waits for its fade to be played (it takes 30 ms and a little silence).
+    private static readonly TimeSpan FadeWait = TimeSpan.FromMilliseconds(300);
 
-    private readonly Dictionary<string, Task<float[]>> rendering = new();
-    private readonly Dictionary<string, Sound> sounds = new();
-    private readonly Dictionary<AudioGroup, float> gains = new() { [AudioGroup.Music] = 1, [AudioGroup.Sound] = 1 };
+    private readonly Dictionary<string, Task<short[]>> rendering = new();
     private readonly ILog log;
     private readonly ClipId[] clips;
+    private readonly SoundMixer mixer = new(SampleRate);
     // Opened on a worker thread while the window opens: finding (or probing for) a device costs ~9 ms and 3 MB of
     // library loading that the first picture need not wait for. Nothing plays until it is known.
     private readonly Task<bool>? opening;
     private bool ready, settled;
-    // The loop as 16-bit samples, made on a worker: the float render is not kept, and the frame thread converts nothing.
     private Task<short[]>? musicSamples;
     private AudioStream stream;
-    private bool streaming;
-    // The looping music as the audio thread reads it (one stream per process).
-    private static short[] musicPcm = [];
-    private static int musicCursor;
+    private bool streaming, musicHandedOver, wantMusic;
+    // The mixer the audio thread reads (one stream per process).
+    private static SoundMixer? playing;
 
     public RaylibAudio(ILog log, IEnumerable<ClipId> clips, bool enabled = true)
     {
@@ -61,13 +62,16 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>The mix as it is made, for the tests.</summary>
+    public SoundMixer Mixer => mixer;
+
     private void WaitOpened()
     {
         try { opening?.Wait(); }
         catch (AggregateException) { } // a failed opening is no device: Settle says so
     }
 
-    // On the frame thread, once the opening has ended: says a failure once, or starts making the clips.
+    // On the frame thread, once the opening has ended: says a failure once, or starts making the clips and the stream.
     private void Settle()
     {
         if (settled || opening is not { IsCompleted: true }) return;
@@ -78,84 +82,61 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             log.Warn("no audio device could be opened; running without sound");
             return;
         }
-        foreach (var clip in clips) rendering[AssetNames.NameOf(clip)] = Task.Run(() => Synth.Render(clip, SampleRate));
+        foreach (var clip in clips) rendering[AssetNames.NameOf(clip)] = Task.Run(() => ToPcm(Synth.Render(clip, SampleRate)));
         musicSamples = Task.Run(() => ToPcm(Synth.RenderMusic(SampleRate)));
+        playing = mixer;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+        stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(stream, &FeedMix);
+        Raylib.PlayAudioStream(stream);
+        streaming = true;
     }
 
-    public void SetGroupGain(AudioGroup group, float gain)
-    {
-        gains[group] = gain;
-        if (!ready) return;
-        if (group == AudioGroup.Music && streaming) Raylib.SetAudioStreamVolume(stream, gain);
-    }
+    public void SetGroupGain(AudioGroup group, float gain) => mixer.SetGroupGain(group, gain);
 
     public void PlayOneShot(string clip, AudioGroup group)
     {
         if (!ready) return;
-        if (!sounds.TryGetValue(clip, out var sound))
-        {
-            if (!rendering.TryGetValue(clip, out var task))
-                rendering[clip] = task = Task.Run(() => Synth.Render(clip, SampleRate));
-            if (!task.IsCompleted) return; // still being made: skipping one early click beats stalling the frame
-            sound = ToSound(task.Result);
-            sounds[clip] = sound;
-        }
-        if (sound.FrameCount == 0) return;
-        Raylib.SetSoundVolume(sound, gains[group]);
-        Raylib.PlaySound(sound);
+        if (!rendering.TryGetValue(clip, out var task))
+            rendering[clip] = task = Task.Run(() => ToPcm(Synth.Render(clip, SampleRate)));
+        if (!task.IsCompleted) return; // still being made: skipping one early click beats stalling the frame
+        mixer.Play(task.Result);
     }
 
-    public void PlayMusic(string clip) => wantMusic = true;
+    public void PlayMusic(string clip)
+    {
+        wantMusic = true;
+        if (musicHandedOver) mixer.StartMusic(musicSamples!.Result);
+    }
+
+    /// <summary>The music has been handed to the mixer (it is playing unless it was stopped since).</summary>
+    public bool MusicStarted => musicHandedOver;
 
     /// <summary>Music is wanted but the device or its samples are still being made: the frame loop checks back soon.</summary>
-    public bool MusicPending => wantMusic && !streaming && (ready || !settled);
+    public bool MusicPending => wantMusic && !musicHandedOver && (ready || !settled);
 
     public void StopMusic()
     {
         wantMusic = false;
-        if (ready && streaming) Raylib.StopAudioStream(stream);
+        mixer.StopMusic();
     }
 
-    private bool wantMusic;
-
-    /// <summary>Called once per frame: starts the music stream once its samples are made.</summary>
+    /// <summary>Called once per frame: hands the music to the mixer once its samples are made.</summary>
     public void Update()
     {
         Settle();
-        if (!ready || !wantMusic || musicSamples is not { IsCompleted: true } task) return;
-        var pcm = task.Result;
-        if (pcm.Length == 0) return;
-        if (!streaming)
-        {
-            musicPcm = pcm;
-            musicCursor = 0;
-            Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
-            stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
-            Raylib.SetAudioStreamCallback(stream, &FeedMusic);
-            Raylib.SetAudioStreamVolume(stream, gains[AudioGroup.Music]);
-            streaming = true;
-        }
-        if (!Raylib.IsAudioStreamPlaying(stream)) Raylib.PlayAudioStream(stream);
+        if (!ready || !wantMusic || musicHandedOver || musicSamples is not { IsCompleted: true } task) return;
+        musicHandedOver = true;
+        if (task.Result.Length > 0) mixer.StartMusic(task.Result);
     }
 
-    // Runs on the audio thread, under raylib's audio lock: copies the next frames of the loop.
+    // Runs on the audio thread, under raylib's audio lock.
     [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static void FeedMusic(void* buffer, uint frames)
+    private static void FeedMix(void* buffer, uint frames)
     {
-        var output = (short*)buffer;
-        var pcm = musicPcm;
-        if (pcm.Length == 0)
-        {
-            new Span<short>(output, (int)frames).Clear();
-            return;
-        }
-        var cursor = musicCursor;
-        for (var i = 0; i < frames; i++)
-        {
-            output[i] = pcm[cursor];
-            if (++cursor == pcm.Length) cursor = 0;
-        }
-        musicCursor = cursor;
+        var output = new Span<float>(buffer, (int)frames);
+        if (playing is { } mix) mix.Render(output);
+        else output.Clear();
     }
 
     private static short[] ToPcm(float[] samples)
@@ -165,26 +146,22 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return pcm;
     }
 
-    private static Sound ToSound(float[] samples)
-    {
-        if (samples.Length == 0) return default;
-        var pcm = ToPcm(samples);
-        fixed (short* p = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = p };
-            return Raylib.LoadSoundFromWave(wave); // copies the samples
-        }
-    }
-
     public void Dispose()
     {
         // A device still being opened is let finish first, so it is closed rather than left open behind the window.
         WaitOpened();
         Settle();
         if (!ready) return;
-        foreach (var s in sounds.Values)
-            if (s.FrameCount > 0) Raylib.UnloadSound(s);
-        if (streaming) Raylib.UnloadAudioStream(stream);
+        if (streaming)
+        {
+            // The sound fades out and has been played before the device goes, so the exit does not click.
+            mixer.FadeOut();
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!mixer.Faded && waited.Elapsed < FadeWait) Thread.Sleep(5);
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+        }
+        playing = null;
         Raylib.CloseAudioDevice();
     }
 }

@@ -29,7 +29,8 @@ public static class IconPainter
         [PictureId.Ring] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink),
         [PictureId.Stats] = (_, c, s, _, ink, _) => Bars(c, s, ink),
         [PictureId.Spinner] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
-        [PictureId.Radio] = (_, c, s, w, ink, _) => Raylib.DrawRing(c, s * 0.36f, s * 0.36f + w * 0.8f, 0, 360, 48, ink),
+        [PictureId.ChevronRight] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, down: false),
+        [PictureId.ChevronDown] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, down: true),
         [PictureId.Dot] = (_, c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
         [PictureId.Glow] = (_, c, s, _, ink, _) => Glow(c, s, ink),
         [PictureId.Frame] = (area, _, s, _, ink, _) => Frame(area, s, ink),
@@ -130,6 +131,16 @@ public static class IconPainter
         Line(tip, c + new Vector2(s * 0.3f, 0), w, ink);
         Line(tip, tip + new Vector2(s * 0.22f, -s * 0.22f), w, ink);
         Line(tip, tip + new Vector2(s * 0.22f, s * 0.22f), w, ink);
+    }
+
+    // Two strokes meeting at a point: to the right while folded, turned a quarter down while open.
+    private static void Chevron(Vector2 c, float s, float w, Color ink, bool down)
+    {
+        var d = s * 0.16f;
+        Vector2 Turn(float x, float y) => down ? new Vector2(-y, x) : new Vector2(x, y);
+        var tip = c + Turn(d, 0);
+        Line(c + Turn(-d, -2 * d), tip, w, ink);
+        Line(c + Turn(-d, 2 * d), tip, w, ink);
     }
 
     private static void Restart(Vector2 c, float s, float w, Color ink)

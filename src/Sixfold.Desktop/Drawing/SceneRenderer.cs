@@ -22,7 +22,10 @@ public sealed class SceneRenderer : IRenderer
     {
         this.fonts = fonts;
         text = new TextDrawer(fonts);
+        tooltip = new TooltipPainter(text);
     }
+
+    private readonly TooltipPainter tooltip;
 
     /// <summary>Draw every frame, changed or not (the fixed-step runs of the window tests).</summary>
     public bool AlwaysDraw { get; set; }
@@ -58,6 +61,8 @@ public sealed class SceneRenderer : IRenderer
         stage = dim == null ? Stage.All : Stage.Above;
         DrawScene(host);
         FocusRings.Draw(host.Focus, viewport);
+        // Last, so nothing covers it; it is placed inside the canvas.
+        tooltip.Draw(host.Tooltips, viewport);
         Raylib.EndScissorMode();
         if (captureRequested)
         {
@@ -290,18 +295,26 @@ public sealed class SceneRenderer : IRenderer
         }
     }
 
+    // Off, the track is dark enough for a white knob to stand out; the knob also carries an edge of its own.
+    private static readonly Color TrackOff = new(178, 174, 166, 255);
+    private static readonly Color KnobEdge = new(120, 116, 110, 255);
+
+    /// <summary>A switch: a rounded track, accent-filled towards the knob, and a white knob with a grey edge centred on it.</summary>
     private void DrawSlider(Slider slider, Rectangle rect)
     {
-        // A switch-like track: filled with the accent towards the handle.
         var h = rect.Height;
-        var track = new Rectangle(rect.X, rect.Y + h * 0.3f, rect.Width, h * 0.4f);
-        Raylib.DrawRectangleRounded(track, 1, 12, new Color(210, 206, 198, 255));
-        var on = new Rectangle(track.X, track.Y, Math.Max(track.Height, track.Width * slider.Normalized), track.Height);
-        if (slider.Normalized > 0) Raylib.DrawRectangleRounded(on, 1, 12, Theme.Accent.ToRaylib());
-        var x = rect.X + h / 2 + (rect.Width - h) * slider.Normalized;
-        var centre = new Vector2(x, rect.Y + h / 2);
-        Raylib.DrawCircleV(centre + new Vector2(0, 2 * viewport.Scale), h * 0.42f, new Color(0, 0, 0, 40));
-        Raylib.DrawCircleV(centre, h * 0.42f, Color.White);
+        if (h <= 0 || rect.Width <= 0) return;
+        var t = slider.Normalized;
+        Raylib.DrawRectangleRounded(rect, 1, 16, TrackOff);
+        // The fill runs to the knob's far side, so a switch that is on is accent all over.
+        var filled = new Rectangle(rect.X, rect.Y, h + (rect.Width - h) * t, h);
+        if (t > 0) Raylib.DrawRectangleRounded(filled, 1, 16, slider.Interactable ? Theme.Accent.ToRaylib() : TrackOff.Shade(0.1f));
+        var inset = Math.Max(2f, h * 0.1f);
+        var radius = h / 2 - inset;
+        var centre = new Vector2(rect.X + h / 2 + (rect.Width - h) * t, rect.Y + h / 2);
+        var edge = Math.Max(1f, viewport.Scale);
+        Raylib.DrawCircleV(centre, radius, KnobEdge);
+        Raylib.DrawCircleV(centre, radius - edge, Color.White);
     }
 
     private static void DrawToggle(Toggle toggle, Rectangle rect)

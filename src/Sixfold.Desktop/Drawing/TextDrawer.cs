@@ -60,6 +60,14 @@ internal sealed class TextDrawer
         }
     }
 
+    /// <summary>The width in window pixels of one line of text at a size in UI units.</summary>
+    public float Width(string value, FontStyle style, float fontSize, float pixelsPerUnit)
+    {
+        var px = (int)MathF.Round(fontSize * pixelsPerUnit);
+        if (px < 4 || value.Length == 0) return 0;
+        return Raylib.MeasureTextEx(fonts.Get(style, px, value), value, px, Spacing(px)).X;
+    }
+
     // Raylib's built-in bitmap font has no spacing of its own; TrueType faces carry theirs.
     private float Spacing(int px) => fonts.UsingFallback ? px / 10f : 0f;
 
@@ -69,21 +77,11 @@ internal sealed class TextDrawer
         if (layoutCache.TryGetValue(key, out var cached)) return cached;
         if (layoutCache.Count > 512) layoutCache.Clear();
         var result = new List<string>();
+        var spacing = Spacing(px);
         foreach (var paragraph in label.Value.Split('\n'))
         {
-            if (!label.Wrap) { result.Add(paragraph); continue; }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, Spacing(px)).X > width)
-                {
-                    result.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            result.Add(line);
+            if (!label.Wrap) result.Add(paragraph);
+            else TextWrap.Lines(paragraph, width, piece => Raylib.MeasureTextEx(font, piece, px, spacing).X, result);
         }
         var lines = result.ToArray();
         layoutCache[key] = lines;

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Sixfold.Ads;
 using Sixfold.App;
 using Sixfold.Desktop.Audio;
+using Sixfold.Desktop.CommandLine;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
 using Sixfold.History;
@@ -22,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private readonly SqlitePlayHistory history;
     private readonly SceneRenderer renderer;
     private readonly ScreenSleepInhibitor screenSleep;
+    private readonly string? windowFile;
     private bool disposed;
     private bool handCursor;
 
@@ -33,9 +35,16 @@ public sealed class DesktopApp : IDisposable
         RaylibLog.Install();
         // Without a reachable X server raylib crashes inside InitWindow, so the display is probed first.
         using var display = DisplayCheck.Connect(out var noDisplay) ?? throw new WindowUnavailableException(noDisplay!);
+        var stateDir = options.RememberWindow ? options.StateDirectory ?? SettingsPaths.StateDirectory(AppIdentity.Command, log) : null;
+        windowFile = stateDir == null ? null : Path.Combine(stateDir, WindowMemory.FileName);
+        var saved = windowFile == null ? null : WindowMemory.Read(windowFile, log);
+        var (openWidth, openHeight) = saved is { } left ? (left.Width, left.Height) : (options.Width, options.Height);
+        var (leastWidth, leastHeight) = WindowScaling.Minimum(1f, Theme.SmallestText);
         var fit = display.WorkArea is { } area
-            ? WindowFit.For(area, options.Width, options.Height, MinWidth, MinHeight)
-            : new WindowFit.Fitted(0, 0, options.Width, options.Height, MinWidth, MinHeight);
+            ? WindowFit.For(area, openWidth, openHeight, leastWidth, leastHeight)
+            : new WindowFit.Fitted(0, 0, openWidth, openHeight, leastWidth, leastHeight);
+        // Never opened below its least size, which already fits the screen.
+        fit = fit with { Width = Math.Max(fit.Width, fit.MinWidth), Height = Math.Max(fit.Height, fit.MinHeight) };
         // Before any other thread runs: setenv is not safe beside a getenv on another thread (the sound library's).
         NoInputMethod.Apply();
         NativeHeap.Configure();
@@ -49,8 +58,19 @@ public sealed class DesktopApp : IDisposable
             throw new WindowUnavailableException("the window could not be opened");
         }
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
-        if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
-        FitToContentScale(options, display.WorkArea);
+        minimum = (fit.MinWidth, fit.MinHeight);
+        (int X, int Y, int Width, int Height)? placed = null;
+        if (saved is { } place)
+        {
+            placed = PlaceAsLeft(place, display.WorkArea);
+            // Brought back onto a screen smaller than the least size, it keeps the size it was fitted to there.
+            if (placed is { } at) minimum = (Math.Min(minimum.Width, at.Width), Math.Min(minimum.Height, at.Height));
+        }
+        else
+        {
+            if (fit.Width != options.Width || fit.Height != options.Height) Raylib.SetWindowPosition(fit.X, fit.Y);
+            if (FitToContentScale(options, display.WorkArea) is { } scaled) minimum = scaled;
+        }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         // Uncapped until the loop first rests: the launch picture and the menu follow each other as fast as they are
@@ -76,6 +96,7 @@ public sealed class DesktopApp : IDisposable
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
             History = history,
+            Clipboard = new RaylibClipboard(),
             Time = TimeProvider.System,
             Audio = audio,
             Settings = settings,
@@ -91,7 +112,9 @@ public sealed class DesktopApp : IDisposable
         { Renderer = renderer = new SceneRenderer(fonts) };
         houseAds.Attach(Host, HouseAdvertScreen.Build);
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
+        if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
+        if (options.Fullscreen ?? saved?.Fullscreen ?? false) ToggleFullscreen(placed);
         renderer.AlwaysDraw = options.FixedStep;
         if (!options.FixedStep)
         {
@@ -116,11 +139,15 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
 
+    // The window's least size, as set: below it the smallest text would be drawn under 11 px.
+    private (int Width, int Height) minimum;
+
     // On a high-density screen the window opens larger by the screen's scale, so the canvas fills real pixels.
-    private static void FitToContentScale(DesktopOptions options, ScreenArea? work)
+    // Returns the least size set for it then.
+    private static (int, int)? FitToContentScale(DesktopOptions options, ScreenArea? work)
     {
         var scale = WindowScaling.ContentScale(Raylib.GetWindowScaleDPI());
-        if (scale <= 1f) return;
+        if (scale <= 1f) return null;
         var (width, height) = WindowScaling.Scaled(options.Width, options.Height, scale);
         var (minWidth, minHeight) = WindowScaling.Minimum(scale, Theme.SmallestText);
         var fit = work is { } area
@@ -129,6 +156,42 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
         Raylib.SetWindowSize(fit.Width, fit.Height);
         if (work != null) Raylib.SetWindowPosition(fit.X, fit.Y);
+        return (fit.MinWidth, fit.MinHeight);
+    }
+
+    // A remembered window opens where it was left when that is still on a screen, else centred on the primary one.
+    private static (int X, int Y, int Width, int Height)? PlaceAsLeft(WindowPlace saved, ScreenArea? work)
+    {
+        var screens = new List<ScreenArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        // The work area (the screen less its panels) is the X screen's; it stands for the primary monitor's.
+        var primary = work is { } w && screens.Count > 0 && Overlaps(w, screens[0]) ? w : screens.Count > 0 ? screens[0] : work;
+        if (WindowMemory.Restore(saved, screens.Count > 0 ? screens : work is { } only ? [only] : [], primary, MinWidth, MinHeight) is not { } fit)
+            return null;
+        Raylib.SetWindowMinSize(fit.MinWidth, fit.MinHeight);
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        return (fit.X, fit.Y, fit.Width, fit.Height);
+    }
+
+    private static bool Overlaps(ScreenArea a, ScreenArea b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Where the window is now, as it would be kept: its windowed place, and whether it fills the screen.</summary>
+    public WindowPlace Place
+    {
+        get
+        {
+            if (windowedBounds is { } b) return new WindowPlace(b.X, b.Y, b.Width, b.Height, true);
+            // From the X server where there is one: a resize just before the end may not have reached raylib yet.
+            if (X11Native.OwnWindowGeometry() is { } g) return new WindowPlace(g.X, g.Y, g.Width, g.Height, false);
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
     }
 
     public static DesktopApp Open(DesktopOptions options, ILog? log = null) => new(options, log ?? new StderrLog());
@@ -140,6 +203,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The folder of settings and usage events; null when there is none and settings live in memory.</summary>
     public string? ConfigDirectory { get; }
     public bool AudioReady => audio.Ready;
+    public RaylibAudio Audio => audio;
     public bool UsingFallbackFont => fonts.UsingFallback;
     public ScreenSleepInhibitor ScreenSleep => screenSleep;
     public SqlitePlayHistory History => history;
@@ -150,7 +214,12 @@ public sealed class DesktopApp : IDisposable
     public void Frame()
     {
         if (Raylib.IsWindowResized() || Host.Viewport.Width != Raylib.GetScreenWidth() || Host.Viewport.Height != Raylib.GetScreenHeight())
+        {
             Host.Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Made smaller than its least size: grown back once, rather than drawing text too small to read.
+            if (WindowScaling.Enlarged(Host.Viewport.Width, Host.Viewport.Height, minimum.Width, minimum.Height) is { } size)
+                Raylib.SetWindowSize(size.Width, size.Height);
+        }
         Host.Window.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         Host.Window.Fullscreen = Raylib.IsWindowFullscreen() || windowedBounds != null;
         if (Host.Window.Focused != lastFocused || Host.Window.Fullscreen != lastFullscreen || rest?.TakeDamage() == true)
@@ -190,7 +259,9 @@ public sealed class DesktopApp : IDisposable
     /// Fills the monitor with an undecorated window rather than switching the monitor's mode (raylib's own toggles go
     /// through GLFW's monitor switch, which left later windows of the same process failing under Xvfb).
     /// </summary>
-    private void ToggleFullscreen()
+    /// <param name="windowed">Where the window is when it is known better than the window system can say yet
+    /// (just placed, before a window manager has taken the move).</param>
+    private void ToggleFullscreen((int X, int Y, int Width, int Height)? windowed = null)
     {
         if (windowedBounds is { } b)
         {
@@ -202,7 +273,7 @@ public sealed class DesktopApp : IDisposable
         else
         {
             var at = Raylib.GetWindowPosition();
-            windowedBounds = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            windowedBounds = windowed ?? ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var monitor = Raylib.GetCurrentMonitor();
             var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
@@ -295,6 +366,7 @@ public sealed class DesktopApp : IDisposable
         Host.Window.RunExitWork(Log);
         settings.Flush();
         settings.WaitForWrites();
+        if (windowFile != null) WindowMemory.Write(windowFile, Place, Log);
         history.Dispose();
         renderer.LastCapture?.Dispose();
         fonts.Dispose();

@@ -65,6 +65,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
         }
         ReadKeys();
         HandOutKeys(ref frame);
+        frame.Typed = ReadTyped();
         return frame;
     }
 
@@ -98,6 +99,15 @@ public sealed class DesktopInput : IInputSource, IDisposable
             frame.Press(keys.Dequeue().Key);
     }
 
+    // The characters raylib queued since the last frame (a text field reads them; keys above are read as keys).
+    private static string? ReadTyped()
+    {
+        System.Text.StringBuilder? typed = null;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) (typed ??= new()).Append(char.ConvertFromUtf32(c));
+        return typed?.ToString();
+    }
+
     private static Key? KeyOf(KeyboardKey key) => key switch
     {
         KeyboardKey.Up => Key.Up,
@@ -119,6 +129,9 @@ public sealed class DesktopInput : IInputSource, IDisposable
         KeyboardKey.U => Key.U,
         KeyboardKey.Y => Key.Y,
         KeyboardKey.Z => Key.Z,
+        KeyboardKey.C => Key.C,
+        KeyboardKey.V => Key.V,
+        KeyboardKey.M => Key.M,
         KeyboardKey.F1 => Key.F1,
         KeyboardKey.F11 => Key.F11,
         _ => null,

@@ -26,6 +26,21 @@ public sealed record DesktopOptions
     /// <summary>Opens this scene instead of the app's first one.</summary>
     public string? FirstScene { get; init; }
 
+    /// <summary>A game (its number in the game table) and mode the menu opens at once, as if chosen; null for the title screen.</summary>
+    public (int Game, int Mode)? StartGame { get; init; }
+
+    /// <summary>Open filling the screen (true) or in a window (false); null to open as the window was left.</summary>
+    public bool? Fullscreen { get; init; }
+
+    /// <summary>
+    /// Restore the window's size, place and fullscreen state from the user's state folder at start and keep them
+    /// there at exit; off for tests that want the plain default window.
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
+    /// <summary>The folder of the window's state; the user's state folder when null.</summary>
+    public string? StateDirectory { get; init; }
+
     /// <summary>Uses this font file instead of looking for one (a missing file means the built-in font).</summary>
     public string? FontFile { get; init; }
 }

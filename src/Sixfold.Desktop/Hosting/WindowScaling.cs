@@ -38,4 +38,11 @@ public static class WindowScaling
         var (rw, rh) = SmallestReadable(smallestFontUnits);
         return (Math.Max(w, rw), Math.Max(h, rh));
     }
+
+    /// <summary>
+    /// The size to set a window back to when it was made smaller than its least size in either direction (where no
+    /// window manager holds a window to its size hints, or one ignores them); null when it is at least that size.
+    /// </summary>
+    public static (int Width, int Height)? Enlarged(int width, int height, int minWidth, int minHeight) =>
+        width >= minWidth && height >= minHeight ? null : (Math.Max(width, minWidth), Math.Max(height, minHeight));
 }

@@ -29,7 +29,7 @@ public sealed unsafe class X11KeyWatch : IDisposable
         ["RTRN"] = Key.Enter, ["KPEN"] = Key.Enter, ["SPCE"] = Key.Space, ["TAB"] = Key.Tab, ["BKSP"] = Key.Backspace,
         ["DELE"] = Key.Delete, ["AE10"] = Key.Zero, ["KP0"] = Key.Zero, ["AE01"] = Key.One, ["KP1"] = Key.One,
         ["AC01"] = Key.A, ["AC06"] = Key.H, ["AB06"] = Key.N, ["AD01"] = Key.Q, ["AD07"] = Key.U, ["AD06"] = Key.Y,
-        ["AB01"] = Key.Z, ["FK01"] = Key.F1, ["FK11"] = Key.F11,
+        ["AB01"] = Key.Z, ["FK01"] = Key.F1, ["FK11"] = Key.F11, ["AB03"] = Key.C, ["AB04"] = Key.V, ["AB07"] = Key.M,
     };
 
     private readonly IntPtr display;

@@ -114,6 +114,34 @@ public static unsafe partial class X11Native
     }
 
     [LibraryImport(X11)] public static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+    [LibraryImport(X11)]
+    public static partial int XTranslateCoordinates(IntPtr display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    /// <summary>
+    /// This process's window's place on the screen and its size as the X server has them now (the window library's
+    /// own copy lags behind a resize until its events are read); null without X or a window.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height)? OwnWindowGeometry()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            try
+            {
+                var window = WindowOfThisProcess(display);
+                if (window == 0 || XGetWindowAttributes(display, window, out var a) == 0) return null;
+                if (XTranslateCoordinates(display, window, a.Root, 0, 0, out var x, out var y, out _) == 0) return null;
+                return (x, y, a.Width, a.Height);
+            }
+            finally { XCloseDisplay(display); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
 
     [LibraryImport(X11)] public static partial int XkbSetDetectableAutoRepeat(IntPtr display, int detectable, out int supported);
     [LibraryImport(X11)] public static partial IntPtr XkbGetMap(IntPtr display, uint which, uint deviceSpec);

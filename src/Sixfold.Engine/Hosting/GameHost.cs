@@ -3,9 +3,9 @@ namespace Sixfold.Engine;
 /// <summary>
 /// Runs the frame loop. One frame: advance the clock; run the work posted to the frame thread before this frame
 /// began (work posted during the drain waits for the next frame); read input and dispatch UI presses; move the
-/// keyboard focus; activate a completed load; start new components; update every active component; resume
-/// routines whose wait is over; advance tweens; draw; resume end-of-frame routines; let the settings store save
-/// changes that have waited long enough.
+/// keyboard focus; choose the tooltip shown; activate a completed load; start new components; update every active
+/// component; resume routines whose wait is over; advance tweens; draw; resume end-of-frame routines; let the
+/// settings store save changes that have waited long enough.
 /// </summary>
 public sealed class GameHost
 {
@@ -18,6 +18,7 @@ public sealed class GameHost
         Tweens = new TweenPlayer(this);
         Ui = new UiInput(this);
         Focus = new UiFocus(this);
+        Tooltips = new Tooltips(this);
         Mixer = new AudioMixer(services.Audio);
         Viewport = new Viewport(services.ScreenWidth, services.ScreenHeight);
         Redraw = new Redraw(this);
@@ -30,6 +31,7 @@ public sealed class GameHost
     public TweenPlayer Tweens { get; }
     public UiInput Ui { get; }
     public UiFocus Focus { get; }
+    public Tooltips Tooltips { get; }
     public AudioMixer Mixer { get; }
     public Viewport Viewport { get; }
     public ScreenControl Screen { get; } = new();
@@ -48,6 +50,7 @@ public sealed class GameHost
     public IRandomSource Random => Services.Random;
     public ILog Log => Services.Log;
     public IPlayHistory History => Services.History;
+    public IClipboard Clipboard => Services.Clipboard;
 
     /// <summary>Frames run so far; the frame being run is this number.</summary>
     public long FrameCount { get; private set; }
@@ -73,10 +76,13 @@ public sealed class GameHost
         FrameCount++;
         Clock.Advance(dt);
         FrameThread.Drain();
-        Input = Services.Input.Read();
-        Redraw.NoteInput(Input);
-        Ui.Process(Input);
+        var read = Services.Input.Read();
+        Input = read;
+        Redraw.NoteInput(read);
+        Ui.Process(read);
         Focus.Process();
+        // The frame as read: the focus has consumed the Enter that pressed its control, which puts a tooltip away.
+        Tooltips.Process(read);
         Scenes.ProcessLoads();
         Scenes.Active?.StartPending();
         Scenes.Persistent.StartPending();

@@ -15,6 +15,7 @@ public sealed class PlatformServices
     public required IInputSource Input { get; init; }
     public required ILog Log { get; init; }
     public required IPlayHistory History { get; init; }
+    public required IClipboard Clipboard { get; init; }
     /// <summary>The wall clock that dates recorded games.</summary>
     public required TimeProvider Time { get; init; }
     public required int ScreenWidth { get; init; }

@@ -105,6 +105,9 @@ public sealed class Redraw
             var extra = extras[i];
             h = Mix(h, extra.ActiveInHierarchy && !extra.Destroyed ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(extra) : 1);
         }
+        // The tooltip: whose, and what it says (it is placed from its control, walked below).
+        h = Mix(h, host.Tooltips.Owner is { } tip ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(tip) : 0);
+        h = Mix(h, host.Tooltips.Text.GetHashCode());
         if (host.Scenes.Active != null) h = Walk(host.Scenes.Active.Root, Mix(h, 1));
         return Walk(host.Scenes.Persistent.Root, Mix(h, 2));
     }

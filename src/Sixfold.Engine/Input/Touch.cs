@@ -10,7 +10,7 @@ public readonly record struct Touch(TouchPhase Phase, Vector2 Position);
 public enum Key
 {
     Up, Down, Left, Right, Escape, Enter, Space,
-    Tab, Backspace, Delete, Zero, One, A, H, N, Q, U, Y, Z, F1, F11,
+    Tab, Backspace, Delete, Zero, One, A, H, N, Q, U, Y, Z, F1, F11, C, V, M,
 }
 
 /// <summary>Modifier keys held while a key went down.</summary>
@@ -35,6 +35,9 @@ public struct InputFrame
 
     /// <summary>Where a secondary (right) click went down in this frame, in screen pixels with y up; null for none.</summary>
     public Vector2? SecondaryClick;
+
+    /// <summary>The characters typed in this frame, as the keyboard's layout makes them; null for none.</summary>
+    public string? Typed;
 
     public readonly bool WasPressed(Key key) => (KeysPressed & (1L << (int)key)) != 0;
 

@@ -26,7 +26,11 @@ public static class SettingsPaths
         log?.Warn(line);
     }
 
-    public enum FolderKind { Config, Data }
+    /// <summary>Where state worth keeping but not worth backing up goes (the window's place): XDG_STATE_HOME on Linux.</summary>
+    public static string? StateDirectory(string appName, ILog? log = null) =>
+        Resolve(appName, FolderKind.State, CurrentSystem(), (name, line) => ReportOnce(log, name, line));
+
+    public enum FolderKind { Config, Data, State }
 
     /// <summary>What the folder rules read from the system; tests supply their own.</summary>
     public sealed record SystemView(
@@ -59,9 +63,14 @@ public static class SettingsPaths
                 ?? Absolute(system.WindowsKnownFolder(kind)),
             OSPlatform.MacOS => Home(system, Variable) is { } home ? Path.Combine(home, "Library", "Application Support") : null,
             // Only an absolute XDG path counts, as the base-directory rules say; a relative one is ignored.
-            _ => Absolute(Variable(kind == FolderKind.Config ? "XDG_CONFIG_HOME" : "XDG_DATA_HOME"))
+            _ => Absolute(Variable(kind switch { FolderKind.Config => "XDG_CONFIG_HOME", FolderKind.Data => "XDG_DATA_HOME", _ => "XDG_STATE_HOME" }))
                 ?? (Home(system, Variable) is { } home
-                    ? (kind == FolderKind.Config ? Path.Combine(home, ".config") : Path.Combine(home, ".local", "share"))
+                    ? kind switch
+                    {
+                        FolderKind.Config => Path.Combine(home, ".config"),
+                        FolderKind.Data => Path.Combine(home, ".local", "share"),
+                        _ => Path.Combine(home, ".local", "state"),
+                    }
                     : null),
         };
         var folder = baseDir == null ? null : Path.Combine(baseDir, appName);

@@ -21,6 +21,7 @@ public sealed class TestHost
             Settings = settings ?? Settings,
             Boards = Boards,
             History = history ?? new MemoryPlayHistory(),
+            Clipboard = Clipboard,
             Analytics = Analytics,
             Ads = ads ?? Ads,
             Random = random ?? new SystemRandomSource(seed),
@@ -34,6 +35,7 @@ public sealed class TestHost
 
     public GameHost Host { get; }
     public ManualInputSource Input { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public MemorySettingsStore Settings { get; }
     public MemoryBoardStore Boards { get; }

@@ -80,7 +80,7 @@ public sealed class UiFocus
             host.ConsumeKey(Key.Right);
             return;
         }
-        if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) && Visible)
+        if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) && Visible && !host.Ui.Typing)
         {
             host.ConsumeKey(Key.Enter);
             host.ConsumeKey(Key.Space);

@@ -101,6 +101,19 @@ public sealed class UiInput
         }
     }
 
+    /// <summary>The top-most control or press-catching image under the pointer this frame, or null.</summary>
+    public SceneObject? PointerTarget { get; private set; }
+
+    private long typingFrame = -10;
+
+    /// <summary>
+    /// True while a text field takes the typing (it was reachable in this frame or the one before): keys that act on
+    /// their own letters (M, H, …) leave them to it, and Enter and Space press no focused control.
+    /// </summary>
+    public bool Typing => typingFrame >= host.FrameCount - 1;
+
+    internal void NoteTyping() => typingFrame = host.FrameCount;
+
     /// <summary>Whether the pointer rests on something it can press (not a backdrop), so a host can show a hand.</summary>
     public bool PointerOverControl { get; private set; }
 
@@ -108,6 +121,7 @@ public sealed class UiInput
     {
         var viewport = host.Viewport;
         var over = input.Pointer is { } p ? HitTest(viewport.ScreenToCanvas(p)) : null;
+        PointerTarget = over;
         SetHovered(over?.GetComponent<Button>());
         PointerOverControl = over != null
             && (over.GetComponent<Button>() is { Interactable: true } || over.GetComponent<Toggle>() != null || over.GetComponent<Slider>() != null);

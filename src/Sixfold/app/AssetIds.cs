@@ -5,7 +5,9 @@ namespace Sixfold.App;
 /// <summary>Every picture the host paints in code. The desktop painters cover each one (a test checks).</summary>
 public enum PictureId
 {
-    Back, Restart, Undo, Redo, Settings, Help, Info, MusicOn, MusicOff, SoundOn, SoundOff, Trophy, Stats, Spinner, Radio,
+    Back, Restart, Undo, Redo, Settings, Help, Info, MusicOn, MusicOff, SoundOn, SoundOff, Trophy, Stats, Spinner,
+    /// <summary>A disclosure's chevron: pointing right while what it shows is folded away, down while it shows.</summary>
+    ChevronRight, ChevronDown,
     /// <summary>A small dot a cell carries as a mark besides its colour.</summary>
     Dot,
     /// <summary>A ring over a cell: Reversi's last move.</summary>

@@ -26,7 +26,8 @@ public static class Pictures
     public static readonly Picture Frame = AssetNames.Picture(PictureId.Frame);
     public static readonly Picture Tick = AssetNames.Picture(PictureId.Tick);
     public static readonly Picture Wave = AssetNames.Picture(PictureId.Wave);
-    public static readonly Picture RadioRing = AssetNames.Picture(PictureId.Radio);
+    public static readonly Picture ChevronRight = AssetNames.Picture(PictureId.ChevronRight);
+    public static readonly Picture ChevronDown = AssetNames.Picture(PictureId.ChevronDown);
     public static readonly Picture Hint = AssetNames.Picture(PictureId.Hint);
     public static readonly Picture HintRing = AssetNames.Picture(PictureId.HintRing);
 

@@ -23,6 +23,7 @@ public static class GameHelpPanel
         if (GameOf(title) is { } game) HelpPage.Fill(card, game);
         UiKit.Button(card, "CloseButton", new Vector2(0, -265), new Vector2(160, 52), keys.CloseHelp, "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        KeysPage.AddTabs(card);
         keys.helpPanel = panel;
         return keys;
     }

@@ -77,9 +77,9 @@ public static class MenuScene
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         UiKit.Button(panel, "PlayButton", new Vector2(0, -60), new Vector2(220, 76), menu.OnPlayPressed, "Play",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 34);
-        UiKit.Button(panel, "SettingsButton", new Vector2(-90, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings);
-        UiKit.Button(panel, "StatsButton", new Vector2(0, -200), new Vector2(64, 64), menu.OnStatsPressed, picture: Pictures.Stats);
-        UiKit.Button(panel, "AboutButton", new Vector2(90, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info);
+        UiKit.Tip(UiKit.Button(panel, "SettingsButton", new Vector2(-90, -200), new Vector2(64, 64), menu.OnSettingsPressed, picture: Pictures.Settings), "Settings");
+        UiKit.Tip(UiKit.Button(panel, "StatsButton", new Vector2(0, -200), new Vector2(64, 64), menu.OnStatsPressed, picture: Pictures.Stats), "Statistics");
+        UiKit.Tip(UiKit.Button(panel, "AboutButton", new Vector2(90, -200), new Vector2(64, 64), menu.OnAboutPressed, picture: Pictures.Info), "About");
         return panel;
     }
 
@@ -94,10 +94,10 @@ public static class MenuScene
         var bar = panel.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(56, 56);
-        UiKit.Button(bar, "BackButton", new Vector2(-182, 0), icon, menu.OnBackPressed, picture: Pictures.Back);
+        UiKit.Tip(UiKit.Button(bar, "BackButton", new Vector2(-182, 0), icon, menu.OnBackPressed, picture: Pictures.Back), "Back (Esc)");
         UiKit.Label(bar, "Title", "Choose a puzzle", new Vector2(-32, 0), new Vector2(230, 40), 26, Theme.Ink, FontStyle.Bold);
-        UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings);
-        UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info);
+        UiKit.Tip(UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings), "Settings");
+        UiKit.Tip(UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info), "About");
 
         for (var i = 0; i < Games.Length; i++)
         {
@@ -117,20 +117,10 @@ public static class MenuScene
         return panel;
     }
 
-    private static Action<int> Handler(MenuController menu, int game) => game switch
-    {
-        GameTable.Lightsout => menu.OnLightsoutPressed,
-        GameTable.Reversi => menu.OnReversiPressed,
-        GameTable.Numberpuzzle => menu.OnNumberpuzzlePressed,
-        GameTable.Takuzu => menu.OnTakuzuPressed,
-        GameTable.Kakurasu => menu.OnKakurasuPressed,
-        _ => menu.OnNurikabePressed,
-    };
-
     /// <summary>A card with the board's picture and name; its mode selector unfolds over the name.</summary>
     private static SceneObject BuildGameButton(SceneObject parent, MenuController menu, GameEntry entry, Vector2 centre)
     {
-        var handler = Handler(menu, entry.Game);
+        var handler = menu.GameHandler(entry.Game);
         var card = UiKit.Panel(parent, entry.Key + "Button", centre, new Vector2(200, 172), Theme.Card, Theme.CardRadius, shadow: true);
         card.AddComponent<Button>().AddListener(() => handler(0));
         var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 22), new Vector2(96, 96), Rgba.Clear);
@@ -139,6 +129,7 @@ public static class MenuScene
         var help = UiKit.Button(card, entry.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(entry.Game),
             picture: Pictures.Help, color: Theme.Button);
         help.Require<Image>().CornerRadius = 18;
+        UiKit.Tip(help, "How to play");
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
         selector.Scale = new Vector3(1, 0, 1);
@@ -201,70 +192,64 @@ public static class MenuScene
             "and Nurikabe. Each puzzle deals a fresh board; Reversi always opens from the same four stones.",
             new Vector2(0, 70), new Vector2(320, 120), 18, Theme.Ink, wrap: true);
 
-        // A switch that folds the credits in and out; its icon follows its state.
+        // A disclosure: the button folds the credits in and out, its chevron turning down while they show.
         var credits = card.AddChild("Credits");
-        credits.Position = new Vector2(0, -75);
-        credits.SetActive(false);
+        credits.Position = new Vector2(0, -85);
         UiKit.Label(credits, "Line1", "Made with care, one puzzle at a time.", new Vector2(0, 14), new Vector2(330, 24), 17, Theme.MutedInk);
         UiKit.Label(credits, "Line2", "Boards, pictures and sounds are made in code.", new Vector2(0, -14), new Vector2(330, 24), 17, Theme.MutedInk);
-        var toggleObj = UiKit.Panel(card, "CreditsToggle", new Vector2(-48, -20), new Vector2(40, 40), Rgba.Clear);
-        var toggle = toggleObj.AddComponent<Toggle>();
-        var icon = toggleObj.AddComponent<ToggleButtonIcon>();
-        // A radio button: a ring in both states; the toggle itself draws the dot inside it while on.
-        icon.onIcon = Pictures.RadioRing;
-        icon.offIcon = Pictures.RadioRing;
-        toggleObj.Require<Image>().PictureTint = Theme.Ink;
-        toggle.AddListener(on => credits.SetActive(on));
-        UiKit.Label(card, "CreditsLabel", "Credits", new Vector2(44, -20), new Vector2(120, 30), 20, Theme.Ink, align: TextAlign.Left);
+        var button = UiKit.Button(card, "CreditsButton", new Vector2(0, -20), new Vector2(150, 44), () => { });
+        var chevron = UiKit.Panel(button, "Chevron", new Vector2(-48, 0), new Vector2(26, 26), Rgba.Clear).Require<Image>();
+        chevron.PictureTint = Theme.Ink;
+        UiKit.Label(button, "Caption", "Credits", new Vector2(14, 0), new Vector2(100, 30), 20, Theme.Ink, FontStyle.Bold);
+        var showHide = button.AddComponent<ButtonShowHide>();
+        showHide.showHideGroup = [credits];
+        var icon = button.AddComponent<ShowHideIcon>();
+        (icon.showHide, icon.icon, icon.shownIcon, icon.hiddenIcon) = (showHide, chevron, Pictures.ChevronDown, Pictures.ChevronRight);
+        chevron.Picture = Pictures.ChevronRight;
         CloseButton(card, menu, -190);
         return panel;
     }
 
     private static SceneObject BuildSettings(SceneObject root, MenuController menu)
     {
-        // Taller than the other cards for the game switches under the adverts.
-        var panel = OverlayCard(root, "SettingsPanel", new Vector2(340, 600), out var card);
-        UiKit.Label(card, "Title", "Settings", new Vector2(0, 250), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
-        menu.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 150), new Vector2(100, 100), menu.OnMusicPressed, picture: Pictures.MusicOn);
-        menu.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 150), new Vector2(100, 100), menu.OnSoundPressed, picture: Pictures.SoundOn);
-        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, 80), new Vector2(120, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, 80), new Vector2(120, 24), 18, Theme.MutedInk);
+        var panel = OverlayCard(root, "SettingsPanel", new Vector2(SettingsCard.Width, 600), out var card);
+        UiKit.Label(card, "Title", "Settings", Vector2.Zero, new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        menu.musicButton = UiKit.Button(card, "MusicButton", Vector2.Zero, SettingsCard.AudioButton, menu.OnMusicPressed, picture: Pictures.MusicOn);
+        menu.soundButton = UiKit.Button(card, "SoundButton", Vector2.Zero, SettingsCard.AudioButton, menu.OnSoundPressed, picture: Pictures.SoundOn);
+        UiKit.Label(card, "MusicLabel", "Music", Vector2.Zero, new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "SoundLabel", "Sound", Vector2.Zero, new Vector2(120, 24), 18, Theme.MutedInk);
 
-        UiKit.Label(card, "AdsLabel", "Display ads", new Vector2(0, 30), new Vector2(300, 26), 20, Theme.Ink, FontStyle.Bold);
-        UiKit.Label(card, "AdsOff", "Off", new Vector2(-105, -12), new Vector2(50, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, "AdsOn", "On", new Vector2(105, -12), new Vector2(50, 24), 18, Theme.MutedInk);
-        var sliderObj = card.AddChild("AdsSlider");
-        sliderObj.Position = new Vector2(0, -12);
-        sliderObj.Size = new Vector2(130, 36);
-        var slider = sliderObj.AddComponent<Slider>();
-        slider.MinValue = 0;
-        slider.MaxValue = 1;
-        slider.WholeNumbers = true;
+        var slider = SettingRow.Switch(card, "Ads", "Display ads", "Off", "On", switchName: "AdsSlider").Require<Slider>();
         slider.AddListener(_ => menu.OnDisplayAdsPressed());
         menu.adsToggle = slider;
-        SettingRow.ShowMistakes(card, -62, menu.clickSound);
-        SettingRow.HighContrast(card, -104, menu.clickSound);
-        SettingRow.ReversiLevel(card, -146, menu.clickSound);
+        SettingRow.ShowMistakes(card, menu.clickSound);
+        SettingRow.HighContrast(card, menu.clickSound);
+        SettingRow.ReversiLevel(card, menu.clickSound);
         BuildClearHistory(card);
-        CloseButton(card, menu, -265);
+        CloseButton(card, menu, 0);
+        SettingsCard.LayOut(card, "AdsRow", "MistakesRow", "ContrastRow", "ReversiLevelRow");
         return panel;
     }
 
-    private const float ClearRowY = -200;
+    // A destructive action: red, under a rule and well away from Close, and it asks before it forgets anything.
+    private static readonly Rgba Danger = new(190, 48, 40);
+    private static readonly Rgba DangerTint = new(252, 234, 232);
 
     private static void BuildClearHistory(SceneObject card)
     {
+        var inner = card.Size.X / 2 - SettingRow.Margin;
+        UiKit.Panel(card, "ClearDivider", Vector2.Zero, new Vector2(2 * inner, 1), Theme.Button);
         var clear = card.AddComponent<ClearHistoryControl>();
-        clear.clearButton = UiKit.Button(card, "ClearHistoryButton", new Vector2(0, ClearRowY), new Vector2(180, 36), clear.OnClearPressed,
-            "Clear history", fontSize: 17);
+        clear.clearButton = UiKit.Button(card, "ClearHistoryButton", Vector2.Zero, SettingsCard.ClearButton, clear.OnClearPressed,
+            "Clear history", color: DangerTint, ink: Danger, fontSize: 17);
         clear.confirmRow = card.AddChild("ClearConfirm");
-        clear.confirmRow.Position = new Vector2(0, ClearRowY);
         clear.confirmRow.SetActive(false);
-        UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-72, 0), new Vector2(150, 36), 16, Theme.Ink);
-        UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(40, 0), new Vector2(66, 36), clear.OnConfirmPressed, "Clear",
-            color: new Rgba(206, 72, 64), ink: Theme.AccentInk, fontSize: 16);
-        UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(112, 0), new Vector2(66, 36), clear.OnCancelPressed, "Keep", fontSize: 16);
-        clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", new Vector2(0, ClearRowY), new Vector2(300, 36), 17, Theme.MutedInk);
+        UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-inner + 85, 0), new Vector2(170, 36), 16, Theme.Ink,
+            align: TextAlign.Left);
+        UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(inner - 120, 0), new Vector2(72, 38), clear.OnConfirmPressed, "Clear",
+            color: Danger, ink: Theme.AccentInk, fontSize: 16);
+        UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(inner - 36, 0), new Vector2(72, 38), clear.OnCancelPressed, "Keep", fontSize: 16);
+        clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", Vector2.Zero, new Vector2(300, 36), 17, Theme.MutedInk);
         clear.doneLabel.GameObject.SetActive(false);
     }
 

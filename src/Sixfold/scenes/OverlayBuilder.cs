@@ -60,13 +60,17 @@ public static class OverlayBuilder
         var bar = root.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(TopBarSlots.Icon, TopBarSlots.Icon);
-        UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back);
+        // Each named with its key, as the window's keys are bound (PlaySession, HintMarker, GameKeys, the escape key).
+        UiKit.Tip(UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back), "Back");
         var session = root.Require<PlaySession>();
-        UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(), picture: Pictures.Hint);
-        UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo);
-        UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo);
-        UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart);
-        UiKit.Button(bar, "SettingsButton", new Vector2(TopBarSlots.Settings, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings);
+        UiKit.Tip(UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(),
+            picture: Pictures.Hint), "Hint (H)");
+        UiKit.Tip(UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo), "Undo (Ctrl+Z)");
+        UiKit.Tip(UiKit.Button(bar, "RedoButton", new Vector2(TopBarSlots.Redo, 0), icon, session.OnRedoPressed, picture: Pictures.Redo), "Redo (Ctrl+Y)");
+        UiKit.Tip(UiKit.Button(bar, "RestartButton", new Vector2(TopBarSlots.Restart, 0), icon, ui.OnRestartPressed, picture: Pictures.Restart),
+            "Restart (Ctrl+N)");
+        UiKit.Tip(UiKit.Button(bar, "SettingsButton", new Vector2(TopBarSlots.Settings, 0), icon, ui.OnSettingsPressed, picture: Pictures.Settings),
+            "Settings (Esc)");
         // The title block spans the canvas under the buttons, so a long title ("Number Puzzle") never nears one.
         UiKit.Label(bar, "Title", title, new Vector2(0, TopBarSlots.TitleY), new Vector2(TopBarSlots.TitleWidth, 36), 30, Theme.Ink, FontStyle.Bold);
         UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);
@@ -161,23 +165,14 @@ public static class OverlayBuilder
     }
 
     /// <summary>
-    /// The "Show mistakes" switch in the in-game settings, for the puzzles that mark mistakes: the card grows by one
-    /// more line above the colours' switch; the audio buttons stay where they are.
+    /// The "Show mistakes" switch in the in-game settings, for the puzzles that mark mistakes: one more row above
+    /// the colours' switch, and the card grows to hold it.
     /// </summary>
     public static void AddMistakesSwitch(UIController ui)
     {
         var card = ui.settingsPanel.FindChild("Card")!;
-        card.Size = new Vector2(340, 400);
-        card.FindChild("Title")!.Position = new Vector2(0, 160);
-        card.FindChild("CloseButton")!.Position = new Vector2(0, -155);
-        MoveRow(card, "Contrast", -106);
-        SettingRow.ShowMistakes(card, -68, ui.clickSound);
-    }
-
-    private static void MoveRow(SceneObject card, string name, float y)
-    {
-        foreach (var part in new[] { "Label", "Off", "On", "Switch" })
-            if (card.FindChild(name + part) is { } obj) obj.Position = obj.Position with { Y = y };
+        SettingRow.ShowMistakes(card, ui.clickSound);
+        SettingsCard.LayOut(card, "MistakesRow", "ContrastRow");
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)
@@ -186,15 +181,16 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.SetActive(false);
         UiKit.Backdrop(panel);
-        var card = UiKit.Panel(panel, "Card", Vector2.Zero, new Vector2(340, 350), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
-        UiKit.Label(card, "Title", "Settings", new Vector2(0, 135), new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
-        ui.musicButton = UiKit.Button(card, "MusicButton", new Vector2(-70, 45), new Vector2(100, 100), ui.OnMusicPressed, picture: Pictures.MusicOn);
-        ui.soundButton = UiKit.Button(card, "SoundButton", new Vector2(70, 45), new Vector2(100, 100), ui.OnSoundPressed, picture: Pictures.SoundOn);
-        UiKit.Label(card, "MusicLabel", "Music", new Vector2(-70, -22), new Vector2(120, 24), 18, Theme.MutedInk);
-        UiKit.Label(card, "SoundLabel", "Sound", new Vector2(70, -22), new Vector2(120, 24), 18, Theme.MutedInk);
-        SettingRow.HighContrast(card, -72, ui.clickSound);
-        UiKit.Button(card, "CloseButton", new Vector2(0, -130), new Vector2(160, 52), ui.OnClosePressed, "Close",
+        var card = UiKit.Panel(panel, "Card", Vector2.Zero, new Vector2(SettingsCard.Width, 350), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        UiKit.Label(card, "Title", "Settings", Vector2.Zero, new Vector2(300, 40), 32, Theme.Ink, FontStyle.Bold);
+        ui.musicButton = UiKit.Button(card, "MusicButton", Vector2.Zero, SettingsCard.AudioButton, ui.OnMusicPressed, picture: Pictures.MusicOn);
+        ui.soundButton = UiKit.Button(card, "SoundButton", Vector2.Zero, SettingsCard.AudioButton, ui.OnSoundPressed, picture: Pictures.SoundOn);
+        UiKit.Label(card, "MusicLabel", "Music", Vector2.Zero, new Vector2(120, 24), 18, Theme.MutedInk);
+        UiKit.Label(card, "SoundLabel", "Sound", Vector2.Zero, new Vector2(120, 24), 18, Theme.MutedInk);
+        SettingRow.HighContrast(card, ui.clickSound);
+        UiKit.Button(card, "CloseButton", Vector2.Zero, new Vector2(160, 52), ui.OnClosePressed, "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
+        SettingsCard.LayOut(card, "ContrastRow");
         // The card slides; the backdrop stays put so it takes presses from the moment the panel shows.
         UiKit.AddTween(card, UIController.OverlayMove, TweenKind.Position, new Vector3(0, -Canvas.Height, 0), Vector3.Zero, 0.45f);
         return panel;

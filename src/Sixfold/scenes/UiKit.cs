@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sixfold.Engine;
+using Sixfold.Ui;
 
 namespace Sixfold.Scenes;
 
@@ -56,6 +57,38 @@ public static class UiKit
         if (caption != null)
             Label(obj, "Caption", caption, Vector2.Zero, size, fontSize, ink ?? Theme.Ink, FontStyle.Bold);
         return obj;
+    }
+
+    /// <summary>
+    /// A segmented control: a rounded track holding one labelled segment per value, each a button of its own named
+    /// <paramref name="name"/> + its label ("ReversiLevelHard"); the chosen one is filled with the accent.
+    /// </summary>
+    public static SegmentedChoice Segments(SceneObject parent, string name, Vector2 position, Vector2 size, string[] labels,
+        Func<int> read, Action<int> write, SceneObject? clickSound = null)
+    {
+        const float inset = 3f;
+        var track = Panel(parent, name + "Choice", position, size, Theme.Button, Theme.ButtonRadius - 4);
+        var choice = track.AddComponent<SegmentedChoice>();
+        (choice.read, choice.write, choice.clickSound) = (read, write, clickSound);
+        (choice.chosenColour, choice.chosenInk, choice.otherColour, choice.otherInk) = (Theme.Accent, Theme.AccentInk, Theme.Button, Theme.Ink);
+        var width = (size.X - 2 * inset) / labels.Length;
+        choice.segments = new SceneObject[labels.Length];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var x = -size.X / 2 + inset + width * (i + 0.5f);
+            var segment = Panel(track, name + labels[i], new Vector2(x, 0), new Vector2(width, size.Y - 2 * inset), Theme.Button, Theme.ButtonRadius - 6);
+            segment.AddComponent<Button>();
+            Label(segment, "Caption", labels[i], Vector2.Zero, segment.Size, 16, Theme.Ink, FontStyle.Bold);
+            choice.segments[i] = segment;
+        }
+        return choice;
+    }
+
+    /// <summary>Gives a control its tooltip: its name, and its key where it has one ("Undo (Ctrl+Z)").</summary>
+    public static SceneObject Tip(SceneObject control, string text)
+    {
+        (control.GetComponent<Tooltip>() ?? control.AddComponent<Tooltip>()).Text = text;
+        return control;
     }
 
     /// <summary>A scene object carrying one short sound.</summary>

@@ -56,13 +56,28 @@ public sealed class MenuController : Component
     {
         audioMixer ??= Host.Mixer;
         UpdateSettings();
+        // A mode asked for at start opens over the game selection, so Back from it lands there.
+        var request = StartRequest.Take();
+        if (request != null) RuntimeInfo.started = true;
         if (RuntimeInfo.started)
         {
             mainPanel.SetActive(false);
             selectionPanel.SetActive(true);
             Host.Tweens.PlayForward(SelectionMove);
         }
+        if (request is { } r) GameHandler(r.Game)(r.Mode);
     }
+
+    /// <summary>The handler of a game's buttons, by its number in the game table.</summary>
+    public Action<int> GameHandler(int game) => game switch
+    {
+        GameTable.Lightsout => OnLightsoutPressed,
+        GameTable.Reversi => OnReversiPressed,
+        GameTable.Numberpuzzle => OnNumberpuzzlePressed,
+        GameTable.Takuzu => OnTakuzuPressed,
+        GameTable.Kakurasu => OnKakurasuPressed,
+        _ => OnNurikabePressed,
+    };
 
     private void UpdateSettings()
     {

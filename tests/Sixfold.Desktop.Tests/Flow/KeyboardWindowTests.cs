@@ -23,6 +23,22 @@ public class KeyboardWindowTests
         return false;
     }
 
+    // The pixel rows of an object's rectangle holding dark ink: a line of text drawn there has several.
+    private static int InkRows(AppDriver app, Screenshot shot, SceneObject obj)
+    {
+        var topLeft = app.WindowPoint(obj.WorldPosition + new Vector2(-obj.WorldSize.X / 2, obj.WorldSize.Y / 2));
+        var size = obj.WorldSize * app.Host.Viewport.Scale;
+        var rows = 0;
+        for (var y = (int)topLeft.Y; y < topLeft.Y + size.Y; y++)
+            for (var x = (int)topLeft.X; x < topLeft.X + size.X; x++)
+                if (Colors.Lightness(shot.Pixel(x, y)) < 120)
+                {
+                    rows++;
+                    break;
+                }
+        return rows;
+    }
+
     private static void Expect(AppDriver app, string name) => Assert.Equal(name, app.Host.Focus.Ring?.Name);
 
     [WindowFact]
@@ -114,6 +130,16 @@ public class KeyboardWindowTests
                 using (var shot = app.Shot("keys-help"))
                     Assert.True(Colors.Near(app.PixelAt(shot, body.WorldPosition + new Vector2(-body.Size.X / 2 - 10, 0)), (255, 255, 255)));
                 Assert.False(input.allowInput);
+                // The Keys page: the shared table of keys in place of the rules, every line of it drawn.
+                app.Click("HelpKeys");
+                Assert.False(body.ActiveInHierarchy);
+                var table = app.Find("KeysTable");
+                using (var shot = app.Shot("keys-help-keys"))
+                    for (var i = 0; i < KeysPage.Lines.Length; i++)
+                    {
+                        var line = table.FindChild($"Keys{i}")!;
+                        Assert.True(InkRows(app, shot, line) >= 8, $"the line for {KeysPage.Lines[i].Keys} is not drawn");
+                    }
                 app.Key(Key.Escape);
                 Assert.True(input.allowInput);
 

@@ -183,7 +183,7 @@ public sealed class ScreenAndSignalProcessTests : IDisposable
         }, app, "the screen to settle")!.Value;
     }
 
-    private static T WaitFor<T>(Func<T?> probe, Process app, string what)
+    internal static T WaitFor<T>(Func<T?> probe, Process app, string what)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromSeconds(60))
@@ -215,5 +215,5 @@ public sealed class ScreenAndSignalProcessTests : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    [DllImport("libc", EntryPoint = "kill")] private static extern int Kill(int pid, int signal);
+    [DllImport("libc", EntryPoint = "kill")] internal static extern int Kill(int pid, int signal);
 }

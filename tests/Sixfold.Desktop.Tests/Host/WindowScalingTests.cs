@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Desktop.Hosting;
+using Sixfold.Desktop.Tests;
 using Sixfold.Engine;
 using Sixfold.Scenes;
 
@@ -33,6 +34,56 @@ public class WindowScalingTests
             var viewport = new Viewport(w, h);
             Assert.True(Theme.SmallestText * viewport.Scale >= WindowScaling.SmallestReadablePx * density - 0.01f, $"{density}: {w} × {h}");
         }
+    }
+
+    // The clock line's ink: the pixel rows of its box holding dark text.
+    private static int ClockInkRows(AppDriver app, Screenshot shot)
+    {
+        var clock = app.Find("Clock");
+        var topLeft = app.WindowPoint(clock.WorldPosition + new Vector2(-clock.WorldSize.X / 2, clock.WorldSize.Y / 2));
+        var size = clock.WorldSize * app.Host.Viewport.Scale;
+        var rows = 0;
+        for (var y = (int)topLeft.Y; y < topLeft.Y + size.Y; y++)
+            for (var x = Math.Max(0, (int)topLeft.X); x < Math.Min(shot.Width, topLeft.X + size.X); x++)
+                if (Colors.Lightness(shot.Pixel(x, y)) < 170)
+                {
+                    rows++;
+                    break;
+                }
+        return rows;
+    }
+
+    [WindowFact]
+    public void A_window_made_smaller_than_its_least_size_grows_back_and_keeps_its_text_readable()
+    {
+        using var app = new AppDriver("Lightsout_05x05", seed: 3, setMode: () => RuntimeInfo.lightsoutMode = 1);
+        app.Frames(2);
+        var (minWidth, minHeight) = WindowScaling.Minimum(1f, Theme.SmallestText);
+        // What a user's drag does where no window manager holds the window to its hints.
+        Raylib_cs.Raylib.SetWindowSize(300, 400);
+        app.Frames(6);
+        using var shot = app.Shot("window-least-size");
+        Assert.True(shot.Width >= minWidth && shot.Height >= minHeight, $"the window is {shot.Width} × {shot.Height}");
+        Assert.True(Theme.SmallestText * app.Host.Viewport.Scale >= WindowScaling.SmallestReadablePx,
+            $"the smallest text is {Theme.SmallestText * app.Host.Viewport.Scale} px");
+        // The clock line (17 units) as drawn: its digits stand at least 9 px tall (they were 5 px at 300 × 400).
+        Assert.True(ClockInkRows(app, shot) >= 9, $"the clock line's ink is {ClockInkRows(app, shot)} px tall");
+
+        // Larger sizes are the player's to choose.
+        Raylib_cs.Raylib.SetWindowSize(420, 700);
+        app.Frames(6);
+        Assert.Equal((420, 700), (app.Host.Viewport.Width, app.Host.Viewport.Height));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 360, 640, null, null)]
+    [InlineData(300, 400, 360, 640, 360, 640)]
+    [InlineData(1000, 500, 360, 640, 1000, 640)]   // wide but too short: only the height grows
+    [InlineData(360, 640, 360, 640, null, null)]
+    public void A_size_below_the_least_one_is_raised_to_it_in_each_direction(int w, int h, int minW, int minH, int? ew, int? eh)
+    {
+        (int, int)? expected = ew is { } x ? (x, eh!.Value) : null;
+        Assert.Equal(expected, WindowScaling.Enlarged(w, h, minW, minH));
     }
 
     [Theory]

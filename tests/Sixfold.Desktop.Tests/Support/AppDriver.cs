@@ -43,8 +43,35 @@ public sealed class AppDriver : IDisposable
 
     public void Frames(int n)
     {
-        for (var i = 0; i < n; i++) App.Frame();
+        for (var i = 0; i < n; i++)
+        {
+            RestPointer();
+            App.Frame();
+        }
     }
+
+    // Where the pointer rests between scripted frames (null: off the window), and the frames queued by this driver.
+    private Vector2? restingPointer;
+    private int queued;
+
+    private void Inject(InputFrame frame)
+    {
+        App.Input.Inject(frame);
+        queued++;
+    }
+
+    // A frame with nothing scripted for it still has the resting pointer, as a real mouse left on the window would.
+    private void RestPointer()
+    {
+        if (queued > 0) queued--;
+        else if (restingPointer is { } p) App.Input.Inject(new InputFrame { Pointer = p });
+    }
+
+    /// <summary>Moves the pointer to a window pixel (no button held) and leaves it there; null takes it off the window.</summary>
+    public void PointerAt(Vector2? window) => restingPointer = window is { } w ? ScreenYUp(w) : null;
+
+    /// <summary>Rests the pointer on an object's centre.</summary>
+    public void PointerAt(SceneObject obj) => PointerAt(WindowPoint(obj));
 
     /// <summary>Runs frames until the condition holds; fails after a bound of frames (60 per second of frame time).</summary>
     public void RunUntil(Func<bool> condition, int maxFrames = 60 * 30)
@@ -52,6 +79,7 @@ public sealed class AppDriver : IDisposable
         for (var i = 0; !condition(); i++)
         {
             if (i >= maxFrames) throw new TimeoutException($"condition not met within {maxFrames} frames");
+            RestPointer();
             App.Frame();
         }
     }
@@ -65,8 +93,8 @@ public sealed class AppDriver : IDisposable
     public void ClickWindow(Vector2 window)
     {
         var p = ScreenYUp(window);
-        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Began, p), Pointer = p });
-        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Ended, p), Pointer = p });
+        Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Began, p), Pointer = p });
+        Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Ended, p), Pointer = p });
         Frames(2);
     }
 
@@ -77,13 +105,13 @@ public sealed class AppDriver : IDisposable
     /// <summary>A left-button drag between two window pixels over a few frames.</summary>
     public void DragWindow(Vector2 from, Vector2 to, int steps = 4)
     {
-        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Began, ScreenYUp(from)) });
+        Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Began, ScreenYUp(from)) });
         for (var i = 1; i < steps; i++)
         {
             var p = ScreenYUp(Vector2.Lerp(from, to, i / (float)steps));
-            App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Moved, p) });
+            Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Moved, p) });
         }
-        App.Input.Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Ended, ScreenYUp(to)) });
+        Inject(new InputFrame { TouchCount = 1, FirstTouch = new Touch(TouchPhase.Ended, ScreenYUp(to)) });
         Frames(steps + 1);
     }
 
@@ -92,7 +120,7 @@ public sealed class AppDriver : IDisposable
     {
         var frame = new InputFrame { Modifiers = modifiers };
         frame.Press(key);
-        App.Input.Inject(frame);
+        Inject(frame);
         Frames(1);
     }
 
@@ -105,6 +133,7 @@ public sealed class AppDriver : IDisposable
     /// <summary>Draws a frame, saves it under the test output's screenshots folder and returns its pixels.</summary>
     public Screenshot Shot(string name)
     {
+        RestPointer();
         var shot = App.CaptureFrame();
         shot.Save(Path.Combine(ScreenshotDir, name + ".png"));
         return shot;

@@ -55,7 +55,7 @@ public class MenuPagesWindowTests
             var body = app.Find("AboutPanel").FindChild("Card")!.FindChild("Body")!;
             Assert.InRange(InkShare(app, shot, body.WorldPosition, body.Size), 0.02, 0.5);
         }
-        app.Click("CreditsToggle");
+        app.Click("CreditsButton");
         app.Frames(2);
         Assert.True(app.Find("Credits").ActiveSelf);
         using (app.Shot("about-credits")) { }

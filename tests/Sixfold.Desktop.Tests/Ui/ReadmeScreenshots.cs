@@ -3,7 +3,7 @@ using Sixfold.App;
 namespace Sixfold.Desktop.Tests.Ui;
 
 /// <summary>
-/// The README's pictures: the menu and every game a few presses in. Each run saves them with the other window
+/// The README's pictures: the menu, every game a few presses in, the settings, the help's keys and a tooltip. Each run saves them with the other window
 /// screenshots; with SIXFOLD_README_SHOTS set to a folder (docs/screenshots) they are written there too, so they
 /// can be remade after any visual change.
 /// </summary>
@@ -36,6 +36,42 @@ public class ReadmeScreenshots
         var grid = (from x in Enumerable.Range(0, shot.Width / 10) from y in Enumerable.Range(0, shot.Height / 10) select (x * 10, y * 10)).ToList();
         var page = Colors.Of(Sixfold.Scenes.Theme.Page);
         Assert.InRange(grid.Count(p => !Colors.Near(shot.Pixel(p.Item1, p.Item2), page)), grid.Count / 20, grid.Count);
+        Keep(shot, name);
+    }
+
+    /// <summary>The settings, the help's Keys page and a tooltip, as a player reaches them.</summary>
+    [WindowTheory]
+    [InlineData("settings")]
+    [InlineData("keys")]
+    [InlineData("tooltip")]
+    public void Panels_for_the_readme(string name)
+    {
+        using var app = new AppDriver(name == "settings" ? GameTable.MenuScene : "Lightsout_05x05", seed: 3,
+            setMode: () => RuntimeInfo.SetMode(GameTable.Lightsout, 1));
+        app.Frames(120);
+        switch (name)
+        {
+            case "settings":
+                app.Click("SettingsButton");
+                app.Frames(45);
+                break;
+            case "keys":
+                app.Key(Sixfold.Engine.Key.F1);
+                app.Click("HelpKeys");
+                break;
+            case "tooltip":
+                app.PointerAt(app.Find("UndoButton"));
+                app.Frames(35);
+                Assert.Equal("Undo (Ctrl+Z)", app.Host.Tooltips.Text);
+                break;
+        }
+        app.Frames(5);
+        using var shot = app.Shot("readme-" + name);
+        Keep(shot, name);
+    }
+
+    private static void Keep(Sixfold.Desktop.Hosting.Screenshot shot, string name)
+    {
         if (Environment.GetEnvironmentVariable("SIXFOLD_README_SHOTS") is { Length: > 0 } folder)
             shot.Save(Path.Combine(Path.GetFullPath(folder, RepositoryRoot()), name + ".png"));
     }

@@ -31,18 +31,20 @@ public class FolderResolutionTests
         Assert.Equal(expected, Resolve("sixfold", FolderKind.Config, system));
     }
 
-    [Fact]
-    public void The_data_folder_follows_the_same_rules_with_its_own_variables()
+    [Theory]
+    [InlineData(FolderKind.Data, "XDG_DATA_HOME", "/home/a/.local/share/sixfold")]
+    [InlineData(FolderKind.State, "XDG_STATE_HOME", "/home/a/.local/state/sixfold")]
+    public void The_data_and_state_folders_follow_the_same_rules_with_their_own_variables(FolderKind kind, string variable, string underHome)
     {
-        var env = new Dictionary<string, string?> { ["HOME"] = "/home/a", ["XDG_DATA_HOME"] = null };
-        Assert.Equal("/home/a/.local/share/sixfold", Resolve("sixfold", FolderKind.Data, View(OSPlatform.Unix, env, null, "/home/a")));
-        env["XDG_DATA_HOME"] = "/data";
-        Assert.Equal("/data/sixfold", Resolve("sixfold", FolderKind.Data, View(OSPlatform.Unix, env, null, "/home/a")));
-        env["XDG_DATA_HOME"] = "data";
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/a", [variable] = null, ["XDG_CONFIG_HOME"] = "/config" };
+        Assert.Equal(underHome, Resolve("sixfold", kind, View(OSPlatform.Unix, env, null, "/home/a")));
+        env[variable] = "/elsewhere";
+        Assert.Equal("/elsewhere/sixfold", Resolve("sixfold", kind, View(OSPlatform.Unix, env, null, "/home/a")));
+        env[variable] = "relative";
         env["HOME"] = null;
-        Assert.Null(Resolve("sixfold", FolderKind.Data, View(OSPlatform.Unix, env, null, "")));
+        Assert.Null(Resolve("sixfold", kind, View(OSPlatform.Unix, env, null, "")));
         Assert.Equal("/Users/a/Library/Application Support/sixfold",
-            Resolve("sixfold", FolderKind.Data, View(OSPlatform.MacOS, new() { ["HOME"] = "/Users/a" }, null, "/Users/a")));
+            Resolve("sixfold", kind, View(OSPlatform.MacOS, new() { ["HOME"] = "/Users/a" }, null, "/Users/a")));
     }
 
     // Each row: which variables hold bytes that are not UTF-8, the folder found, and the variables reported.
@@ -111,9 +113,9 @@ public class FolderResolutionTests
     }
 
     [Fact]
-    public void On_this_machine_both_folders_are_absolute()
+    public void On_this_machine_every_folder_is_absolute()
     {
-        foreach (var folder in new[] { ConfigDirectory("sixfold"), DataDirectory("sixfold") })
+        foreach (var folder in new[] { ConfigDirectory("sixfold"), DataDirectory("sixfold"), StateDirectory("sixfold") })
             if (folder != null) Assert.True(Path.IsPathRooted(folder), folder);
     }
 

@@ -128,4 +128,61 @@ public class WidgetTests
         Assert.False(completed);
         Assert.DoesNotContain(1f, reports);
     }
+
+    [Fact]
+    public void A_segmented_choice_fills_the_stored_value_follows_changes_made_elsewhere_and_stores_a_new_choice_once()
+    {
+        SegmentedChoice choice = null!;
+        var host = Open(scene =>
+        {
+            var settings = scene.Host.Settings;
+            choice = Sixfold.Scenes.UiKit.Segments(scene.Root, "Level", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(140, 34),
+                ["Easy", "Hard"], () => settings.GetInt("level", 0), v => settings.SetInt("level", v));
+        });
+        host.Step();
+        bool Filled(int i) => choice.segments[i].Require<Image>().Color == choice.chosenColour;
+        Assert.True(Filled(0) && !Filled(1));
+
+        // Stored by someone else (another window's settings): the control follows on its next frame.
+        host.Settings.SetInt("level", 1);
+        host.Step();
+        Assert.True(Filled(1) && !Filled(0));
+        // A value no segment stands for shows the fallback.
+        host.Settings.SetInt("level", 7);
+        host.Step();
+        Assert.True(Filled(0) && !Filled(1));
+
+        host.Settings.Log.Clear();
+        Assert.True(host.Press(choice.segments[1]));
+        Assert.True(host.Press(choice.segments[1]));
+        Assert.Equal([("level", 1)], host.Settings.Log);
+        Assert.Equal(choice.chosenInk, choice.segments[1].GetComponentInChildren<Text>(activeOnly: false)!.Color);
+    }
+
+    [Fact]
+    public void A_disclosure_s_chevron_follows_whether_its_group_shows()
+    {
+        ShowHideIcon icon = null!;
+        SceneObject group = null!;
+        var (down, right) = (new Picture("down"), new Picture("right"));
+        var host = Open(scene =>
+        {
+            group = scene.Create("Group");
+            var obj = scene.Create("Disclosure");
+            obj.Size = new System.Numerics.Vector2(50, 50);
+            obj.AddComponent<Button>();
+            var showHide = obj.AddComponent<ButtonShowHide>();
+            showHide.showHideGroup = [group];
+            icon = obj.AddComponent<ShowHideIcon>();
+            (icon.showHide, icon.icon, icon.shownIcon, icon.hiddenIcon) = (showHide, obj.AddComponent<Image>(), down, right);
+        });
+        host.Step();
+        Assert.Equal((false, right), (group.ActiveSelf, icon.icon.Picture));
+        Assert.True(host.Press(icon.GameObject));
+        host.Step();
+        Assert.Equal((true, down), (group.ActiveSelf, icon.icon.Picture));
+        Assert.True(host.Press(icon.GameObject));
+        host.Step();
+        Assert.Equal((false, right), (group.ActiveSelf, icon.icon.Picture));
+    }
 }

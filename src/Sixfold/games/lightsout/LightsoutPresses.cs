@@ -1,96 +1,58 @@
+using System.Numerics;
+
 namespace Sixfold.Games.Lightsout;
 
 /// <summary>
-/// The fewest presses that turn a board dark: elimination over GF(2) for one solution, then the
-/// lightest of that solution plus every combination of the null space (two free dimensions on 5 × 5,
-/// eight on 9 × 9). Presses commute and two presses of a tile cancel, so a solution is a set of tiles.
+/// The fewest presses that turn a board dark. Presses commute and two presses of a tile cancel, so a solution is a
+/// set of tiles; the elimination that finds one depends on the size alone and is made once per size
+/// (<see cref="LightsoutElimination"/>), so a board costs one pass over its lights and the lightest of the
+/// solutions that differ by the presses that change nothing (two free dimensions on 5 × 5, eight on 9 × 9).
 /// </summary>
 public static class LightsoutPresses
 {
     /// <summary>The tiles to press once each, ascending, for a board (nonzero = lit); null when none turns it dark.</summary>
     public static int[]? MinimumPresses(IReadOnlyList<int> status, int size)
     {
-        int cells = size * size;
-        int words = (cells + 1 + 63) / 64; // the last column holds the lit state
-        var rows = new ulong[cells][];
-        Span<int> around = stackalloc int[5];
-        for (int t = 0; t < cells; t++)
-        {
-            // Row t: the presses that flip tile t (the press rule is symmetric).
-            var row = new ulong[words];
-            int k = LightsoutRules.Neighbourhood(t, size, around);
-            for (int j = 0; j < k; j++) Set(row, around[j]);
-            if (status[t] != 0) Set(row, cells);
-            rows[t] = row;
-        }
-
-        var pivotColumn = new int[cells];
-        var isPivot = new bool[cells];
-        int rank = 0;
-        for (int col = 0; col < cells && rank < cells; col++)
-        {
-            int p = rank;
-            while (p < cells && !Get(rows[p], col)) p++;
-            if (p == cells) continue;
-            (rows[p], rows[rank]) = (rows[rank], rows[p]);
-            for (int r = 0; r < cells; r++)
-                if (r != rank && Get(rows[r], col)) Xor(rows[r], rows[rank]);
-            pivotColumn[rank] = col;
-            isPivot[col] = true;
-            rank++;
-        }
-        for (int r = rank; r < cells; r++)
-            if (Get(rows[r], cells)) return null;
-
-        var free = new List<int>();
-        for (int col = 0; col < cells; col++)
-            if (!isPivot[col]) free.Add(col);
-
-        bool[]? best = null;
-        int bestCount = int.MaxValue;
-        var x = new bool[cells];
-        for (int combo = 0; combo < 1 << free.Count; combo++)
-        {
-            Array.Clear(x);
-            for (int f = 0; f < free.Count; f++) x[free[f]] = (combo >> f & 1) != 0;
-            int count = 0;
-            for (int f = 0; f < free.Count; f++) if (x[free[f]]) count++;
-            for (int r = 0; r < rank; r++)
-            {
-                bool v = Get(rows[r], cells);
-                foreach (int fc in free)
-                    if (x[fc] && Get(rows[r], fc)) v = !v;
-                x[pivotColumn[r]] = v;
-                if (v) count++;
-            }
-            if (count < bestCount)
-            {
-                bestCount = count;
-                best = (bool[])x.Clone();
-            }
-        }
-
-        var presses = new List<int>(bestCount);
-        for (int t = 0; t < cells; t++)
-            if (best![t]) presses.Add(t);
-        return presses.ToArray();
+        Span<ulong> presses = stackalloc ulong[Words(size)];
+        if (!LightsoutElimination.Of(size).Fewest(status, presses)) return null;
+        var tiles = new int[Count(presses)];
+        int at = 0;
+        for (int w = 0; w < presses.Length; w++)
+            for (ulong bits = presses[w]; bits != 0; bits &= bits - 1)
+                tiles[at++] = w * 64 + BitOperations.TrailingZeroCount(bits);
+        return tiles;
     }
 
     /// <summary>The minimum number of presses for the board; null when it cannot be turned dark.</summary>
-    public static int? Par(IReadOnlyList<int> status, int size) => MinimumPresses(status, size)?.Length;
+    public static int? Par(IReadOnlyList<int> status, int size)
+    {
+        Span<ulong> presses = stackalloc ulong[Words(size)];
+        return LightsoutElimination.Of(size).Fewest(status, presses) ? Count(presses) : null;
+    }
 
     /// <summary>One press of a minimum solution (its lowest tile); null on a dark or unsolvable board.</summary>
     public static int? Hint(IReadOnlyList<int> status, int size)
     {
-        var presses = MinimumPresses(status, size);
-        return presses is { Length: > 0 } ? presses[0] : null;
+        Span<ulong> presses = stackalloc ulong[Words(size)];
+        if (!LightsoutElimination.Of(size).Fewest(status, presses)) return null;
+        for (int w = 0; w < presses.Length; w++)
+            if (presses[w] != 0) return w * 64 + BitOperations.TrailingZeroCount(presses[w]);
+        return null;
     }
 
-    private static bool Get(ulong[] row, int bit) => (row[bit >> 6] >> (bit & 63) & 1) != 0;
-    private static void Set(ulong[] row, int bit) => row[bit >> 6] |= 1UL << (bit & 63);
-
-    private static void Xor(ulong[] into, ulong[] from)
+    /// <summary>Whether some presses turn the board dark.</summary>
+    public static bool IsSolvable(IReadOnlyList<int> status, int size)
     {
-        for (int w = 0; w < into.Length; w++) into[w] ^= from[w];
+        Span<ulong> presses = stackalloc ulong[Words(size)];
+        return LightsoutElimination.Of(size).Solvable(status, presses);
+    }
+
+    private static int Words(int size) => size < 1 ? 0 : (size * size + 63) / 64;
+
+    private static int Count(ReadOnlySpan<ulong> presses)
+    {
+        int count = 0;
+        foreach (ulong w in presses) count += BitOperations.PopCount(w);
+        return count;
     }
 }

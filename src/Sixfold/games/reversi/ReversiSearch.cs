@@ -7,6 +7,12 @@ namespace Sixfold.Games.Reversi;
 /// The "Hard" opponent: alpha-beta over <see cref="ReversiBits"/> boards with iterative deepening. The
 /// evaluation weighs corners, the cells next to an empty corner, mobility, edge stones that can no longer
 /// turn, and (near the end) the stone count; the last few empty cells are searched to the end of the game.
+/// A timed search keeps to its budget as a deadline: the clock is read every few dozen nodes, a depth that runs
+/// past it is dropped half done, and the answer is the best move of the deepest depth finished — or, when not
+/// even the first finished, the move that looks best one ply ahead, which is ready before the search begins.
+/// On a busy machine the thread loses its core for whole time slices; the longest such stall seen so far is
+/// kept as a margin, so the search stops while one more stall would still end inside the budget. Nothing is
+/// allocated inside the search.
 /// </summary>
 public static class ReversiSearch
 {
@@ -16,9 +22,6 @@ public static class ReversiSearch
     /// <summary>Thinking time for the Hard opponent's move, well inside the computer's 1.5 s wait.</summary>
     public static readonly TimeSpan OpponentBudget = TimeSpan.FromMilliseconds(1000);
 
-    /// <summary>Depth always searched in full, whatever the clock says.</summary>
-    public const int MinimumDepth = 4;
-
     /// <summary>Empty cells from which the search reads on to the end of the game.</summary>
     public const int ExactEmpties = 8;
 
@@ -27,24 +30,30 @@ public static class ReversiSearch
 
     /// <summary>
     /// The cell (row * 8 + column) where <paramref name="player"/> (1 black, 2 white) should play, or -1 when it
-    /// has no move. Deepens one ply at a time while the clock stays inside <paramref name="budget"/>; the depth
-    /// <see cref="MinimumDepth"/> is always finished.
+    /// has no move; always a legal move, and back by the end of <paramref name="budget"/> (give or take the
+    /// few dozen nodes between two looks at the clock). Deepens one ply at a time while the clock allows.
     /// </summary>
     public static int BestMove(IReadOnlyList<int> board, int player, TimeSpan budget)
     {
-        var clock = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
+        long allowed = (long)(budget.TotalSeconds * Stopwatch.Frequency);
         ulong own = ReversiBits.Stones(board, player), opp = ReversiBits.Stones(board, 3 - player);
-        int best = -1;
+        ulong moves = ReversiBits.Moves(own, opp);
+        if (moves == 0) return -1;
+        if ((moves & moves - 1) == 0) return BitOperations.TrailingZeroCount(moves); // the one move there is
+
+        var search = new Search(start + allowed);
+        int best = OnePlyAhead(own, opp, moves);
         int empties = 64 - ReversiBits.Count(own | opp);
         for (int depth = 1; depth <= empties; depth++)
         {
-            var search = new Search(depth < MinimumDepth ? null : clock, budget);
             int move = search.Root(own, opp, depth, best);
             if (move == Search.Abandoned) break;
             best = move;
-            if (best < 0) break;
+            // This near the end every depth reads to the end of the game: the first to finish is the answer.
+            if (empties <= ExactEmpties) break;
             // A deeper ply costs several times the last one: stop if it cannot fit.
-            if (depth >= MinimumDepth && clock.Elapsed * 4 > budget) break;
+            if ((Stopwatch.GetTimestamp() - start) * 4 > allowed || search.OutOfTime()) break;
         }
         return best;
     }
@@ -53,14 +62,56 @@ public static class ReversiSearch
     public static int BestMoveAtDepth(IReadOnlyList<int> board, int player, int depth)
     {
         ulong own = ReversiBits.Stones(board, player), opp = ReversiBits.Stones(board, 3 - player);
-        return new Search(null, TimeSpan.Zero).Root(own, opp, depth, -1);
+        return new Search(long.MaxValue).Root(own, opp, depth, -1);
     }
 
-    private sealed class Search(Stopwatch? clock, TimeSpan budget)
+    /// <summary>The move whose position the evaluation likes best, looked at one ply ahead without searching.</summary>
+    private static int OnePlyAhead(ulong own, ulong opp, ulong moves)
+    {
+        Span<int> order = stackalloc int[64];
+        int count = Order(moves, -1, order);
+        int best = -1, bestScore = int.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            int cell = order[i];
+            ulong flips = ReversiBits.Flips(own, opp, cell);
+            ulong mine = own | flips | 1UL << cell, theirs = opp & ~flips;
+            ulong replies = ReversiBits.Moves(theirs, mine);
+            int score = replies == 0 && ReversiBits.Moves(mine, theirs) == 0
+                ? -Final(theirs, mine)
+                : -Evaluate(theirs, mine, replies);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = cell;
+            }
+        }
+        return best;
+    }
+
+    private sealed class Search(long deadline)
     {
         public const int Abandoned = -2;
+
+        // Nodes between two looks at the clock: a few tens of microseconds of search.
+        private const int ClockEvery = 64;
+
+        private readonly bool timed = deadline != long.MaxValue;
         private int calls;
         private bool stopped;
+        private long lastLook = Stopwatch.GetTimestamp(), longestGap;
+
+        /// <summary>
+        /// Whether the deadline is so near that the longest gap between two looks at the clock so far (a few dozen
+        /// nodes, or a time slice lost to other threads) could carry the search past it.
+        /// </summary>
+        public bool OutOfTime()
+        {
+            long now = Stopwatch.GetTimestamp();
+            longestGap = Math.Max(longestGap, now - lastLook);
+            lastLook = now;
+            return now + longestGap > deadline;
+        }
 
         public int Root(ulong own, ulong opp, int depth, int first)
         {
@@ -87,7 +138,7 @@ public static class ReversiSearch
 
         private int Value(ulong own, ulong opp, int depth, int alpha, int beta, bool passed)
         {
-            if (clock is not null && (++calls & 1023) == 0 && clock.Elapsed > budget) stopped = true;
+            if (timed && ++calls % ClockEvery == 0 && OutOfTime()) stopped = true;
             if (stopped) return 0;
 
             ulong moves = ReversiBits.Moves(own, opp);
@@ -110,19 +161,6 @@ public static class ReversiSearch
                 if (score > alpha) alpha = score;
             }
             return alpha;
-        }
-
-        // One comparison for every inner node, and the cells sorted on the stack: a node allocates nothing.
-        private static readonly Comparison<int> ByWeight = (a, b) => Square[b].CompareTo(Square[a]);
-
-        /// <summary>Corners first, then cells by their square weight; <paramref name="first"/> ahead of all.</summary>
-        private static int Order(ulong moves, int first, Span<int> into)
-        {
-            int n = 0;
-            for (ulong m = moves; m != 0; m &= m - 1) into[n++] = BitOperations.TrailingZeroCount(m);
-            if (first < 0) into[..n].Sort(ByWeight);
-            else into[..n].Sort((a, b) => (b == first ? 1000 : Square[b]).CompareTo(a == first ? 1000 : Square[a]));
-            return n;
         }
     }
 
@@ -180,4 +218,22 @@ public static class ReversiSearch
         -20, -50, -2, -2, -2, -2, -50, -20,
         100, -20, 10, 5, 5, 10, -20, 100,
     ];
+
+    // One comparison for every node, and the cells sorted on the stack: a node allocates nothing.
+    private static readonly Comparison<int> ByWeight = (a, b) => Square[b].CompareTo(Square[a]);
+
+    /// <summary>Corners first, then cells by their square weight; <paramref name="first"/> ahead of all.</summary>
+    private static int Order(ulong moves, int first, Span<int> into)
+    {
+        int n = 0;
+        if (first >= 0 && (moves >> first & 1) != 0)
+        {
+            into[n++] = first;
+            moves &= ~(1UL << first);
+        }
+        int from = n;
+        for (ulong m = moves; m != 0; m &= m - 1) into[n++] = BitOperations.TrailingZeroCount(m);
+        into[from..n].Sort(ByWeight);
+        return n;
+    }
 }

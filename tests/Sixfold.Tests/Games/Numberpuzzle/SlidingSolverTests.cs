@@ -24,11 +24,11 @@ public class SlidingSolverTests
         return cells;
     }
 
-    /// <summary>50 random slides from layout 1, never straight back, as the game scrambles.</summary>
-    private static int[] Scrambled(int size, int seed, int slides = 50)
+    /// <summary>50 random slides from layout 1 (or layout 2), never straight back, as the game scrambles.</summary>
+    private static int[] Scrambled(int size, int seed, int slides = 50, bool fromLayout2 = false)
     {
         var random = new SystemRandomSource(seed);
-        var board = Layout1(size);
+        var board = fromLayout2 ? Layout2(size) : Layout1(size);
         int previousGap = -1;
         for (int i = 0; i < slides; i++)
         {
@@ -157,5 +157,82 @@ public class SlidingSolverTests
         }
         Assert.True(SlidingSolver.IsFinished(board, 4));
         Assert.Equal(path.Count, slides);
+    }
+
+    /// <summary>Slides along <paramref name="path"/> from <paramref name="board"/>, each from beside the gap; false at the first that is not.</summary>
+    private static bool Follow(int[] board, int size, IEnumerable<int> path)
+    {
+        foreach (int cell in path)
+        {
+            if (!Beside(Array.IndexOf(board, 0), size).Contains(cell)) return false;
+            Slide(board, cell);
+        }
+        return true;
+    }
+
+    // Out from both layouts 15 slides, from a board 13: exact for every board up to 28 slides from a layout.
+    private static readonly Lazy<SlideDistances> Fifteen = new(() => new SlideDistances(4, 15));
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void Par_and_hint_of_15_tile_boards_match_an_exhaustive_search(int seed, bool fromLayout2)
+    {
+        var board = Scrambled(4, seed, slides: 28, fromLayout2);
+        int distance = Fifteen.Value.Distance(board, 13)!.Value;
+
+        var path = SlidingSolver.Solution(board, 4, SlidingSolver.HintBudget, out bool optimal);
+        Assert.True(optimal);
+        Assert.Equal(distance, path.Count);
+        var end = (int[])board.Clone();
+        Assert.True(Follow(end, 4, path));
+        Assert.True(SlidingSolver.IsFinished(end, 4));
+
+        // Whatever shortest solution the search takes, its first slide must leave one slide fewer to go.
+        var next = (int[])board.Clone();
+        Slide(next, SlidingSolver.Hint(board, 4)!.Value);
+        Assert.Equal(distance - 1, Fifteen.Value.Distance(next, 13));
+    }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    public void Past_the_budget_the_solution_still_finishes_and_is_at_most_twice_a_shortest(int seed)
+    {
+        var board = Scrambled(4, seed, slides: 70);
+        int par = SlidingSolver.Par(board, 4)!.Value;
+
+        var path = SlidingSolver.Solution(board, 4, budget: 10, out bool optimal);
+        Assert.False(optimal);
+        var end = (int[])board.Clone();
+        Assert.True(Follow(end, 4, path));
+        Assert.True(SlidingSolver.IsFinished(end, 4));
+        Assert.InRange(path.Count, par, SlidingSolver.NearWeight * par);
+        Assert.Null(SlidingSolver.Par(board, 4, budget: 10));
+    }
+
+    [Theory]
+    [InlineData(31, false)]
+    [InlineData(32, true)]
+    public void The_24_tile_board_is_solved_in_as_few_slides_as_an_exhaustive_search_finds(int seed, bool fromLayout2)
+    {
+        var board = Scrambled(5, seed, slides: 16, fromLayout2);
+        int distance = new SlideDistances(5, 8).Distance(board, 8)!.Value;
+        Assert.Equal(distance, SlidingSolver.Par(board, 5));
+
+        var hints = new SlidingHints(5);
+        int slides = 0;
+        while (hints.Hint(board) is int cell)
+        {
+            Assert.True(Follow(board, 5, [cell]));
+            slides++;
+        }
+        Assert.True(SlidingSolver.IsFinished(board, 5));
+        Assert.Equal(distance, slides);
     }
 }

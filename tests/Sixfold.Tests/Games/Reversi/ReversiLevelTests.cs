@@ -70,9 +70,9 @@ public class ReversiLevelTests
         host.Frames(3);
         host.Press("SettingsButton");
         host.Run(0.5);
-        Assert.True(host.Press("ReversiLevelSwitch"));
+        Assert.True(host.Press("ReversiLevelHard"));
         Assert.Equal([(SettingsRules.ReversiLevel, 1)], host.Settings.Log.Where(e => e.Key == SettingsRules.ReversiLevel));
-        Assert.Equal(1f, host.Object("ReversiLevelSwitch").Require<Slider>().Value);
+        Assert.Equal(1, host.Object("ReversiLevelChoice").Require<SegmentedChoice>().Chosen);
 
         RuntimeInfo.reversiMode = 1;
         host.Load("Reversi");

@@ -82,4 +82,91 @@ public class ReversiSearchTests
         }
         Assert.True(wins >= 8, $"Hard won {wins} of 10");
     }
+
+    /// <summary>Seeded random playouts from the opening, <paramref name="minPlies"/> to 50 plies, kept where the side to move has a move.</summary>
+    private static IEnumerable<(int[] Board, int Player)> Positions(int seed, int count, int minPlies = 6, int maxPlies = 50)
+    {
+        var random = new SystemRandomSource(seed);
+        for (int made = 0; made < count;)
+        {
+            var board = ReversiMatch.Opening();
+            int player = ReversiBits.White, plies = random.Range(minPlies, maxPlies + 1);
+            for (int ply = 0; ply < plies; ply++)
+            {
+                ulong moves = ReversiBits.Moves(ReversiBits.Stones(board, player), ReversiBits.Stones(board, 3 - player));
+                if (moves == 0) { player = 3 - player; continue; }
+                int pick = random.Range(0, BitOperations.PopCount(moves));
+                for (int k = 0; k < pick; k++) moves &= moves - 1;
+                ReversiMatch.Play(board, player, BitOperations.TrailingZeroCount(moves));
+                player = 3 - player;
+            }
+            if (ReversiBits.Moves(ReversiBits.Stones(board, player), ReversiBits.Stones(board, 3 - player)) == 0) continue;
+            made++;
+            yield return (board, player);
+        }
+    }
+
+    [Fact]
+    public void At_a_fixed_depth_the_search_plays_the_moves_it_played_before_it_kept_a_deadline()
+    {
+        int[] before = [1, 33, 32, 21, 20, 7, 56, 60, 20, 24, 63, 29, 25, 39, 63, 31, 47, 53, 56, 25, 50, 24, 63, 6, 59, 61, 51, 7, 40, 46, 29, 0, 0, 42, 57, 30, 55, 31, 7, 12];
+        Assert.Equal(before, Positions(27, before.Length).Select(p => ReversiSearch.BestMoveAtDepth(p.Board, p.Player, 4)));
+    }
+
+    /// <summary>The same tree searched without cut-offs: every move, every reply, the evaluation at the leaves and the end of the game read exactly.</summary>
+    private static int Minimax(ulong own, ulong opp, int depth, bool passed)
+    {
+        ulong moves = ReversiBits.Moves(own, opp);
+        if (moves == 0)
+        {
+            if (passed || ReversiBits.Moves(opp, own) == 0)
+            {
+                int diff = ReversiBits.Count(own) - ReversiBits.Count(opp);
+                return diff > 0 ? 100_000 + diff : diff < 0 ? -100_000 + diff : 0;
+            }
+            return -Minimax(opp, own, depth, true);
+        }
+        if (depth <= 0 && 64 - ReversiBits.Count(own | opp) > ReversiSearch.ExactEmpties) return ReversiSearch.Evaluate(own, opp, moves);
+        int best = int.MinValue;
+        for (ulong m = moves; m != 0; m &= m - 1)
+        {
+            int cell = BitOperations.TrailingZeroCount(m);
+            ulong flips = ReversiBits.Flips(own, opp, cell);
+            best = Math.Max(best, -Minimax(opp & ~flips, own | flips | 1UL << cell, depth - 1, false));
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData(1, 6, 50)]
+    [InlineData(2, 6, 50)]
+    [InlineData(3, 6, 40)]
+    [InlineData(2, 53, 56)] // at most nine empty cells: the tree runs on to the end of the game
+    public void The_move_found_at_a_fixed_depth_is_worth_the_most_by_a_search_without_cut_offs(int depth, int minPlies, int maxPlies)
+    {
+        foreach (var (board, player) in Positions(depth * 100 + minPlies, 12, minPlies, maxPlies))
+        {
+            ulong own = ReversiBits.Stones(board, player), opp = ReversiBits.Stones(board, 3 - player);
+            var worth = new Dictionary<int, int>();
+            for (ulong m = ReversiBits.Moves(own, opp); m != 0; m &= m - 1)
+            {
+                int cell = BitOperations.TrailingZeroCount(m);
+                ulong flips = ReversiBits.Flips(own, opp, cell);
+                worth[cell] = -Minimax(opp & ~flips, own | flips | 1UL << cell, depth - 1, false);
+            }
+            int chosen = ReversiSearch.BestMoveAtDepth(board, player, depth);
+            Assert.Equal(worth.Values.Max(), worth[chosen]);
+        }
+    }
+
+    [Fact]
+    public void With_no_time_at_all_the_answer_is_still_a_legal_move()
+    {
+        foreach (var (board, player) in Positions(31, 40, 4, 58))
+        {
+            ulong moves = ReversiBits.Moves(ReversiBits.Stones(board, player), ReversiBits.Stones(board, 3 - player));
+            int cell = ReversiSearch.BestMove(board, player, TimeSpan.Zero);
+            Assert.True(cell >= 0 && (moves >> cell & 1) != 0, $"cell {cell} is not a legal move");
+        }
+    }
 }

@@ -77,6 +77,56 @@ public class TakuzuHintsTests
         Assert.True(TakuzuRules.Passes(grid));
     }
 
+    [Theory]
+    [InlineData(6, Difficulty.Hard)]
+    [InlineData(8, Difficulty.Normal)]
+    [InlineData(10, Difficulty.Hard)]
+    [InlineData(12, Difficulty.Easy)]
+    [InlineData(14, Difficulty.Hard)]
+    public void Hints_on_a_graded_board_name_their_deductions_and_reach_its_grade(int size, Difficulty grade)
+    {
+        var board = TakuzuUniqueGenerator.Generate(size, grade, new SeededRandom(31));
+        var grid = (int[,])board.Puzzle.Clone();
+        var given = board.Puzzle.Cast<int>().Select(v => v >= 0).ToArray();
+        var hardest = Difficulty.Easy;
+        while (TakuzuHints.Hint(grid, given) is { } hint)
+        {
+            Assert.False(hint.TakeBack);
+            Assert.Equal(board.Solution[hint.Cell / size, hint.Cell % size], hint.Value);
+            var deduction = Named(hint.Reason);
+            if (deduction.Grade() > hardest) hardest = deduction.Grade();
+            grid[hint.Cell / size, hint.Cell % size] = hint.Value;
+        }
+        Assert.Equal(board.Solution, grid);
+        Assert.Equal(grade, hardest);
+    }
+
+    /// <summary>The deduction a hint's line names: the Easy ones by their pattern, the others by name.</summary>
+    private static TakuzuDeduction Named(string? reason)
+    {
+        Assert.NotNull(reason);
+        if (System.Text.RegularExpressions.Regex.IsMatch(reason, @"^(Row|Column) \d+ has two [01]s side by side$")) return TakuzuDeduction.Pair;
+        if (System.Text.RegularExpressions.Regex.IsMatch(reason, @"^(Row|Column) \d+ has a [01] on each side of this cell$")) return TakuzuDeduction.Gap;
+        if (System.Text.RegularExpressions.Regex.IsMatch(reason, @"^(Row|Column) \d+ already has [a-z]+ [01]s$")) return TakuzuDeduction.FullCount;
+        var named = Enum.GetValues<TakuzuDeduction>().Where(d => d.Grade() > Difficulty.Easy && reason.StartsWith(d.Name() + ": ", StringComparison.Ordinal));
+        return Assert.Single(named);
+    }
+
+    [Fact]
+    public void A_wrong_mark_on_a_large_board_is_the_one_taken_back()
+    {
+        var board = TakuzuUniqueGenerator.Generate(14, Difficulty.Hard, new SeededRandom(8));
+        var grid = (int[,])board.Puzzle.Clone();
+        var given = board.Puzzle.Cast<int>().Select(v => v >= 0).ToArray();
+        var open = Enumerable.Range(0, 196).Where(i => !given[i]).ToList();
+        // A third of the open cells marked right, and one late cell marked wrong.
+        foreach (int i in open.Where((_, k) => k % 3 == 0)) grid[i / 14, i % 14] = board.Solution[i / 14, i % 14];
+        int wrong = open[^2];
+        grid[wrong / 14, wrong % 14] = 1 - board.Solution[wrong / 14, wrong % 14];
+
+        Assert.Equal(CellHint.Undo(wrong), TakuzuHints.Hint(grid, given));
+    }
+
     [Fact]
     public void An_empty_board_with_many_solutions_is_led_to_one()
     {

@@ -1,0 +1,13 @@
+using Sixfold.Engine;
+
+namespace Sixfold.Ui;
+
+/// <summary>A disclosure's chevron: its picture follows whether its <see cref="ButtonShowHide"/> shows the group.</summary>
+public sealed class ShowHideIcon : Component
+{
+    public ButtonShowHide showHide = null!;
+    public Image icon = null!;
+    public Picture? shownIcon, hiddenIcon;
+
+    public override void Update() => icon.Picture = showHide.show ? shownIcon : hiddenIcon;
+}

@@ -1,0 +1,41 @@
+using Sixfold.App;
+using Sixfold.Engine.Testing;
+using Sixfold.Scenes;
+
+namespace Sixfold.Tests.Menu;
+
+/// <summary>A game's mode asked for before start (the command line's GAME MODE) is opened by the menu, once.</summary>
+[Collection(RuntimeInfoCollection.Name)]
+public class StartRequestTests
+{
+    public static TheoryData<int, int> GameModes()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var game in GameTable.All)
+            foreach (var mode in game.Modes)
+                data.Add(game.Number, mode.Number);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GameModes))]
+    public void The_first_menu_opens_the_asked_mode_and_Back_lands_on_the_game_selection(int game, int mode)
+    {
+        RuntimeInfo.Reset();
+        StartRequest.Set(game, mode);
+        var host = new TestHost(SixfoldScenes.CreateCatalog());
+        host.Settings.Values[SettingsRules.Ads] = 0;
+        host.Load(SixfoldScenes.FirstScene);
+        var scene = GameTable.SceneFor(game, mode)!;
+        host.RunUntil(() => host.ActiveScene == scene, 10);
+        Assert.Equal(mode, RuntimeInfo.Mode(game));
+        Assert.True(RuntimeInfo.started);
+        Assert.Null(StartRequest.Take());
+
+        // Taken once: the menu shown again is the game selection, and it opens nothing by itself.
+        host.Load(MenuScene.Name);
+        host.Run(2);
+        Assert.Equal(MenuScene.Name, host.ActiveScene);
+        Assert.True(host.Object("SelectionPanel").ActiveSelf);
+    }
+}
