@@ -354,29 +354,25 @@ public sealed class PlayDriver
     /// </summary>
     private bool FollowHint(SceneObject board)
     {
-        Key(Engine.Key.H, cap: 0.3);
         var tl = window.WindowPoint(board.WorldPosition + new Vector2(-board.WorldSize.X / 2 - 8, board.WorldSize.Y / 2 + 8));
         var br = window.WindowPoint(board.WorldPosition + new Vector2(board.WorldSize.X / 2 + 8, -board.WorldSize.Y / 2 - 8));
         var (x0, y0) = ((int)Math.Max(0, tl.X), (int)Math.Max(0, tl.Y));
         var (w, h) = ((int)Math.Min(window.Width - x0, br.X - x0), (int)Math.Min(window.Height - y0, br.Y - y0));
+        // The board must stand still first (the computer's stones turning, a slide): what moves after the key is
+        // then the ring alone. A board that keeps moving has a ring on it already (asked for before, not yet followed).
+        for (var still = 0; Moving(x0, y0, w, h, out var pulsing) > 0; still++)
+        {
+            CatchUp();
+            if (still < 4) continue;
+            Click(window.CanvasPoint(pulsing), "hinted cell", cap: mirror.Scene == "Reversi" ? 3 : 0.5);
+            return true;
+        }
+        Key(Engine.Key.H, cap: 0.3);
         for (var attempt = 0; attempt < 12; attempt++)
         {
-            var a = window.Capture(x0, y0, w, h);
-            Thread.Sleep(300);
-            var b = window.Capture(x0, y0, w, h);
-            double sx = 0, sy = 0;
-            var n = 0;
-            for (var i = 0; i < a.Length; i++)
-                if (a[i] != b[i])
-                {
-                    sx += i % w;
-                    sy += i / w;
-                    n++;
-                }
-            if (n >= 12)
+            if (Moving(x0, y0, w, h, out var centre) >= 12)
             {
-                var at = new Vector2(x0 + (float)(sx / n), y0 + (float)(sy / n));
-                Click(window.CanvasPoint(at), "hinted cell", cap: mirror.Scene == "Reversi" ? 3 : 0.5);
+                Click(window.CanvasPoint(centre), "hinted cell", cap: mirror.Scene == "Reversi" ? 3 : 0.5);
                 return true;
             }
             CatchUp();
@@ -384,5 +380,24 @@ public sealed class PlayDriver
         }
         Count("no ring");
         return false;
+    }
+
+    // Pixels of the rectangle that change over 0.3 s, and the centre of them.
+    private int Moving(int x0, int y0, int w, int h, out Vector2 centre)
+    {
+        var a = window.Capture(x0, y0, w, h);
+        Thread.Sleep(300);
+        var b = window.Capture(x0, y0, w, h);
+        double sx = 0, sy = 0;
+        var n = 0;
+        for (var i = 0; i < a.Length; i++)
+            if (a[i] != b[i])
+            {
+                sx += i % w;
+                sy += i / w;
+                n++;
+            }
+        centre = n == 0 ? default : new Vector2(x0 + (float)(sx / n), y0 + (float)(sy / n));
+        return n;
     }
 }
