@@ -14,14 +14,7 @@ namespace Sixfold.Tests.Engine;
 [Collection(RuntimeInfoCollection.Name)]
 public class SceneReleaseTests
 {
-    public static TheoryData<int, int> Puzzles()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var game in GameTable.All)
-            foreach (var mode in game.Modes)
-                data.Add(game.Number, mode.Number);
-        return data;
-    }
+    public static TheoryData<int, int> Puzzles() => Scenes.EveryMode();
 
     [Theory]
     [MemberData(nameof(Puzzles))]
@@ -44,8 +37,7 @@ public class SceneReleaseTests
     private static WeakReference PlayAndLeave(TestHost host, int game, int mode)
     {
         RuntimeInfo.Reset();
-        RuntimeInfo.lightsoutMode = RuntimeInfo.reversiMode = RuntimeInfo.numberpuzzleMode = mode;
-        RuntimeInfo.takuzuMode = RuntimeInfo.kakurasuMode = RuntimeInfo.nurikabeMode = mode;
+        RuntimeInfo.SetMode(game, mode);
         var scene = GameTable.SceneFor(game, mode)!;
         host.Load(scene);
         host.RunUntil(() => host.Find<PlaySession>().Open, 15);
