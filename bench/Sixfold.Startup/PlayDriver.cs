@@ -317,11 +317,9 @@ public sealed class PlayDriver
             Key(key, mods);
             return;
         }
+        // Now and then a board played at random is taken up by the hints after all.
         if (roll < 0.97) PressControl();
-        else
-        {
-            boardSolving = true;
-        }
+        else boardSolving = true;
     }
 
     private void SlideTile(SceneObject board)
