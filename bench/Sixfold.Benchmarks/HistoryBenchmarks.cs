@@ -41,7 +41,7 @@ public class HistoryBenchmarks
                 ? roll switch { < 4 => GameResult.Won, < 8 => GameResult.Lost, < 9 => GameResult.Drawn, _ => GameResult.Abandoned }
                 : roll switch { < 6 => GameResult.Solved, < 8 => GameResult.Abandoned, _ => GameResult.Restarted };
             records.Add(new GameRecord(game, mode, ended.AddSeconds(-seconds), ended, result, seconds, random.Next(10, 200),
-                Opponent: game == GameTable.Reversi ? (mode == 1 ? PlayRecorder.Computer : PlayRecorder.TwoPlayers) : null));
+                Opponent: game == GameTable.Reversi ? (mode == 1 ? Opponents.Computer : Opponents.TwoPlayers) : null));
         }
         history.RecordAll(records);
         if (!history.WaitForWrites(TimeSpan.FromMinutes(2))) throw new InvalidOperationException("the history was not filled");

@@ -21,4 +21,9 @@ if (args.Length > 0 && args[0] == "--takuzu")
     TakuzuUniqueFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 1000);
     return;
 }
+if (args.Length > 0 && args[0] == "--nurikabe")
+{
+    NurikabeFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 500);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(GenerationDistribution).Assembly).Run(args);

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
 using Sixfold.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 
 namespace Sixfold.Benchmarks.Startup;
@@ -244,7 +245,7 @@ public sealed class PlayDriver
         // Into the games more often than round the settings' switches.
         var weights = controls.Select(c => Rare.Contains(c.Name) ? 0.05
             : c.Name.Contains("Play") || c.Name.Contains("Mode") || c.Name.Contains("Continue") || c.Name.Contains("NewBoard") || c.Name.Contains("Skip") ? 4.0
-            : c.Name.EndsWith("Button") && GameTable.All.Any(g => c.Name == g.Key + "Button") ? 2.0
+            : c.Name.EndsWith("Button") && SixfoldGames.Table.All.Any(g => c.Name == g.Key + "Button") ? 2.0
             : 1.0).ToArray();
         var pick = controls[Pick(weights)];
         Click(pick.WorldPosition, pick.Name);

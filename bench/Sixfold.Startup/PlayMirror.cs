@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sixfold.Ads;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Scenes;
@@ -21,7 +22,7 @@ public sealed class PlayMirror
     {
         var ads = new HouseAdService();
         t = new TestHost(SixfoldScenes.CreateCatalog(), seed, ads: ads);
-        ads.Attach(t.Host, HouseAdvertScreen.Build);
+        ads.Attach(t.Host, HouseAdvertScreen.For(SixfoldGames.Table));
         t.Load(SixfoldScenes.FirstScene);
     }
 

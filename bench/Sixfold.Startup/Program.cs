@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Sixfold.App;
 using Sixfold.Benchmarks.Startup;
+using Sixfold.Composition;
 using Sixfold.Desktop.Hosting;
 using Sixfold.Engine;
 using Sixfold.Ui;
@@ -88,7 +89,7 @@ static int WithApp(Action<DesktopApp> body, bool fixedStep = false)
 
 // One puzzle scene per game, each in its first mode.
 static (int Game, string Scene)[] Puzzles() =>
-    Enumerable.Range(1, 6).Select(g => (g, GameTable.SceneFor(g, 1)!)).ToArray();
+    Enumerable.Range(1, 6).Select(g => (g, SixfoldGames.Table.SceneFor(g, 1)!)).ToArray();
 
 static void Open(DesktopApp app, int game, string scene)
 {

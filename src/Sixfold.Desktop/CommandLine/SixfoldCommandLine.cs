@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Desktop.Drawing;
 
 namespace Sixfold.Desktop.CommandLine;
@@ -55,9 +56,9 @@ public static class SixfoldCommandLine
 
     private static int TakeGame(Invocation invocation, ArraySegment<string> args)
     {
-        var game = GameTable.All.FirstOrDefault(g => string.Equals(KeyOf(g), args[0], StringComparison.OrdinalIgnoreCase));
+        var game = SixfoldGames.Table.All.FirstOrDefault(g => string.Equals(KeyOf(g), args[0], StringComparison.OrdinalIgnoreCase));
         if (game == null) return 0;
-        if (invocation.Start != null) throw new UsageException($"one game at a time: {args[0]} after {KeyOf(GameTable.Get(invocation.Start.Value.Game))}");
+        if (invocation.Start != null) throw new UsageException($"one game at a time: {args[0]} after {KeyOf(SixfoldGames.Table.Get(invocation.Start.Value.Game))}");
         var mode = 1;
         var used = 1;
         // A number after the game is its mode; anything else is left for the arguments after it.
@@ -75,5 +76,5 @@ public static class SixfoldCommandLine
         string.Join(", ", game.Modes.Select(m => $"{m.Number} ({m.Subtitle})"));
 
     private static string GameList() =>
-        string.Join("\n", GameTable.All.Select(g => $"  {KeyOf(g),-13}{Modes(g)}"));
+        string.Join("\n", SixfoldGames.Table.All.Select(g => $"  {KeyOf(g),-13}{Modes(g)}"));
 }

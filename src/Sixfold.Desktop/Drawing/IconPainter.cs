@@ -43,23 +43,20 @@ public static class IconPainter
 
     private static readonly HashSet<string> Unknown = new();
 
-    /// <summary>Whether a picture has a painter here or among the thumbnails.</summary>
-    public static bool Covers(PictureId id) => Icons.ContainsKey(id) || ThumbnailPainter.Covers(id);
+    /// <summary>Whether a picture has a painter here.</summary>
+    public static bool Covers(PictureId id) => Icons.ContainsKey(id);
 
     /// <summary>Paints the picture an image names; a name made from no picture id is said once on stderr.</summary>
     public static void Paint(string name, Rectangle area, Color ink, Color background)
     {
         if (AssetNames.TryReadPicture(name, out var id)) Paint(id, area, ink, background);
+        else if (AssetNames.TryReadSketch(name, out var sketch)) SketchPainter.Paint(sketch, area);
         else if (Unknown.Add(name)) Console.Error.WriteLine($"sixfold: no painter for the picture \"{name}\"; it is left blank");
     }
 
     public static void Paint(PictureId id, Rectangle area, Color ink, Color background)
     {
-        if (!Icons.TryGetValue(id, out var paint))
-        {
-            ThumbnailPainter.TryPaint(id, area);
-            return;
-        }
+        if (!Icons.TryGetValue(id, out var paint)) return;
         var s = Math.Min(area.Width, area.Height);
         var c = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
         paint(area, c, s, Math.Max(1.5f, s * 0.1f), ink, background);

@@ -6,6 +6,7 @@ using Sixfold.Desktop.CommandLine;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
 using Sixfold.History;
+using Sixfold.Composition;
 using Sixfold.Scenes;
 
 namespace Sixfold.Desktop.Hosting;
@@ -92,7 +93,8 @@ public sealed class DesktopApp : IDisposable
         var eventsPath = configDir == null ? null : Path.Combine(configDir, "events.jsonl");
         // Opened on first use (a puzzle begun, the statistics read), migrated and filled from the events file on its
         // own thread; start-up neither waits for it nor loads SQLite.
-        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold", log), log, eventsPath);
+        history = new SqlitePlayHistory(options.DataDirectory ?? options.ConfigDirectory ?? SettingsPaths.DataDirectory("sixfold", log), log, eventsPath,
+            SixfoldGames.Table);
         Host = new GameHost(SixfoldScenes.CreateCatalog(), new PlatformServices
         {
             History = history,
@@ -110,7 +112,7 @@ public sealed class DesktopApp : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
         })
         { Renderer = renderer = new SceneRenderer(fonts) };
-        houseAds.Attach(Host, HouseAdvertScreen.Build);
+        houseAds.Attach(Host, HouseAdvertScreen.For(SixfoldGames.Table));
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);

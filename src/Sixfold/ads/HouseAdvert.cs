@@ -5,19 +5,16 @@ using Sixfold.Ui;
 namespace Sixfold.Ads;
 
 /// <summary>
-/// The house advert's screen on a surviving object: a card promoting one of the six puzzles, a countdown ring
-/// with the seconds left, and a Skip button that appears after a short while.
+/// The house advert's screen on a surviving object: a card promoting one of the games of the table, a countdown
+/// ring with the seconds left, and a Skip button that appears after a short while.
 /// </summary>
 public sealed class HouseAdvert : Component
 {
     public const float Duration = 5f;
     public const float SkipAfter = 2f;
 
-    /// <summary>The six puzzles' names and advert lines, by game number from 1.</summary>
-    public static readonly IReadOnlyList<(string Title, string Line)> Promos =
-        GameTable.All.Select(g => (g.Name, g.Tagline)).ToArray();
-
     private HouseAdService service = null!;
+    private IReadOnlyList<GameInfo> games = [];
     private Image thumbnail = null!;
     private Text title = null!;
     private Text line = null!;
@@ -29,16 +26,23 @@ public sealed class HouseAdvert : Component
 
     public bool Showing { get; private set; }
 
+    /// <summary>The games' names and advert lines, in the table's order.</summary>
+    public IEnumerable<(string Title, string Line)> Promos => games.Select(g => (g.Name, g.Tagline));
+
     /// <summary>The puzzle promoted by the advert on screen, by game number.</summary>
     public int Promoted { get; private set; }
 
     public SceneObject SkipButton => skipButton;
 
-    /// <summary>Hands the advert the parts of its screen; the screen itself is built by the scene builders.</summary>
-    public void Wire(HouseAdService adService, Image thumbnailImage, Text titleText, Text lineText, Text countdownText,
-        Image ringImage, SceneObject skip)
+    /// <summary>
+    /// Hands the advert the games it promotes and the parts of its screen; the screen itself is built by the scene
+    /// builders.
+    /// </summary>
+    public void Wire(HouseAdService adService, GameTable table, Image thumbnailImage, Text titleText, Text lineText,
+        Text countdownText, Image ringImage, SceneObject skip)
     {
         service = adService;
+        games = table.All;
         thumbnail = thumbnailImage;
         title = titleText;
         line = lineText;
@@ -50,11 +54,11 @@ public sealed class HouseAdvert : Component
     internal void Begin(string placementId)
     {
         placement = placementId;
-        Promoted = Host.Random.Range(1, Promos.Count + 1); // the host's source, so a seeded run shows the same adverts
-        var (name, text) = Promos[Promoted - 1];
-        thumbnail.Picture = AssetNames.Picture(GameTable.Get(Promoted).Thumbnail);
-        title.Value = name;
-        line.Value = text;
+        var pick = Host.Random.Range(1, games.Count + 1) - 1; // the host's source, so a seeded run shows the same adverts
+        Promoted = games[pick].Number;
+        thumbnail.Picture = AssetNames.Picture(games[pick].Thumbnail);
+        title.Value = games[pick].Name;
+        line.Value = games[pick].Tagline;
         skipButton.SetActive(false);
         Showing = true;
         GameObject.SetActive(true);

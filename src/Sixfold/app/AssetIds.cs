@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Sixfold.Engine;
 
 namespace Sixfold.App;
@@ -18,7 +19,6 @@ public enum PictureId
     Mistake,
     /// <summary>The hint button's bulb, and the ring on the cell a hint names.</summary>
     Hint, HintRing,
-    ThumbLightsout, ThumbReversi, ThumbNumberpuzzle, ThumbTakuzu, ThumbKakurasu, ThumbNurikabe,
 }
 
 /// <summary>Every sound the host synthesises. The desktop synthesiser covers each one (a test checks).</summary>
@@ -39,6 +39,22 @@ public static class AssetNames
 
     public static Picture Picture(PictureId id) => Pictures[id];
 
+    // Sketches named on first use, "sketch.1", "sketch.2" …, so the host can paint them from their data.
+    private static readonly ConcurrentDictionary<BoardSketch, Picture> SketchPictures = new(ReferenceEqualityComparer.Instance);
+    private static readonly ConcurrentDictionary<string, BoardSketch> Sketches = new();
+    private static int sketchCount;
+
+    /// <summary>The picture of a game's board sketch: one name per sketch, which the host reads back into its shapes.</summary>
+    public static Picture Picture(BoardSketch sketch) => SketchPictures.GetOrAdd(sketch, s =>
+    {
+        var picture = new Picture($"sketch.{Interlocked.Increment(ref sketchCount)}");
+        Sketches[picture.Name] = s;
+        return picture;
+    });
+
+    /// <summary>The sketch a picture's name was made for; false for any other name.</summary>
+    public static bool TryReadSketch(string name, out BoardSketch sketch) => Sketches.TryGetValue(name, out sketch!);
+
     /// <summary>The picture's id; false for a picture not made from one.</summary>
     public static bool TryRead(Picture picture, out PictureId id) => PictureIds.TryGetValue(picture.Name, out id);
 
@@ -50,10 +66,9 @@ public static class AssetNames
     /// <summary>The clip's id; false for a name not made from one.</summary>
     public static bool TryRead(string clip, out ClipId id) => ClipIds.TryGetValue(clip, out id);
 
-    // "icon.music.off" for MusicOff, "thumb.3" for the third game's thumbnail.
+    // "icon.music.off" for MusicOff.
     private static string NameOf(PictureId id) => id switch
     {
-        _ when GameTable.All.FirstOrDefault(g => g.Thumbnail == id) is { } game => $"thumb.{game.Number}",
         PictureId.Dot => "mark.dot",
         PictureId.Ring => "mark.ring",
         PictureId.Glow => "mark.glow",

@@ -14,12 +14,15 @@ public interface IGameOverlay
     /// <summary>True while the settings panel is open.</summary>
     bool SettingsOpen { get; }
 
+    /// <summary>True while a panel lies over the board (settings, help): nothing beneath it takes input.</summary>
+    bool PanelOpen { get; }
+
     /// <summary>The object whose sound the overlay's own buttons make.</summary>
     SceneObject ClickSound { get; }
 
     /// <summary>The finish panel, where the finish writes its lines (the best time).</summary>
     SceneObject? GameoverPanel { get; }
 
-    /// <summary>Shows the finish panel with the message; games finish through FinishHandOff.Report instead.</summary>
+    /// <summary>Shows the finish panel with the message; games finish through their session's Finish instead.</summary>
     void GameFinished(string message);
 }

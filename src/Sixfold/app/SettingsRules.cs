@@ -16,9 +16,6 @@ public static class SettingsRules
     /// <summary>Whether the boards are drawn in the accessible palette; off unless switched on.</summary>
     public const string HighContrast = "highContrast";
 
-    /// <summary>The Reversi computer's level: 0 Easy (the greedy one, the default), 1 Hard (the search).</summary>
-    public const string ReversiLevel = "reversiLevel";
-
     public const float On = 0f;
     public const float Off = AudioMixer.Silence;
 
@@ -42,8 +39,6 @@ public static class SettingsRules
     public static bool ShowsMistakes(ISettingsStore store) => store.GetInt(ShowMistakes, 1) != 0;
 
     public static bool HighContrastColours(ISettingsStore store) => store.GetInt(HighContrast, 0) == 1;
-
-    public static bool HardReversi(ISettingsStore store) => store.GetInt(ReversiLevel, 0) == 1;
 
     /// <summary>A settings press: 1 becomes 0, 0 becomes 1, anything else stays. Not flushed.</summary>
     public static void Flip(ISettingsStore store, string key)

@@ -1,5 +1,3 @@
-using Sixfold.Play;
-
 namespace Sixfold.Games;
 
 /// <summary>Turns a solver's cell hint into the hint the board shows: the solver's reason, then what to do with the cell.</summary>

@@ -23,7 +23,7 @@ public static class EventsImport
     /// cannot be read as a regular file (a pipe, no permission, too large) is left out with one line said: it
     /// only means fewer old games, never a history that cannot open.
     /// </summary>
-    public static List<GameRecord> ReadFiles(string eventsPath, DateTimeOffset before, ILog log)
+    public static List<GameRecord> ReadFiles(string eventsPath, DateTimeOffset before, ILog log, GameTable games)
     {
         var lines = new List<string>();
         foreach (var path in new[] { eventsPath + ".1", eventsPath })
@@ -34,12 +34,13 @@ public static class EventsImport
             else if (read.Status != SafeFile.Status.Missing)
                 log.Warn($"old events file {path} was not brought into the play history ({read.Problem})");
         }
-        return Games(lines, before);
+        return Games(lines, before, games);
     }
 
-    public static List<GameRecord> Games(IEnumerable<string> lines, DateTimeOffset before)
+    /// <summary>The games in the lines; their level names are read against the table.</summary>
+    public static List<GameRecord> Games(IEnumerable<string> lines, DateTimeOffset before, GameTable table)
     {
-        var events = lines.Select(Parse).OfType<Event>().Where(e => e.Time < before).ToList();
+        var events = lines.Select(line => Parse(line, table)).OfType<Event>().Where(e => e.Time < before).ToList();
         var games = new List<GameRecord>();
         for (var i = 0; i < events.Count; i++)
         {
@@ -48,7 +49,8 @@ public static class EventsImport
             var next = i + 1 < events.Count ? events[i + 1] : null;
             if (next is { Start: false } && next.Game == e.Game && next.Mode == e.Mode)
             {
-                var result = e.Game == GameTable.Reversi ? GameResult.Finished : GameResult.Solved;
+                // The file never said who won a game against someone: it was played to its end, no more is known.
+                var result = table.Find(e.Game)?.Versus == true ? GameResult.Finished : GameResult.Solved;
                 games.Add(new GameRecord(e.Game, e.Mode, e.Time, next.Time, result, (next.Time - e.Time).TotalSeconds));
                 i++;
             }
@@ -61,7 +63,7 @@ public static class EventsImport
         return games;
     }
 
-    private static Event? Parse(string line)
+    private static Event? Parse(string line, GameTable games)
     {
         try
         {
@@ -72,20 +74,12 @@ public static class EventsImport
             if (t.ValueKind != JsonValueKind.String || k.ValueKind != JsonValueKind.String || l.ValueKind != JsonValueKind.String) return null;
             if (!DateTimeOffset.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)) return null;
             var start = k.GetString() switch { "level_start" => true, "level_complete" => false, _ => (bool?)null };
-            if (start is null || Level(l.GetString()!) is not var (game, mode)) return null;
-            return new Event(time, start.Value, game, mode);
+            if (start is null || games.ByLevel(l.GetString()!) is not var (game, mode)) return null;
+            return new Event(time, start.Value, game.Number, mode);
         }
         catch (JsonException)
         {
             return null;
         }
-    }
-
-    private static (int Game, int Mode)? Level(string name)
-    {
-        for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++)
-            for (var mode = 1; mode <= 2; mode++)
-                if (GameTable.LevelName(game, mode) == name) return (game, mode);
-        return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.History;
@@ -21,6 +22,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     private readonly string path;
     private readonly string? eventsPath;
+    private readonly GameTable? games;
     private readonly DateTimeOffset importBefore;
     private readonly ILog log;
     private readonly BlockingCollection<Action> queue = new();
@@ -38,10 +40,12 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 
     /// <param name="eventsPath">An events file to bring in the first time the history is opened, if there is one.</param>
     /// <param name="folder">The data folder; history.db is kept there. With none, the history is kept in memory.</param>
-    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null)
+    /// <param name="games">The games whose level names the events file uses; without them nothing is brought in.</param>
+    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null, GameTable? games = null)
     {
         path = folder == null ? "" : Path.Combine(folder, FileName);
         this.eventsPath = eventsPath;
+        this.games = games;
         // This session's own events are recorded as games already; only what came before is brought in.
         importBefore = DateTimeOffset.UtcNow;
         this.log = log;
@@ -124,10 +128,12 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
     public ModeRows ReadMode(int game, int mode)
     {
         var memory = session.ReadMode(game, mode);
-        // A game's solves are all of one kind: solved puzzles, won Reversi games.
-        var solved = ResultName(game == App.GameTable.Reversi ? GameResult.Won : GameResult.Solved);
         var rows = Read(c =>
         {
+            // A game's solves are all of one kind: solved puzzles, or won games where it is played against someone.
+            var won = ResultName(GameResult.Won);
+            var solved = Scalar(c, "SELECT 1 FROM games WHERE game = $g AND mode = $m AND result = $r LIMIT 1", game, mode, won) is null
+                ? ResultName(GameResult.Solved) : won;
             const string Where = "WHERE game = $g AND mode = $m AND result = $r";
             int Int(string sql) => Convert.ToInt32(Scalar(c, sql, game, mode, solved) ?? 0, CultureInfo.InvariantCulture);
             double? Real(string sql) => Scalar(c, sql, game, mode, solved) is { } v ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
@@ -287,7 +293,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             }
             if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null)
             {
-                var games = eventsPath is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log);
+                var games = eventsPath is null || this.games is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log, this.games);
                 // Checked again under the write lock, so two copies starting together import once.
                 using var transaction = c.BeginTransaction(deferred: false);
                 using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");

@@ -1,93 +1,70 @@
-using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.Play;
 
 /// <summary>
-/// The shared half of a puzzle controller: one pure board and its history, player moves through the history, undo
-/// and redo shown by the same view step as a move, then the puzzle's own finish check.
+/// The shared half of a game's logic component: the board lives in the session, the component shows it (its
+/// <see cref="Render"/>) and runs the game's own steps around each move (its finish check, its turn flow). Made with
+/// its session; the scene is the one place that wires them.
 /// </summary>
-public abstract class BoardController<TMove> : Component, IPlayedGame
+public abstract class BoardController<TState, TMove> : Component, IPlayedGame, IBoardView<TState> where TState : class
 {
-    private MoveHistory<TMove>? history;
+    /// <summary>The session that keeps this game's board, history, clock and row.</summary>
+    public required BoardSession<TState, TMove> Session { get; init; }
 
-    public MoveHistory<TMove>? History => history;
+    /// <summary>The board in play (there is one once the set-up has dealt it); the tiles show it.</summary>
+    public TState Board => Session.Board;
+
+    /// <summary>True once a board is in play (dealt, or kept and shown).</summary>
+    public bool HasBoard => Session.HasBoard;
+
+    public MoveHistory<TMove>? History => Session.History;
 
     /// <summary>Counts changes of the board in play (a move, an undo, a redo, a new history): views keyed to one board state watch it.</summary>
-    public int Changes { get; private set; }
+    public int Changes => Session.Changes;
 
-    /// <summary>The overlay object carrying the UIController and the PlaySession.</summary>
-    protected abstract SceneObject Overlay { get; }
+    public int Moves => Session.Moves;
+    public bool CanUndo => Session.CanUndo;
+    public bool CanRedo => Session.CanRedo;
 
-    public PlaySession Session => Overlay.Require<PlaySession>();
+    /// <summary>True when a press would reach the board now.</summary>
+    public bool InputOpen => Session.Open;
 
-    public int Moves => history?.Moves ?? 0;
-    public bool CanUndo => history?.CanUndo ?? false;
-    public bool CanRedo => history?.CanRedo ?? false;
-    public abstract bool InputOpen { get; }
+    public virtual bool Busy => false;
+    public virtual string? Opponent => null;
+    public virtual bool CanHint => true;
 
-    /// <summary>
-    /// The start every puzzle makes once its board's size is known: the level-start event for the mode the menu
-    /// chose, then the session, which runs the set-up or offers a kept board first.
-    /// </summary>
-    protected void BeginPlay(int game)
+    /// <summary>The start every game makes once its board's size is known: the session offers a kept board or runs the set-up.</summary>
+    protected void BeginPlay() => Session.Begin(this);
+
+    /// <summary>The usual end of a solved board: "Solved!" through the session's one finish.</summary>
+    protected void ReportSolved() => Session.Finish(FinishHandOff.Solved);
+
+    /// <summary>Where the game stands on the board in play.</summary>
+    protected GameStatus Status => Session.Status;
+
+    /// <summary>A player's move, made through the session (recorded, counted, shown).</summary>
+    protected void Play(TMove move, bool joinPrevious = false) => Session.Play(move, joinPrevious);
+
+    /// <summary>The move the input makes, played; false when it makes none.</summary>
+    protected bool TryPlay(BoardInput input)
     {
-        var mode = RuntimeInfo.Mode(game);
-        Host.Analytics.LevelStart(GameTable.LevelName(game, mode));
-        Session.Begin(this, game, mode);
+        if (!Session.TryInterpret(input, out var move)) return false;
+        Play(move);
+        return true;
     }
 
-    /// <summary>The usual end of a solved board: "Solved!", the level-complete event for the mode played.</summary>
-    protected void ReportSolved(int game) =>
-        FinishHandOff.Report(Host, Overlay, FinishHandOff.Solved, game, RuntimeInfo.Mode(game));
+    public void Undo() => Session.OnUndoPressed();
+    public void Redo() => Session.OnRedoPressed();
 
-    /// <summary>A fresh history over the board in play; set-up changes made before it are not undoable.</summary>
-    protected void BeginHistory(IMoveBoard<TMove> board, int moves = 0)
-    {
-        history = new MoveHistory<TMove>(board) { StartMoves = moves };
-        Changes++;
-    }
+    public string BoardText() => Session.HasBoard ? Session.Rules.ToText(Session.Board) : "";
 
-    /// <summary>A player's move: applied and recorded, shown, then checked.</summary>
-    protected void Play(TMove move, bool joinPrevious = false)
-    {
-        if (history == null) throw new InvalidOperationException("a move before the board was set up");
-        history.Play(move, joinPrevious);
-        Changes++;
-        Show(move);
-        AfterMove();
-    }
-
-    public void Undo()
-    {
-        if (history == null) return;
-        Changes++;
-        foreach (var move in history.Undo()) Show(move);
-        AfterUndoOrRedo();
-    }
-
-    public void Redo()
-    {
-        if (history == null) return;
-        Changes++;
-        foreach (var move in history.Redo()) Show(move);
-        AfterUndoOrRedo();
-    }
-
-    /// <summary>The view step of one applied move (the board already holds it).</summary>
-    protected abstract void Show(TMove move);
-
-    /// <summary>The finish check after a player's move.</summary>
-    protected abstract void AfterMove();
-
-    /// <summary>
-    /// After an undo or a redo. No finish check by default: a board can only be solved again by undoing to a
-    /// set-up that happened to be solved, and taking a move back is not solving it.
-    /// </summary>
-    protected virtual void AfterUndoOrRedo() { }
-
-    public abstract string BoardText();
-    public abstract bool CanContinue(string boardText);
-    public abstract void Continue(string boardText, int moves);
+    public abstract void Render(TState board);
+    public virtual void Lay(TState board) => Render(board);
     public abstract void NewBoard();
+    public abstract void Continued();
+    public virtual void Changed() { }
+    public virtual string? ClockLine(double seconds, int moves) => null;
+    public abstract SceneObject HintTarget(int cell);
 }

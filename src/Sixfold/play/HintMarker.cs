@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.Play;
 
@@ -18,11 +19,11 @@ public sealed class HintMarker : Component
     public const float Outset = 3f;
     public const float PulseSeconds = 1.2f;
 
-    public PlaySession session = null!;
-    public SceneObject ring = null!;
-    public Text line = null!;
+    public required PlaySession session;
+    public required SceneObject ring;
+    public required Text line;
     public SceneObject? instructions;
-    public SceneObject button = null!;
+    public required SceneObject button;
 
     private Button? hintButton;
     private int askedAt = -1;
@@ -38,17 +39,21 @@ public sealed class HintMarker : Component
     /// <summary>True while the line under the board is showing (a hint's, or that none was found).</summary>
     public bool Speaking => line.GameObject.ActiveSelf;
 
-    private IHintedGame? Game => session.Game as IHintedGame;
+    private IHintedGame? Game => session.HintSource;
+
+    private bool refreshing;
 
     public override void Start()
     {
         ring.SetActive(false);
         line.GameObject.SetActive(false);
-        StartRoutine(RefreshAtFrameEnd());
     }
 
     public override void Update()
     {
+        // Begun in the first frame, after the scene's own routines: at a frame's end it runs after the set-up's last step.
+        if (!refreshing) StartRoutine(RefreshAtFrameEnd());
+        refreshing = true;
         if (Host.Input.WasPressed(Key.H, KeyModifiers.None)) OnHintPressed();
         if (shownAt >= 0 && (Game is not { } game || game.Changes != shownAt || session.Finished)) Clear();
         if (Shown != null) Follow();
@@ -61,7 +66,7 @@ public sealed class HintMarker : Component
         // The hint for this board is on show already: asking again tells nothing new.
         if (shownAt == game.Changes) return;
         if (game.AskHint() is not { } work) return;
-        session.ui.ClickSound.GetComponent<AudioSource>()?.Play();
+        session.Overlay.ClickSound.GetComponent<AudioSource>()?.Play();
         askedAt = game.Changes;
         if (!work.Heavy)
         {
@@ -92,7 +97,7 @@ public sealed class HintMarker : Component
         target = game.HintTarget(hint.Cell);
         ring.SetActive(true);
         Follow();
-        if (PlayRecorder.Of(Host).Current is { } played) played.Hints++;
+        session.CountHint();
     }
 
     private void Clear()

@@ -1,12 +1,7 @@
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.Play;
-
-/// <summary>
-/// A hint as shown: the board cell to mark, the line said under the board (null for none), and whether the mark on
-/// that cell is one to take back rather than a move to make.
-/// </summary>
-public sealed record BoardHint(int Cell, string? Line, bool TakeBack = false);
 
 /// <summary>
 /// How one hint is worked out: <see cref="Solve"/> reads only what was copied when the work was made, so it may run

@@ -34,6 +34,12 @@ public sealed class MoveHistory<TMove>(IMoveBoard<TMove> board)
     /// <summary>The moves on the board, oldest first (for checks and tests).</summary>
     public IEnumerable<TMove> Done => done.Select(e => e.Move);
 
+    /// <summary>The moves on the board, oldest first, each with whether it is taken back together with the one before it.</summary>
+    public IEnumerable<(TMove Move, bool Joined)> DoneEntries => done.Select(e => (e.Move, e.Joined));
+
+    /// <summary>The moves redo makes again, next first, each with whether it joins the one before it.</summary>
+    public IEnumerable<(TMove Move, bool Joined)> UndoneEntries => Enumerable.Reverse(undone).Select(e => (e.Move, e.Joined));
+
     /// <summary>Applies and records a player's move; with <paramref name="joinPrevious"/> it is undone with the move before it.</summary>
     public void Play(TMove move, bool joinPrevious = false)
     {

@@ -1,47 +1,159 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.Play;
 
 /// <summary>
-/// The shared play layer of a puzzle scene: undo and redo by key and by top-bar button (behind the puzzle's gate),
-/// the clock and move count under the title, and the unfinished board kept while the player is away (offered back
-/// as Continue or New board when the mode opens again). Lives on the overlay object beside the UIController.
+/// The session of one puzzle scene, shared by every game: the clock and move count under the title, undo and redo by
+/// key and by top-bar button, the unfinished board kept while the player is away (offered back as Continue or New
+/// board), the history row (moves, hints and undos counted as they happen, so every ending records them), the finish
+/// and whether player input is accepted now. Lives on the overlay object beside the UIController; the board itself and
+/// its history are kept by <see cref="BoardSession{TState, TMove}"/>.
 /// </summary>
-public sealed class PlaySession : Component
+public abstract class PlaySession : Component
 {
-    public IGameOverlay ui = null!;
-    public SceneObject undoButton = null!;
-    public SceneObject redoButton = null!;
-    public SceneObject continuePanel = null!;
-    public Text clock = null!;
-    public Text finishStats = null!;
-    public Text? finishPar;
+    private IGameOverlay? ui;
+    private SceneObject? undoButton, redoButton, continuePanel;
+    private Text? clock, finishStats, finishPar;
+    private Button? undo, redo;
 
-    private IPlayedGame? game;
-    private int gameNumber, mode;
-    private string boardName = "";
+    private IPlayedGame? played;
     private SavedBoard? waiting;
-    private bool started, finished, discarded;
+    private string boardName = "";
+    private bool begun, started, finished, ended;
     private double seconds;
     private IDisposable? exitWork;
-    private Button? undo, redo;
     private long shownSecond = -1;
     private int shownMoves = -1;
     private int? par;
+    private DateTimeOffset begunAt;
 
-    /// <summary>Seconds of play on this board (paused with the settings panel and an unfocused window).</summary>
+    protected PlaySession(GameInfo game, GameMode mode)
+    {
+        Info = game;
+        BuiltMode = mode;
+    }
+
+    /// <summary>The game played in this scene (its row of the table), and the mode the scene was built for.</summary>
+    public GameInfo Info { get; }
+    public GameMode BuiltMode { get; }
+
+    /// <summary>The mode the menu chose, as the level names and the kept board's name read it.</summary>
+    public int ChosenMode { get; private set; }
+
+    /// <summary>The mode recorded in the history: the chosen one where it shares this scene.</summary>
+    public int PlayedMode => Info.ModeIn(BuiltMode);
+
+    public IGameOverlay Overlay => ui ?? throw new InvalidOperationException("the session's overlay is not wired");
+
+    /// <summary>The game's logic component, once its scene has started.</summary>
+    public IPlayedGame? Game => played;
+
+    /// <summary>Where hints come from: the game's own where it gives them (a remembered solution), else the session's.</summary>
+    public IHintedGame? HintSource => played as IHintedGame ?? this as IHintedGame;
+
+    /// <summary>Hands the session the overlay's parts it shows; the one composition step of every puzzle scene.</summary>
+    public void Wire(IGameOverlay overlay, SceneObject undoButton, SceneObject redoButton, SceneObject continuePanel, Text clock,
+        Text finishStats, Text? finishPar)
+    {
+        ui = overlay;
+        (this.undoButton, this.redoButton, this.continuePanel) = (undoButton, redoButton, continuePanel);
+        (this.clock, this.finishStats, this.finishPar) = (clock, finishStats, finishPar);
+    }
+
+    /// <summary>Seconds of play on this board (paused with a panel and an unfocused window).</summary>
     public double Seconds => seconds;
+
+    /// <summary>The board is in play: its set-up has ended, or a kept board was continued.</summary>
     public bool Started => started;
+
     public bool Finished => finished;
 
     /// <summary>True while the Continue / New board card waits for the player.</summary>
     public bool Offering => waiting != null;
 
-    public IPlayedGame? Game => game;
+    /// <summary>Hints shown and moves taken back in this game, counted as they happen.</summary>
+    public int Hints { get; private set; }
+    public int Undos { get; private set; }
+
+    /// <summary>When this game began (for a continued board: when it was first begun).</summary>
+    public DateTimeOffset BegunAt => begunAt;
 
     /// <summary>The fewest moves that solve the board as it was set up, where the game works it out; null until then.</summary>
     public int? Par => par;
+
+    /// <summary>Moves on the board now (the clock line and the finish card show it).</summary>
+    public abstract int Moves { get; }
+
+    /// <summary>The board in play in its back end's text form ("" before there is one).</summary>
+    public abstract string BoardText();
+    public abstract bool CanUndo { get; }
+    public abstract bool CanRedo { get; }
+
+    /// <summary>Counts changes of the board in play (a move, an undo, a redo, a new board): views keyed to one state watch it.</summary>
+    public int Changes { get; protected set; }
+
+    /// <summary>Where the game stands, from its back end.</summary>
+    public abstract GameStatus Status { get; }
+
+    /// <summary>
+    /// Whether player input is accepted now, from what is going on: the board is in play and not finished, no result,
+    /// panel or card lies over it, and the game is not busy showing or answering a move. Keys, undo, redo and hints
+    /// obey it; the games' own input gates are flipped at the moments their rules say and agree with it at rest.
+    /// </summary>
+    public bool Open => played != null && started && !finished && waiting == null && ui is { ShowingResult: false, PanelOpen: false } && !played.Busy;
+
+    /// <summary>The store name of a mode's unfinished board.</summary>
+    public static string BoardName(GameInfo game, int mode) => game.LevelName(mode).Replace(' ', '_');
+
+    /// <summary>
+    /// Called by the game's logic when its scene starts, after it read its mode: the level-start event names the mode,
+    /// then a kept board of this mode is shown under the Continue / New board card (one with no move made yet goes on
+    /// without asking), or the set-up runs.
+    /// </summary>
+    public void Begin(IPlayedGame game)
+    {
+        played = game;
+        ChosenMode = Info.ChosenMode;
+        boardName = BoardName(Info, ChosenMode);
+        Host.Analytics.LevelStart(Info.LevelName(ChosenMode));
+        PlayLog.Of(Host).LastPlayed = (Info.Number, PlayedMode);
+        Host.History.Prepare();
+        exitWork = Host.Window.OnExit(() => Leave(GameResult.Abandoned));
+        Host.SceneActivated += OnSceneActivated;
+        if (Host.Boards.Read(boardName) is { } text)
+        {
+            if (SavedBoard.TryParse(text, out var saved) && ShowKept(saved))
+            {
+                if (saved.Moves == 0) Resume(saved);
+                else Offer(saved);
+                return;
+            }
+            Host.Log.Warn($"discarding the kept {boardName} board: it is not a board of this mode");
+            Host.Boards.Delete(boardName);
+        }
+        BeginNew();
+    }
+
+    private void Offer(SavedBoard saved)
+    {
+        waiting = saved;
+        if (continuePanel!.FindChild("Card")?.FindChild("Stats")?.GetComponent<Text>() is { } stats)
+            stats.Value = PlayClock.Line(saved.Seconds, saved.Moves);
+        continuePanel.SetActive(true);
+    }
+
+    // The game's row counts from now; the set-up runs.
+    private void BeginNew()
+    {
+        begun = true;
+        begunAt = Host.Services.Time.GetUtcNow();
+        played!.NewBoard();
+    }
+
+    /// <summary>The set-up has ended: the clock runs from here.</summary>
+    public void SetUpDone() => started = true;
 
     /// <summary>The board's par is known (kept with the board, and shown on the finish card even if it lands after the finish).</summary>
     public void SetPar(int? value)
@@ -50,50 +162,35 @@ public sealed class PlaySession : Component
         if (finished) ShowPar();
     }
 
-    /// <summary>The store name of a mode's unfinished board.</summary>
-    public static string BoardName(int gameNumber, int mode) => GameTable.LevelName(gameNumber, mode).Replace(' ', '_');
+    /// <summary>A hint was shown: it counts towards the game's hints.</summary>
+    public void CountHint() => Hints++;
 
-    /// <summary>Called by the controller's Start: offers a kept board of this mode, or runs the set-up at once.</summary>
-    public void Begin(IPlayedGame playedGame, int gameNumber, int mode)
-    {
-        game = playedGame;
-        (this.gameNumber, this.mode) = (gameNumber, mode);
-        boardName = BoardName(gameNumber, mode);
-        // The recorder's own exit work must be older than this keep, so that keeping runs first and the game is
-        // held with its board rather than recorded as abandoned.
-        _ = PlayRecorder.Of(Host);
-        exitWork = Host.Window.OnExit(Keep);
-        StartRoutine(RefreshAtFrameEnd());
-        Host.SceneActivated += OnSceneActivated;
-        var text = Host.Boards.Read(boardName);
-        if (text != null)
-        {
-            if (SavedBoard.TryParse(text, out var saved) && playedGame.CanContinue(saved.Board))
-            {
-                waiting = saved;
-                if (continuePanel.FindChild("Card")?.FindChild("Stats")?.GetComponent<Text>() is { } stats)
-                    stats.Value = PlayClock.Line(saved.Seconds, saved.Moves);
-                continuePanel.SetActive(true);
-                return;
-            }
-            Host.Log.Warn($"discarding the kept {boardName} board: it is not a board of this mode");
-            Host.Boards.Delete(boardName);
-        }
-        playedGame.NewBoard();
-    }
-
-    /// <summary>The set-up has ended: the clock runs from here.</summary>
-    public void SetUpDone() => started = true;
-
-    /// <summary>The board is solved or the game is over: the clock stops, nothing is kept, the card shows time and moves.</summary>
-    public void Finish()
+    /// <summary>
+    /// The one finish of every game: the clock stops, the game's row is recorded with its result (solved, or won, lost
+    /// or drawn with both scores), nothing is kept, the finish card shows time, moves and hints, the overlay shows
+    /// <paramref name="message"/> with the best time where the game is solved, and the level-complete event follows.
+    /// Closing the input gate before it is the game's own step.
+    /// </summary>
+    public void Finish(string message)
     {
         if (finished) return;
         finished = true;
+        var result = ResultOf(Status);
+        // The best before this solve: read before its own row goes in.
+        var best = result == GameResult.Solved ? Host.History.BestTime(Info.Number, PlayedMode) : null;
+        var record = Record(result);
         if (boardName.Length > 0) Host.Boards.Delete(boardName);
-        finishStats.Value = PlayClock.Line(seconds, game?.Moves ?? 0) + PlayClock.HintsPart(PlayRecorder.Of(Host).Current?.Hints ?? 0);
+        finishStats!.Value = PlayClock.Line(seconds, Moves) + PlayClock.HintsPart(Hints);
         shownSecond = -1;
         ShowPar();
+        Overlay.GameFinished(message);
+        if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
+        Host.Analytics.LevelComplete(Info.LevelName(Info.ChosenMode));
+    }
+
+    private void ShowBest(FinishTimes times)
+    {
+        if (Overlay.GameoverPanel?.FindChild(FinishHandOff.BestLine)?.GetComponent<Text>() is { } line) line.Value = FinishHandOff.BestText(times);
     }
 
     private void ShowPar()
@@ -101,76 +198,141 @@ public sealed class PlaySession : Component
         if (finishPar != null) finishPar.Value = par is { } p ? PlayClock.ParLine(p) : "";
     }
 
-    /// <summary>Keeps the unfinished board (Back, Menu, closing the window).</summary>
-    public void Keep()
+    private static GameResult ResultOf(GameStatus status) => status switch
     {
-        if (game == null || !started || finished || discarded) return;
-        var played = PlayRecorder.Of(Host).Suspend();
-        Host.Boards.Write(boardName, new SavedBoard(game.BoardText(), seconds, game.Moves)
+        GameStatus.Won => GameResult.Won,
+        GameStatus.Lost => GameResult.Lost,
+        GameStatus.Drawn => GameResult.Drawn,
+        _ => GameResult.Solved,
+    };
+
+    /// <summary>
+    /// The player leaves the scene (Back, Menu, closing the window: <see cref="GameResult.Abandoned"/>; a restart:
+    /// <see cref="GameResult.Restarted"/>). A board played to its end is recorded as finished; an unfinished board in
+    /// play is kept for Continue (Back, closing) or given up (restart); a set-up left half way is recorded as it ended.
+    /// </summary>
+    public void Leave(GameResult how)
+    {
+        // A restart gives this board up, even one kept a moment ago.
+        if (how == GameResult.Restarted && boardName.Length > 0 && !Offering) Host.Boards.Delete(boardName);
+        if (ended || finished) return;
+        ended = true;
+        if (started && Status != GameStatus.Playing)
         {
-            Started = played?.Started,
-            Left = Host.Services.Time.GetUtcNow(),
-            Hints = played?.Hints ?? 0,
-            Undos = played?.Undos ?? 0,
-            Par = par,
-        }.ToText());
+            Record(ResultOf(Status));
+            if (boardName.Length > 0) Host.Boards.Delete(boardName);
+            return;
+        }
+        if (how == GameResult.Abandoned && started)
+        {
+            Keep();
+            return;
+        }
+        if (begun) Record(how);
     }
 
-    /// <summary>Restart: this board is given up and a new one made.</summary>
-    public void Discard()
+    /// <summary>Writes the unfinished board with its moves, clock and counts, for Continue; nothing is recorded yet.</summary>
+    private void Keep() => Host.Boards.Write(boardName, (KeptBoard(seconds) with
     {
-        discarded = true;
-        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+        Started = begunAt,
+        Left = Host.Services.Time.GetUtcNow(),
+        Hints = Hints,
+        Undos = Undos,
+        Par = par,
+    }).ToText());
+
+    /// <summary>The board in play as kept: its text, its moves so far (to undo after Continue), the clock given.</summary>
+    protected abstract SavedBoard KeptBoard(double clock);
+
+    /// <summary>Shows a kept board under the card (or at once, for one continued without asking); false for one not of this mode.</summary>
+    protected abstract bool ShowKept(SavedBoard saved);
+
+    /// <summary>The kept board's moves take over: the board goes on from there with its history.</summary>
+    protected abstract void ContinueKept(SavedBoard saved);
+
+    private GameRecord Record(GameResult result)
+    {
+        var now = Host.Services.Time.GetUtcNow();
+        var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
+        // The moves on the board as the game ends, as the finish card and the clock line count them; undone moves
+        // are counted apart, as undos.
+        var record = new GameRecord(Info.Number, PlayedMode, begunAt, now, result, Math.Max(0, seconds), Moves, Hints, Undos,
+            score?.First, score?.Second, score != null ? played?.Opponent : null);
+        Host.History.Record(record);
+        begun = false;
+        return record;
     }
 
-    /// <summary>True when a player's undo or redo may act now: the same gate as presses, and never after the finish.</summary>
-    public bool Open => game != null && started && !finished && !ui.ShowingResult && !ui.SettingsOpen && game.InputOpen;
+    /// <summary>Both sides' scores, for a game played to a result.</summary>
+    protected abstract (int First, int Second)? Score { get; }
 
     public void OnUndoPressed()
     {
-        if (!Open || !game!.CanUndo) return;
-        Play(ui.ClickSound);
-        game.Undo();
-        if (PlayRecorder.Of(Host).Current is { } played) played.Undos++;
+        if (!Open || !CanUndo) return;
+        Click();
+        UndoMove();
+        Undos++;
         Refresh();
     }
 
     public void OnRedoPressed()
     {
-        if (!Open || !game!.CanRedo) return;
-        Play(ui.ClickSound);
-        game.Redo();
+        if (!Open || !CanRedo) return;
+        Click();
+        RedoMove();
         Refresh();
     }
+
+    protected abstract void UndoMove();
+    protected abstract void RedoMove();
 
     public void OnContinuePressed()
     {
         if (waiting is not { } saved) return;
-        waiting = null;
-        continuePanel.SetActive(false);
-        Play(ui.ClickSound);
-        seconds = saved.Seconds;
-        started = true;
-        PlayRecorder.Of(Host).Resume(gameNumber, mode, saved.Started, saved.Hints, saved.Undos);
-        par = saved.Par;
-        game!.Continue(saved.Board, saved.Moves);
+        continuePanel!.SetActive(false);
+        Click();
+        Resume(saved);
     }
 
+    // The kept board goes on: the same game, with its clock, counts and start, and its history.
+    private void Resume(SavedBoard saved)
+    {
+        waiting = null;
+        begun = true;
+        begunAt = saved.Started ?? Host.Services.Time.GetUtcNow();
+        (seconds, Hints, Undos, par) = (saved.Seconds, saved.Hints, saved.Undos, saved.Par);
+        started = true;
+        ContinueKept(saved);
+        played!.Continued();
+    }
+
+    /// <summary>
+    /// The kept game is given up for a new board: it is recorded as abandoned when it was left, and the scene starts
+    /// afresh (what showed the kept board is made again), as a restart does.
+    /// </summary>
     public void OnNewBoardPressed()
     {
         if (waiting is not { } saved) return;
         waiting = null;
-        continuePanel.SetActive(false);
-        Play(ui.ClickSound);
+        continuePanel!.SetActive(false);
+        Click();
         Host.Boards.Delete(boardName);
-        PlayRecorder.Of(Host).GaveUp(gameNumber, mode, saved.Started, saved.Left, saved.Seconds, saved.Moves, saved.Hints, saved.Undos);
-        game!.NewBoard();
+        var now = Host.Services.Time.GetUtcNow();
+        Host.History.Record(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
+            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos));
+        ended = true;
+        Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }
+
+    private bool refreshing;
 
     public override void Update()
     {
-        if (game == null) return;
-        if (started && !finished && !ui.ShowingResult && !ui.SettingsOpen && Host.Window.Focused)
+        if (played == null) return;
+        // Begun in the first frame, after the game's own routines: at a frame's end it runs after the set-up's last step.
+        if (!refreshing) StartRoutine(RefreshAtFrameEnd());
+        refreshing = true;
+        if (started && !finished && ui is { ShowingResult: false, SettingsOpen: false } && Host.Window.Focused)
         {
             seconds += Host.Clock.DeltaTime;
             // The clock line shows whole seconds: a resting window wakes for the next one.
@@ -195,15 +357,17 @@ public sealed class PlaySession : Component
 
     private void Refresh()
     {
+        if (undoButton == null || redoButton == null || clock == null) return;
         var open = Open;
-        (undo ??= undoButton.Require<Button>()).Interactable = open && game!.CanUndo;
-        (redo ??= redoButton.Require<Button>()).Interactable = open && game!.CanRedo;
-        var second = (long)seconds;
-        var moves = game?.Moves ?? 0;
+        (undo ??= undoButton.Require<Button>()).Interactable = open && CanUndo;
+        (redo ??= redoButton.Require<Button>()).Interactable = open && CanRedo;
+        // Under the Continue card the line reads as the kept board does.
+        var (time, moves) = waiting is { } kept ? (kept.Seconds, kept.Moves) : (seconds, Moves);
+        var second = (long)time;
         if (second == shownSecond && moves == shownMoves) return;
         (shownSecond, shownMoves) = (second, moves);
         // Once the game is over there is no next move to number: the line then reads as the finish card does.
-        clock.Value = game is IClockLine own && !finished ? own.ClockLine(seconds) : PlayClock.Line(seconds, moves);
+        clock.Value = !finished && played?.ClockLine(time, moves) is { } own ? own : PlayClock.Line(time, moves);
     }
 
     private void OnSceneActivated(Scene scene)
@@ -214,5 +378,5 @@ public sealed class PlaySession : Component
         exitWork = null;
     }
 
-    private static void Play(SceneObject sound) => sound.GetComponent<AudioSource>()?.Play();
+    private void Click() => Overlay.ClickSound.GetComponent<AudioSource>()?.Play();
 }

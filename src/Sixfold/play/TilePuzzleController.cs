@@ -1,87 +1,66 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.Play;
 
-/// <summary>A board the tile puzzles keep: moves through the history, its own finish test and text form.</summary>
-public interface IPuzzleBoard<TMove> : IMoveBoard<TMove>
-{
-    bool IsSolved();
-    string ToText();
-}
-
 /// <summary>
-/// The shared half of a tile puzzle behind a <see cref="TileInputManager{TGame}"/> gate: the end of the set-up, the
-/// mistake marks after every change, the finish, and a kept board continued. The puzzle makes the board, reveals it and
-/// shows its cells.
+/// The shared half of a tile puzzle behind a <see cref="TileInputManager{TGame}"/> gate: the reveal of the givens and
+/// the end of the set-up, the finish after a move, and a kept board continued. The puzzle makes its board and shows
+/// its cells.
 /// </summary>
-public abstract class TilePuzzleController<TBoard, TMove> : BoardController<TMove> where TBoard : class, IPuzzleBoard<TMove>
+public abstract class TilePuzzleController<TState, TMove> : BoardController<TState, TMove> where TState : class
 {
-    protected TBoard? board;
-
-    /// <summary>The board in play (null before the puzzle is made); the tiles show it.</summary>
-    public TBoard? Board => board;
-
-    protected abstract int GameNumber { get; }
-    protected abstract bool TryParse(string boardText, out TBoard kept);
-    /// <summary>Every cell (and goal) shown as the kept board has it.</summary>
-    protected abstract void ShowKept(TBoard kept);
-    protected abstract bool[] Mistakes(TBoard shown);
-
     private IInputGate Gate => GameObject.Require<IInputGate>();
-    public override bool InputOpen => Gate.AllowInput;
 
-    public bool CheckSolved() => board?.IsSolved() ?? false;
+    public bool CheckSolved() => HasBoard && Status == GameStatus.Solved;
 
     /// <summary>The end of the set-up: the history starts, the clock runs and the gate opens.</summary>
     protected void OpenPlay()
     {
-        BeginHistory(board!);
+        Session.BeginHistory();
         Session.SetUpDone();
         Gate.ToggleAllowInput();
     }
 
-    /// <summary>The givens as (cell, value) pairs shown one <paramref name="step"/> apart, then play opens.</summary>
-    protected IEnumerator<Wait?> RevealGivens(IReadOnlyList<int> given, float step, Action<int, int> setGiven)
+    /// <summary>The givens shown one <paramref name="step"/> apart (each by <paramref name="show"/>), then play opens.</summary>
+    protected IEnumerator<Wait?> RevealGivens(IReadOnlyList<int> cells, float step, Action<int> show)
     {
-        for (var k = 0; k < given.Count; k += 2)
+        foreach (var cell in cells)
         {
             yield return Wait.Seconds(step);
-            setGiven(given[k], given[k + 1]);
+            show(cell);
         }
         OpenPlay();
     }
 
-    protected override void AfterMove()
+    /// <summary>The finish check after a press: a solved board closes the gate and finishes.</summary>
+    protected void AfterMove()
     {
-        ShowMistakes();
         if (!CheckSolved()) return;
         Gate.ToggleAllowInput();
-        ReportSolved(GameNumber);
+        ReportSolved();
     }
 
-    protected override void AfterUndoOrRedo() => ShowMistakes();
+    public override void Continued() => Gate.ToggleAllowInput();
+}
 
-    /// <summary>What is already wrong on the board, marked (cheap enough for every move).</summary>
-    private void ShowMistakes()
+/// <summary>
+/// The press paths of a puzzle whose cells hold one of a few values, shared by clicks, keys and right clicks. A press
+/// that changes nothing is not a move, but still runs the finish check (a board complete from its givens finishes on
+/// its first press).
+/// </summary>
+public abstract class CellValueController<TState, TMove> : TilePuzzleController<TState, TMove>, ICellValuePuzzle where TState : class
+{
+    public void PerformToggle(int tile) => PlayOrCheck(BoardInput.Press(tile));
+
+    public void PerformSet(int tile, int value) => PlayOrCheck(BoardInput.Set(tile, value));
+
+    public void PerformStepBack(int tile) => PlayOrCheck(BoardInput.StepBack(tile));
+
+    private void PlayOrCheck(BoardInput input)
     {
-        if (GameObject.GetComponent<IMistakeView>() is { } view) view.Show(Mistakes(board!));
-    }
-
-    public bool CanHint => board != null;
-
-    public override string BoardText() => board?.ToText() ?? "";
-
-    /// <summary>A board of this mode that is not already solved (a solved one is never kept).</summary>
-    public override bool CanContinue(string boardText) => TryParse(boardText, out var kept) && !kept.IsSolved();
-
-    public override void Continue(string boardText, int moves)
-    {
-        if (!TryParse(boardText, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
-        board = kept;
-        ShowKept(kept);
-        BeginHistory(kept, moves);
-        ShowMistakes();
-        Gate.ToggleAllowInput();
+        TryPlay(input);
+        AfterMove();
     }
 }

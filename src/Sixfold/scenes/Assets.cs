@@ -33,9 +33,6 @@ public static class Pictures
 
     /// <summary>A cell or goal taking part in a mistake: a ring inside its edge and a crossed badge in its corner.</summary>
     public static readonly Picture Mistake = AssetNames.Picture(PictureId.Mistake);
-
-    /// <summary>A small picture of a game's board, by game number.</summary>
-    public static Picture Thumbnail(int game) => AssetNames.Picture(GameTable.Get(game).Thumbnail);
 }
 
 /// <summary>The names of the sounds the host synthesises, made from their ids (<see cref="ClipId"/>).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Ui;
 
@@ -8,30 +9,24 @@ namespace Sixfold.Scenes;
 public static class GameHelpPanel
 {
     /// <summary>Builds the hidden panel as the overlay's top-most child and the scene's <see cref="GameKeys"/>.</summary>
-    public static GameKeys Build(Scene scene, SceneObject overlayRoot, UIController ui, string title)
+    public static GameKeys Build(Scene scene, SceneObject overlayRoot, UIController ui, GameInfo game)
     {
-        var keys = scene.Root.AddComponent<GameKeys>();
-        keys.overlay = ui;
-        keys.restartButton = overlayRoot.FindChild("TopBar")?.FindChild("RestartButton");
-        keys.playAgainButton = ui.gameoverPanel.FindChild("Card")?.FindChild("PlayAgainButton");
-
+        GameKeys? keys = null;
         var panel = overlayRoot.AddChild("GameHelpPanel");
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.SetActive(false);
         UiKit.Backdrop(panel);
         var card = UiKit.Panel(panel, "Card", Vector2.Zero, HelpPage.CardSize, Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
-        if (GameOf(title) is { } game) HelpPage.Fill(card, game);
-        UiKit.Button(card, "CloseButton", new Vector2(0, -265), new Vector2(160, 52), keys.CloseHelp, "Close",
+        HelpPage.Fill(card, game);
+        UiKit.Button(card, "CloseButton", new Vector2(0, -265), new Vector2(160, 52), () => keys?.CloseHelp(), "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         KeysPage.AddTabs(card);
-        keys.helpPanel = panel;
-        return keys;
-    }
-
-    private static int? GameOf(string title)
-    {
-        for (var game = App.GameTable.Lightsout; game <= App.GameTable.Nurikabe; game++)
-            if (MenuHelpTexts.Title(game) == title) return game;
-        return null;
+        ui.helpPanel = panel;
+        return keys = scene.Root.AddComponent(new GameKeys
+        {
+            overlay = ui, helpPanel = panel,
+            restartButton = overlayRoot.FindChild("TopBar")?.FindChild("RestartButton"),
+            playAgainButton = ui.gameoverPanel.FindChild("Card")?.FindChild("PlayAgainButton"),
+        });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 
 namespace Sixfold.Scenes;
@@ -10,11 +11,11 @@ public static class HelpPage
     public static readonly Vector2 CardSize = new(410, 620);
 
     /// <summary>Lays a game's help out on a page the size of <see cref="CardSize"/>.</summary>
-    public static void Fill(SceneObject page, int game)
+    public static void Fill(SceneObject page, GameInfo game)
     {
-        UiKit.Label(page, "Title", MenuHelpTexts.Title(game), new Vector2(0, 260), new Vector2(370, 44), 32, Theme.Ink, FontStyle.Bold);
+        UiKit.Label(page, "Title", game.Name, new Vector2(0, 260), new Vector2(370, 44), 32, Theme.Ink, FontStyle.Bold);
         var thumb = UiKit.Panel(page, "Thumbnail", new Vector2(0, 185), new Vector2(80, 80), Rgba.Clear);
-        thumb.Require<Image>().Picture = Pictures.Thumbnail(game);
+        SketchView.Show(thumb, game.Thumbnail);
         // The body fills the room between the picture and the close button, as the longest page needs.
         UiKit.Label(page, "Body", MenuHelpTexts.Body(game), new Vector2(0, -42), new Vector2(370, 370), 17, Theme.Ink,
             align: TextAlign.Left, wrap: true);

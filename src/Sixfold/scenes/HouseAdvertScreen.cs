@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sixfold.Ads;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Ui;
 
@@ -8,7 +9,10 @@ namespace Sixfold.Scenes;
 /// <summary>Builds the house advert's screen on a surviving object: the card, the countdown ring and Skip.</summary>
 public static class HouseAdvertScreen
 {
-    public static HouseAdvert Build(GameHost host, HouseAdService service)
+    /// <summary>The screen's builder for an advert of the games in <paramref name="games"/>.</summary>
+    public static Func<GameHost, HouseAdService, HouseAdvert> For(GameTable games) => (host, service) => Build(host, service, games);
+
+    public static HouseAdvert Build(GameHost host, HouseAdService service, GameTable games)
     {
         var root = host.Scenes.Persistent.Create("HouseAdvert");
         root.Size = new Vector2(Canvas.Width, Canvas.Height);
@@ -40,7 +44,7 @@ public static class HouseAdvertScreen
 
         var skip = UiKit.Button(root, "SkipButton", new Vector2(140, -330), new Vector2(130, 52), advert.Skip, "Skip",
             color: Theme.Card, fontSize: 22);
-        advert.Wire(service, thumb.Require<Image>(), title, line, countdown, ring, skip);
+        advert.Wire(service, games, thumb.Require<Image>(), title, line, countdown, ring, skip);
         root.SetActive(false);
         return advert;
     }

@@ -13,19 +13,15 @@ public static class MenuScene
 {
     public const string Name = GameTable.MenuScene;
 
-    internal sealed record GameEntry(int Game, string Key, string Title, string Mode1, string Mode2);
+    /// <summary>The menu of the games in <paramref name="games"/>.</summary>
+    public static void Register(SceneCatalog catalog, GameTable games) => catalog.Add(Name, scene => Build(scene, games));
 
-    internal static readonly GameEntry[] Games =
-        GameTable.All.Select(g => new GameEntry(g.Number, g.Key, g.Name, g.Modes[0].Label, g.Modes[1].Label)).ToArray();
-
-    public static void Register(SceneCatalog catalog) => catalog.Add(Name, Build);
-
-    private static IEnumerable<float> Build(Scene scene)
+    private static IEnumerable<float> Build(Scene scene, GameTable games)
     {
         UiKit.Page(scene);
         var root = scene.Create("MenuController");
-        var menu = root.AddComponent<MenuController>();
-        root.AddComponent<MenuEscapeKey>().menu = menu;
+        var menu = root.AddComponent(new MenuController(games));
+        root.AddComponent(new MenuEscapeKey { menu = menu });
         menu.audioMixer = scene.Host.Mixer;
         menu.musicOnTexture = Pictures.MusicOn;
         menu.musicOffTexture = Pictures.MusicOff;
@@ -36,7 +32,7 @@ public static class MenuScene
         menu.playSound = UiKit.Sound(root, "PlaySound", Clips.Play);
         menu.openSound = UiKit.Sound(root, "OpenSound", Clips.Open);
         menu.selectSound = UiKit.Sound(root, "SelectSound", Clips.Select);
-        BuildBrand(root);
+        BuildBrand(root, games);
         yield return 0.1f;
 
         menu.mainPanel = BuildTitle(root, menu);
@@ -57,15 +53,16 @@ public static class MenuScene
         yield return 1f;
     }
 
-    /// <summary>The app's name and its six boards, on the page beneath every panel.</summary>
-    private static void BuildBrand(SceneObject root)
+    /// <summary>The app's name and its boards, on the page beneath every panel.</summary>
+    private static void BuildBrand(SceneObject root, GameTable games)
     {
         var brand = root.AddChild("Brand");
         brand.Position = new Vector2(0, 150);
-        for (var i = 0; i < Games.Length; i++)
+        for (var i = 0; i < games.All.Count; i++)
         {
-            var thumb = UiKit.Panel(brand, $"Thumb{Games[i].Game}", new Vector2(-125 + 50 * i, 140), new Vector2(44, 44), Rgba.Clear);
-            thumb.Require<Image>().Picture = Pictures.Thumbnail(Games[i].Game);
+            var game = games.All[i];
+            var thumb = UiKit.Panel(brand, $"Thumb{game.Number}", new Vector2(-125 + 50 * i, 140), new Vector2(44, 44), Rgba.Clear);
+            SketchView.Show(thumb, game.Thumbnail);
         }
         UiKit.Label(brand, "Title", "Sixfold", new Vector2(0, 40), new Vector2(400, 80), 72, Theme.Ink, FontStyle.Bold);
         UiKit.Label(brand, "Subtitle", "six calm puzzles", new Vector2(0, -20), new Vector2(400, 30), 22, Theme.MutedInk);
@@ -99,45 +96,42 @@ public static class MenuScene
         UiKit.Tip(UiKit.Button(bar, "SelectionSettingsButton", new Vector2(122, 0), icon, menu.OnSettingsPressed, picture: Pictures.Settings), "Settings");
         UiKit.Tip(UiKit.Button(bar, "SelectionAboutButton", new Vector2(182, 0), icon, menu.OnAboutPressed, picture: Pictures.Info), "About");
 
-        for (var i = 0; i < Games.Length; i++)
+        // Two cards a row, three rows at full size; more rows close up, their cards drawn smaller to fit.
+        var rows = (menu.Games.All.Count + 1) / 2;
+        var pitch = rows <= 3 ? 190f : 480f / (rows - 1);
+        var scale = Math.Min(1f, pitch / 190f);
+        for (var i = 0; i < menu.Games.All.Count; i++)
         {
-            var centre = new Vector2(i % 2 == 0 ? -108 : 108, 190 - 190 * (i / 2));
-            var button = BuildGameButton(panel, menu, Games[i], centre);
-            switch (Games[i].Game)
-            {
-                case GameTable.Lightsout: menu.lightsoutButton = button; break;
-                case GameTable.Reversi: menu.reversiButton = button; break;
-                case GameTable.Numberpuzzle: menu.numberpuzzleButton = button; break;
-                case GameTable.Takuzu: menu.takuzuButton = button; break;
-                case GameTable.Kakurasu: menu.kakurasuButton = button; break;
-                case GameTable.Nurikabe: menu.nurikabeButton = button; break;
-            }
+            var centre = new Vector2((i % 2 == 0 ? -108 : 108) * scale, 190 - pitch * (i / 2));
+            var game = menu.Games.All[i];
+            var button = BuildGameButton(panel, menu, game, centre);
+            button.Scale = new Vector3(scale, scale, 1);
+            menu.AddGameButton(game.Number, button);
         }
         UiKit.Label(panel, "Hint", "Pick a puzzle, then a mode", new Vector2(0, -330), new Vector2(400, 28), 20, Theme.MutedInk);
         return panel;
     }
 
     /// <summary>A card with the board's picture and name; its mode selector unfolds over the name.</summary>
-    private static SceneObject BuildGameButton(SceneObject parent, MenuController menu, GameEntry entry, Vector2 centre)
+    private static SceneObject BuildGameButton(SceneObject parent, MenuController menu, GameInfo game, Vector2 centre)
     {
-        var handler = menu.GameHandler(entry.Game);
-        var card = UiKit.Panel(parent, entry.Key + "Button", centre, new Vector2(200, 172), Theme.Card, Theme.CardRadius, shadow: true);
+        var handler = menu.GameHandler(game.Number);
+        var card = UiKit.Panel(parent, game.Key + "Button", centre, new Vector2(200, 172), Theme.Card, Theme.CardRadius, shadow: true);
         card.AddComponent<Button>().AddListener(() => handler(0));
         var thumb = UiKit.Panel(card, "Thumbnail", new Vector2(0, 22), new Vector2(96, 96), Rgba.Clear);
-        thumb.Require<Image>().Picture = Pictures.Thumbnail(entry.Game);
-        UiKit.Label(card, "Name", entry.Title, new Vector2(0, -52), new Vector2(190, 30), 22, Theme.Ink, FontStyle.Bold);
-        var help = UiKit.Button(card, entry.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(entry.Game),
+        SketchView.Show(thumb, game.Thumbnail);
+        UiKit.Label(card, "Name", game.Name, new Vector2(0, -52), new Vector2(190, 30), 22, Theme.Ink, FontStyle.Bold);
+        var help = UiKit.Button(card, game.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(game.Number),
             picture: Pictures.Help, color: Theme.Button);
         help.Require<Image>().CornerRadius = 18;
         UiKit.Tip(help, "How to play");
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
         selector.Scale = new Vector3(1, 0, 1);
-        var fontSize = entry.Mode1.Length > 5 ? 15f : 22f;
-        UiKit.Button(selector, entry.Key + "Mode1", new Vector2(-48, 0), new Vector2(90, 48), () => handler(1), entry.Mode1,
-            color: Theme.Accent, ink: Theme.AccentInk, fontSize: fontSize);
-        UiKit.Button(selector, entry.Key + "Mode2", new Vector2(48, 0), new Vector2(90, 48), () => handler(2), entry.Mode2,
-            color: Theme.Accent, ink: Theme.AccentInk, fontSize: fontSize);
+        var fontSize = game.Modes[0].Label.Length > 5 ? 15f : 22f;
+        foreach (var mode in game.Modes.Take(2))
+            UiKit.Button(selector, game.Key + "Mode" + mode.Number, new Vector2(mode.Number == 1 ? -48 : 48, 0), new Vector2(90, 48),
+                () => handler(mode.Number), mode.Label, color: Theme.Accent, ink: Theme.AccentInk, fontSize: fontSize);
         UiKit.AddTween(selector, MenuController.SelectmodeMove, TweenKind.Scale, new Vector3(1, 0, 1), Vector3.One, 0.3f, Ease.OutBack);
         return card;
     }
@@ -162,21 +156,13 @@ public static class MenuScene
     private static SceneObject BuildHelp(SceneObject root, MenuController menu)
     {
         var panel = OverlayCard(root, "HelpPanel", HelpPage.CardSize, out var card);
-        foreach (var entry in Games)
+        foreach (var game in menu.Games.All)
         {
-            var page = card.AddChild(entry.Key + "Help");
+            var page = card.AddChild(game.Key + "Help");
             page.Size = card.Size;
             page.SetActive(false);
-            HelpPage.Fill(page, entry.Game);
-            switch (entry.Game)
-            {
-                case GameTable.Lightsout: menu.lightsoutHelp = page; break;
-                case GameTable.Reversi: menu.reversiHelp = page; break;
-                case GameTable.Numberpuzzle: menu.numberpuzzleHelp = page; break;
-                case GameTable.Takuzu: menu.takuzuHelp = page; break;
-                case GameTable.Kakurasu: menu.kakurasuHelp = page; break;
-                case GameTable.Nurikabe: menu.nurikabeHelp = page; break;
-            }
+            HelpPage.Fill(page, game);
+            menu.AddHelpPage(game.Number, page);
         }
         CloseButton(card, menu, -265);
         return panel;
@@ -224,10 +210,13 @@ public static class MenuScene
         menu.adsToggle = slider;
         SettingRow.ShowMistakes(card, menu.clickSound);
         SettingRow.HighContrast(card, menu.clickSound);
-        SettingRow.ReversiLevel(card, menu.clickSound);
+        // Each game's own settings, a line each under the ones every game shares.
+        var gameSettings = menu.Games.All.SelectMany(g => g.MenuSettings).ToList();
+        foreach (var setting in gameSettings) SettingRow.Of(card, setting, menu.clickSound);
+        string[] rows = ["AdsRow", "MistakesRow", "ContrastRow", .. gameSettings.Select(s => s.Name + "Row")];
         BuildClearHistory(card);
         CloseButton(card, menu, 0);
-        SettingsCard.LayOut(card, "AdsRow", "MistakesRow", "ContrastRow", "ReversiLevelRow");
+        SettingsCard.LayOut(card, rows);
         return panel;
     }
 
@@ -256,14 +245,8 @@ public static class MenuScene
     private static SceneObject BuildStats(SceneObject root, MenuController menu)
     {
         var panel = OverlayCard(root, "StatsPanel", new Vector2(420, 760), out var card);
-        menu.statsView = StatsPanel.Build(card, menu.OnClosePressed, ModeLabel);
+        menu.statsView = StatsPanel.Build(card, menu.OnClosePressed, menu.Games);
         return panel;
-    }
-
-    private static string ModeLabel(int game, int mode)
-    {
-        var entry = Games.First(g => g.Game == game);
-        return mode == 1 ? entry.Mode1 : entry.Mode2;
     }
 
     /// <summary>Covers the whole menu while a game loads, so no second load can start.</summary>

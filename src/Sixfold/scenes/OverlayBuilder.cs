@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Play;
 using Sixfold.Ui;
@@ -11,8 +12,11 @@ namespace Sixfold.Scenes;
 /// </summary>
 public static class OverlayBuilder
 {
-    /// <summary>Call after the board is built, so the overlay's panels lie above it.</summary>
-    public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, string title, string subtitle)
+    /// <summary>
+    /// Call after the board is built, so the overlay's panels lie above it. The scene's session goes on the overlay and
+    /// is wired to what it shows (the top bar's clock, undo and redo, the finish card, the Continue card).
+    /// </summary>
+    public static UIController Build(Scene scene, SceneObject gameController, Action gateToggle, PlaySession session, string subtitle)
     {
         var root = scene.Create("Overlay");
         // First under the overlay: above the board, below every panel.
@@ -29,40 +33,46 @@ public static class OverlayBuilder
         ui.overlaySound = UiKit.Sound(root, "OverlaySound", Clips.Overlay);
         ui.winSound = UiKit.Sound(root, "WinSound", Clips.Win);
 
-        var session = root.AddComponent<PlaySession>();
-        session.ui = ui;
-        session.continuePanel = BuildContinuePanel(root, session);
-        ui.gameoverPanel = BuildFinishPanel(root, ui);
-        session.finishStats = ui.gameoverPanel.FindChild("Card")!.FindChild("Stats")!.Require<Text>();
-        session.finishPar = ui.gameoverPanel.FindChild("Card")!.FindChild("Par")!.Require<Text>();
-        BuildTopBar(root, ui, title, subtitle);
+        root.AddComponent(session);
+        FinishPanelAside? aside = null;
+        ui.gameoverPanel = BuildFinishPanel(root, ui, () => aside?.Toggle(), out var showResult);
+        var card = ui.gameoverPanel.FindChild("Card")!;
+        BuildTopBar(root, ui, session, session.Info.Name, subtitle);
         var bar = root.FindChild("TopBar")!;
-        session.undoButton = bar.FindChild("UndoButton")!;
-        session.redoButton = bar.FindChild("RedoButton")!;
+        var undo = bar.FindChild("UndoButton")!;
+        var redo = bar.FindChild("RedoButton")!;
         // Inert until there is a move to take back.
-        session.undoButton.Require<Button>().Interactable = false;
-        session.redoButton.Require<Button>().Interactable = false;
-        session.clock = bar.FindChild("Clock")!.Require<Text>();
-        var hints = root.AddComponent<HintMarker>();
-        (hints.session, hints.ring, hints.line, hints.instructions) = (session, hintMarks.Ring, hintMarks.Line, scene.Root.FindChild("Hint"));
-        hints.button = bar.FindChild("HintButton")!;
+        undo.Require<Button>().Interactable = false;
+        redo.Require<Button>().Interactable = false;
+        root.AddComponent(new HintMarker
+        {
+            session = session, ring = hintMarks.Ring, line = hintMarks.Line, instructions = scene.Root.FindChild("Hint"),
+            button = bar.FindChild("HintButton")!,
+        });
         ui.settingsPanel = BuildSettingsPanel(root, ui);
-        root.AddComponent<OverlayEscapeKey>().overlay = ui;
-        root.Require<FinishPanelAside>().barShade = BuildTopBarShade(root);
-        GameHelpPanel.Build(scene, root, ui, title);
+        root.AddComponent(new OverlayEscapeKey { overlay = ui });
+        var backdrop = ui.gameoverPanel.FindChild("Backdrop")!.Require<Image>();
+        aside = root.AddComponent(new FinishPanelAside
+        {
+            overlay = ui, card = card, backdrop = backdrop, dimmed = backdrop.Color, barShade = BuildTopBarShade(root), showResultButton = showResult,
+        });
+        GameHelpPanel.Build(scene, root, ui, session.Info).session = session;
+        // Top-most: while it waits, nothing beneath it (the board, the top bar) takes a press.
+        var continuePanel = BuildContinuePanel(root, session);
+        session.Wire(ui, undo, redo, continuePanel, bar.FindChild("Clock")!.Require<Text>(), card.FindChild("Stats")!.Require<Text>(),
+            card.FindChild("Par")!.Require<Text>());
         return ui;
     }
 
     // The top bar: one row of icon buttons, the title block under it across the canvas. Right to left from the
     // edge: Settings, Restart, Redo, Undo, Hint.
-    private static void BuildTopBar(SceneObject root, UIController ui, string title, string subtitle)
+    private static void BuildTopBar(SceneObject root, UIController ui, PlaySession session, string title, string subtitle)
     {
         var bar = root.AddChild("TopBar");
         bar.Position = new Vector2(0, Theme.TopBarY);
         var icon = new Vector2(TopBarSlots.Icon, TopBarSlots.Icon);
         // Each named with its key, as the window's keys are bound (PlaySession, HintMarker, GameKeys, the escape key).
         UiKit.Tip(UiKit.Button(bar, "BackButton", new Vector2(TopBarSlots.Back, 0), icon, ui.OnBackPressed, picture: Pictures.Back), "Back");
-        var session = root.Require<PlaySession>();
         UiKit.Tip(UiKit.Button(bar, "HintButton", new Vector2(TopBarSlots.Hint, 0), icon, () => root.Require<HintMarker>().OnHintPressed(),
             picture: Pictures.Hint), "Hint (H)");
         UiKit.Tip(UiKit.Button(bar, "UndoButton", new Vector2(TopBarSlots.Undo, 0), icon, session.OnUndoPressed, picture: Pictures.Undo), "Undo (Ctrl+Z)");
@@ -92,7 +102,7 @@ public static class OverlayBuilder
         return (ring, line);
     }
 
-    // Shown instead of the set-up when this mode's unfinished board was kept; below the top bar so Back still works.
+    // Shown over the kept board when this mode's unfinished board was kept, above everything else on the page.
     private static SceneObject BuildContinuePanel(SceneObject root, PlaySession session)
     {
         var panel = root.AddChild("ContinuePanel");
@@ -108,7 +118,7 @@ public static class OverlayBuilder
         return panel;
     }
 
-    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui)
+    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui, Action toggleAside, out SceneObject showResult)
     {
         // Active but grown from nothing: the finish text is found among active elements before it shows.
         var panel = root.AddChild("GameoverPanel");
@@ -129,27 +139,24 @@ public static class OverlayBuilder
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         UiKit.Button(card, "MenuButton", new Vector2(80, -85), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
-        BuildFinishAside(root, panel, card, ui);
+        showResult = BuildFinishAside(panel, card, toggleAside);
         return panel;
     }
 
     // "View board" below the card sets it aside; "Show result" at the foot of the page brings it back.
-    private static void BuildFinishAside(SceneObject root, SceneObject panel, SceneObject card, UIController ui)
+    private static SceneObject BuildFinishAside(SceneObject panel, SceneObject card, Action toggle)
     {
-        var aside = root.AddComponent<FinishPanelAside>();
-        aside.overlay = ui;
-        aside.card = card;
-        aside.backdrop = panel.FindChild("Backdrop")!.Require<Image>();
-        aside.dimmed = aside.backdrop.Color;
         // The backdrop stops where the top bar's shade begins, so the page is dimmed once everywhere.
-        aside.backdrop.GameObject.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
-        aside.backdrop.GameObject.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
+        var backdrop = panel.FindChild("Backdrop")!;
+        backdrop.Position = new Vector2(0, (TopBarShadeEdge - Canvas.Height / 2) / 2);
+        backdrop.Size = new Vector2(Canvas.Width, TopBarShadeEdge + Canvas.Height / 2);
         // Both at the foot of the page, clear of every board; "View board" is the card's child, so it goes with the card.
         var foot = new Vector2(0, -Canvas.Height / 2 + 50);
-        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), aside.Toggle, "View board", fontSize: 20);
-        aside.showResultButton = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
-            aside.Toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
-        aside.showResultButton.SetActive(false);
+        UiKit.Button(card, "ViewBoardButton", foot - card.Position, new Vector2(170, 48), toggle, "View board", fontSize: 20);
+        var showResult = UiKit.Button(panel, "ShowResultButton", foot, new Vector2(170, 48),
+            toggle, "Show result", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 20);
+        showResult.SetActive(false);
+        return showResult;
     }
 
     // Lower edge of the top bar's shade: under its clock line.

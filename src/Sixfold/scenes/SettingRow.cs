@@ -84,7 +84,7 @@ public static class SettingRow
     public static SceneObject HighContrast(SceneObject card, SceneObject? clickSound) =>
         Bound(card, "Contrast", "High-contrast colours", SettingsRules.HighContrast, 0, "Off", "On", clickSound);
 
-    /// <summary>The Reversi computer's level: Easy (0) or Hard (1).</summary>
-    public static SegmentedChoice ReversiLevel(SceneObject card, SceneObject? clickSound) =>
-        Choice(card, "ReversiLevel", "Reversi computer", SettingsRules.ReversiLevel, 0, ["Easy", "Hard"], clickSound);
+    /// <summary>A game's own setting, as its row of the table describes it: one segment per value.</summary>
+    public static SegmentedChoice Of(SceneObject card, GameSetting setting, SceneObject? clickSound) =>
+        Choice(card, setting.Name, setting.Label, setting.Key, setting.Default, [.. setting.Values], clickSound);
 }

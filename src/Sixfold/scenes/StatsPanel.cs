@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixfold.App;
 using Sixfold.Engine;
 using Sixfold.Ui;
 
@@ -15,10 +16,10 @@ public static class StatsPanel
     private const float DayPitch = 21, DaySize = 17;
 
     /// <summary>Builds the card's content; the view fills it each time the panel opens.</summary>
-    public static StatsView Build(SceneObject card, Action onClose, Func<int, int, string> modeLabel)
+    public static StatsView Build(SceneObject card, Action onClose, GameTable games)
     {
         var view = card.AddComponent<StatsView>();
-        view.modeLabel = modeLabel;
+        view.Games = games;
         UiKit.Label(card, "Title", "Statistics", new Vector2(0, 340), new Vector2(380, 40), 30, Theme.Ink, FontStyle.Bold);
 
         var chooser = card.AddChild("Chooser");

@@ -8,11 +8,11 @@ namespace Sixfold.Ui;
 /// </summary>
 public sealed class FinishPanelAside : Component
 {
-    public UIController overlay = null!;
-    public Image backdrop = null!;
-    public Image barShade = null!;
-    public SceneObject card = null!;
-    public SceneObject showResultButton = null!;
+    public required UIController overlay;
+    public required Image backdrop;
+    public required Image barShade;
+    public required SceneObject card;
+    public required SceneObject showResultButton;
     public Rgba dimmed;
 
     /// <summary>True while the card is set aside and the board shows undimmed.</summary>

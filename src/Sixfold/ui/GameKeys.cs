@@ -1,24 +1,29 @@
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Ui;
 
 /// <summary>
 /// Desktop keys of a puzzle scene beside Esc: F1 shows the game's help over the board (F1, Esc or its Close button
 /// hide it again), Ctrl+N starts a new board as the restart button does, and the arrow keys stay with the board
-/// while nothing lies over it. The help holds the input gate shut, paired like the settings panel's. It sits on
-/// the scene's root so it sees the keys before the overlay's own Esc handling.
+/// while nothing lies over it. While the help shows nothing beneath it takes input (the session sees the panel). It
+/// sits on the scene's root so it sees the keys before the overlay's own Esc handling.
 /// </summary>
 public sealed class GameKeys : Component
 {
-    public UIController overlay = null!;
-    public SceneObject helpPanel = null!;
+    public required UIController overlay;
+    public required SceneObject helpPanel;
     public SceneObject? restartButton;
     public SceneObject? playAgainButton;
+
+    /// <summary>The scene's session: while its Continue card waits, these keys do nothing.</summary>
+    public PlaySession? session;
 
     public bool HelpShown => helpPanel.ActiveSelf;
 
     public override void Update()
     {
+        if (session is { Offering: true }) return;
         var input = Host.Input;
         if (HelpShown)
         {
@@ -50,7 +55,6 @@ public sealed class GameKeys : Component
     public void OpenHelp()
     {
         if (HelpShown) return;
-        overlay.toggleAllowInput.Invoke();
         helpPanel.SetActive(true);
         overlay.overlaySound.GetComponent<AudioSource>()?.Play();
     }
@@ -59,7 +63,6 @@ public sealed class GameKeys : Component
     {
         if (!HelpShown) return;
         helpPanel.SetActive(false);
-        overlay.toggleAllowInput.Invoke();
         overlay.clickSound.GetComponent<AudioSource>()?.Play();
     }
 }

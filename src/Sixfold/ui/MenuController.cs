@@ -5,9 +5,11 @@ namespace Sixfold.Ui;
 
 /// <summary>
 /// The main menu: title screen, game selection with a mode selector per game, help, about and settings panels,
-/// and the loading of a puzzle scene, which waits for an advert when adverts are on.
+/// and the loading of a puzzle scene, which waits for an advert when adverts are on. The games come from the table
+/// it is made with: every game's button and help page is registered with <see cref="AddGame"/>, and the six games'
+/// own handlers and fields are the table's rows under their names.
 /// </summary>
-public sealed class MenuController : Component
+public sealed class MenuController(GameTable games) : Component
 {
     public const string SelectionMove = "SelectionMove";
     public const string OverlayMove = "OverlayMove";
@@ -25,18 +27,18 @@ public sealed class MenuController : Component
     public SceneObject helpPanel = null!;
     public SceneObject selectionPanel = null!;
     public SceneObject loadingPanel = null!;
-    public SceneObject lightsoutButton = null!;
-    public SceneObject reversiButton = null!;
-    public SceneObject numberpuzzleButton = null!;
-    public SceneObject takuzuButton = null!;
-    public SceneObject kakurasuButton = null!;
-    public SceneObject nurikabeButton = null!;
-    public SceneObject lightsoutHelp = null!;
-    public SceneObject reversiHelp = null!;
-    public SceneObject numberpuzzleHelp = null!;
-    public SceneObject takuzuHelp = null!;
-    public SceneObject kakurasuHelp = null!;
-    public SceneObject nurikabeHelp = null!;
+    public SceneObject? lightsoutButton => GameButton(GameTable.Lightsout);
+    public SceneObject? reversiButton => GameButton(GameTable.Reversi);
+    public SceneObject? numberpuzzleButton => GameButton(GameTable.Numberpuzzle);
+    public SceneObject? takuzuButton => GameButton(GameTable.Takuzu);
+    public SceneObject? kakurasuButton => GameButton(GameTable.Kakurasu);
+    public SceneObject? nurikabeButton => GameButton(GameTable.Nurikabe);
+    public SceneObject? lightsoutHelp => HelpPage(GameTable.Lightsout);
+    public SceneObject? reversiHelp => HelpPage(GameTable.Reversi);
+    public SceneObject? numberpuzzleHelp => HelpPage(GameTable.Numberpuzzle);
+    public SceneObject? takuzuHelp => HelpPage(GameTable.Takuzu);
+    public SceneObject? kakurasuHelp => HelpPage(GameTable.Kakurasu);
+    public SceneObject? nurikabeHelp => HelpPage(GameTable.Nurikabe);
     public SceneObject musicButton = null!;
     public SceneObject soundButton = null!;
     public Slider adsToggle = null!;
@@ -51,6 +53,23 @@ public sealed class MenuController : Component
     public SceneObject openSound = null!;
     public SceneObject selectSound = null!;
     public bool updatingToggle;
+
+    // Each game's button (with its mode selector) and its help page inside the help panel, by game number.
+    private readonly Dictionary<int, SceneObject> buttons = new();
+    private readonly Dictionary<int, SceneObject> helpPages = new();
+
+    /// <summary>The games the menu offers.</summary>
+    public GameTable Games => games;
+
+    /// <summary>Registers a game's button, which carries its mode selector.</summary>
+    public void AddGameButton(int game, SceneObject button) => buttons[game] = button;
+
+    /// <summary>Registers a game's help page inside <see cref="helpPanel"/>.</summary>
+    public void AddHelpPage(int game, SceneObject page) => helpPages[game] = page;
+
+    public SceneObject? GameButton(int game) => buttons.GetValueOrDefault(game);
+
+    public SceneObject? HelpPage(int game) => helpPages.GetValueOrDefault(game);
 
     public override void Start()
     {
@@ -69,15 +88,7 @@ public sealed class MenuController : Component
     }
 
     /// <summary>The handler of a game's buttons, by its number in the game table.</summary>
-    public Action<int> GameHandler(int game) => game switch
-    {
-        GameTable.Lightsout => OnLightsoutPressed,
-        GameTable.Reversi => OnReversiPressed,
-        GameTable.Numberpuzzle => OnNumberpuzzlePressed,
-        GameTable.Takuzu => OnTakuzuPressed,
-        GameTable.Kakurasu => OnKakurasuPressed,
-        _ => OnNurikabePressed,
-    };
+    public Action<int> GameHandler(int game) => mode => OnGamePressed(game, mode);
 
     private void UpdateSettings()
     {
@@ -124,17 +135,6 @@ public sealed class MenuController : Component
         Host.Tweens.PlayForward(OverlayMove);
     }
 
-    private SceneObject? HelpPage(int game) => game switch
-    {
-        GameTable.Lightsout => lightsoutHelp,
-        GameTable.Reversi => reversiHelp,
-        GameTable.Numberpuzzle => numberpuzzleHelp,
-        GameTable.Takuzu => takuzuHelp,
-        GameTable.Kakurasu => kakurasuHelp,
-        GameTable.Nurikabe => nurikabeHelp,
-        _ => null,
-    };
-
     public void OnClosePressed()
     {
         Play(clickSound);
@@ -150,7 +150,7 @@ public sealed class MenuController : Component
         statsPanel?.SetActive(false);
         settingsPanel.GetComponent<ClearHistoryControl>()?.ResetState();
         helpPanel.SetActive(false);
-        for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++) HelpPage(game)!.SetActive(false);
+        foreach (var page in helpPages.Values) page.SetActive(false);
     }
 
     public void OnBackPressed()
@@ -191,56 +191,32 @@ public sealed class MenuController : Component
         Play(clickSound);
     }
 
-    public void OnLightsoutPressed(int mode)
-    {
-        RuntimeInfo.lightsoutMode = mode;
-        GamePressed(GameTable.Lightsout, lightsoutButton, mode);
-    }
+    public void OnLightsoutPressed(int mode) => OnGamePressed(GameTable.Lightsout, mode);
+    public void OnReversiPressed(int mode) => OnGamePressed(GameTable.Reversi, mode);
+    public void OnNumberpuzzlePressed(int mode) => OnGamePressed(GameTable.Numberpuzzle, mode);
+    public void OnTakuzuPressed(int mode) => OnGamePressed(GameTable.Takuzu, mode);
+    public void OnKakurasuPressed(int mode) => OnGamePressed(GameTable.Kakurasu, mode);
+    public void OnNurikabePressed(int mode) => OnGamePressed(GameTable.Nurikabe, mode);
 
-    public void OnReversiPressed(int mode)
+    /// <summary>
+    /// Every game's handler, bound to its button (mode 0) and its mode selector (1 and 2): the mode goes to the
+    /// game's mode field first, whatever its value; 0 opens the selector, 1 and 2 load the mode's scene.
+    /// </summary>
+    public void OnGamePressed(int game, int mode)
     {
-        RuntimeInfo.reversiMode = mode;
-        GamePressed(GameTable.Reversi, reversiButton, mode);
-    }
-
-    public void OnNumberpuzzlePressed(int mode)
-    {
-        RuntimeInfo.numberpuzzleMode = mode;
-        GamePressed(GameTable.Numberpuzzle, numberpuzzleButton, mode);
-    }
-
-    public void OnTakuzuPressed(int mode)
-    {
-        RuntimeInfo.takuzuMode = mode;
-        GamePressed(GameTable.Takuzu, takuzuButton, mode);
-    }
-
-    public void OnKakurasuPressed(int mode)
-    {
-        RuntimeInfo.kakurasuMode = mode;
-        GamePressed(GameTable.Kakurasu, kakurasuButton, mode);
-    }
-
-    public void OnNurikabePressed(int mode)
-    {
-        RuntimeInfo.nurikabeMode = mode;
-        GamePressed(GameTable.Nurikabe, nurikabeButton, mode);
-    }
-
-    /// <summary>What every game handler does once the mode is stored.</summary>
-    private void GamePressed(int game, SceneObject button, int mode)
-    {
+        if (games.Find(game) is not { } info) return;
+        info.SetMode(mode);
         if (mode == 0)
         {
             Host.Tweens.PlayBackward(SelectmodeMove);
             Play(openSound);
-            PlayOnButton(button, SelectmodeMove);
+            if (GameButton(game) is { } button) PlayOnButton(button, SelectmodeMove);
         }
-        else if (mode is 1 or 2)
+        else if (mode is 1 or 2 && info.Mode(mode) is { } played)
         {
             Play(selectSound);
             loadingPanel.SetActive(true);
-            StartRoutine(LoadGame(GameTable.SceneFor(game, mode)!));
+            StartRoutine(LoadGame(played.Scene));
         }
     }
 

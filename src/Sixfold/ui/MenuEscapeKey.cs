@@ -8,7 +8,7 @@ namespace Sixfold.Ui;
 /// </summary>
 public sealed class MenuEscapeKey : Component
 {
-    public MenuController menu = null!;
+    public required MenuController menu;
     private bool backPending;
 
     public override void Update()

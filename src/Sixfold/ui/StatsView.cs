@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Ui;
 
@@ -28,44 +29,53 @@ public sealed class StatsView : Component
     public Text[] reversiCells = [];
     public Image[] days = [];
 
-    /// <summary>The mode names of each game, by game number then mode.</summary>
-    public Func<int, int, string> modeLabel = (_, mode) => mode.ToString(CultureInfo.InvariantCulture);
+    private (GameInfo Game, GameMode Mode)[] entries = [];
 
-    /// <summary>Which of the twelve game-and-mode entries is shown.</summary>
+    /// <summary>The games the statistics page through: every mode of every game, in the table's order.</summary>
+    public GameTable Games
+    {
+        set => entries = value.Entries().ToArray();
+    }
+
+    /// <summary>Which of the game-and-mode entries is shown.</summary>
     public int selected;
 
-    public int SelectedGame => selected / 2 + GameTable.Lightsout;
-    public int SelectedMode => selected % 2 + 1;
+    public int SelectedGame => entries[selected].Game.Number;
+    public int SelectedMode => entries[selected].Mode.Number;
 
     /// <summary>Shows the last game played, or the first game when none was.</summary>
     public void ShowLastPlayed()
     {
-        if (PlayRecorder.Of(Host).LastPlayed is var (game, mode)) selected = (game - GameTable.Lightsout) * 2 + (mode - 1);
+        if (PlayLog.Of(Host).LastPlayed is var (game, mode))
+        {
+            var at = Array.FindIndex(entries, e => e.Game.Number == game && e.Mode.Number == mode);
+            if (at >= 0) selected = at;
+        }
         Refresh();
     }
 
     public void OnPreviousPressed()
     {
-        selected = (selected + 11) % 12;
+        selected = (selected + entries.Length - 1) % entries.Length;
         Refresh();
     }
 
     public void OnNextPressed()
     {
-        selected = (selected + 1) % 12;
+        selected = (selected + 1) % entries.Length;
         Refresh();
     }
 
     public void Refresh()
     {
         var history = Host.History;
-        var game = SelectedGame;
-        var mode = SelectedMode;
+        var (info, played) = entries[selected];
+        var (game, mode) = (info.Number, played.Number);
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
-        gameName.Value = GameTable.Label(game);
-        modeName.Value = modeLabel(game, mode);
+        gameName.Value = info.Name;
+        modeName.Value = played.Label;
         var stats = PlayStatistics.ForMode(history.ReadMode(game, mode), today);
-        if (game == GameTable.Reversi) ShowReversi(stats, PlayStatistics.Reversi(history.ReversiResults(game, mode)), mode);
+        if (info.Versus) ShowReversi(stats, PlayStatistics.Reversi(history.ReversiResults(game, mode)), mode);
         else ShowPuzzle(stats);
         var activity = PlayStatistics.Activity(history.SolvedPerDay(PlayStatistics.ActivityStart(today)), today);
         var most = Math.Max(1, activity.Max());
@@ -104,8 +114,8 @@ public sealed class StatsView : Component
 
     private void ShowReversi(ModeStatistics s, IReadOnlyList<ReversiRecord> records, int mode)
     {
-        var mine = records.Where(r => mode == 2 ? r.Opponent == PlayRecorder.TwoPlayers : r.Opponent != PlayRecorder.TwoPlayers)
-            .GroupBy(r => PlayRecorder.LevelOf(r.Opponent))
+        var mine = records.Where(r => mode == 2 ? r.Opponent == Opponents.TwoPlayers : r.Opponent != Opponents.TwoPlayers)
+            .GroupBy(r => Opponents.LevelOf(r.Opponent))
             .Select(g => new ReversiRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
             .OrderBy(r => r.Opponent, StringComparer.Ordinal).ToList();
         var wins = mine.Sum(r => r.Wins);

@@ -1,5 +1,6 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Ui;
 
@@ -28,15 +29,14 @@ public sealed class UIController : Component, IGameOverlay
     public SceneObject overlaySound = null!;
     public SceneObject winSound = null!;
 
+    /// <summary>The game's help over the board (F1), a panel like the settings.</summary>
+    public SceneObject? helpPanel;
+
     // A settings press while a close is pending reopens the panel: the pending close is dropped so that the
     // gate's flips stay paired and the gate ends open once the panel is finally hidden.
     private Routine? pendingClose;
 
-    public override void Start()
-    {
-        audioMixer ??= Host.Mixer;
-        PlayRecorder.Of(Host).BeginScene(Host.Scenes.ActiveSceneName);
-    }
+    public override void Start() => audioMixer ??= Host.Mixer;
 
     /// <summary>True from a close press until the settings panel is hidden.</summary>
     public bool Closing => pendingClose is { Finished: false };
@@ -45,6 +45,9 @@ public sealed class UIController : Component, IGameOverlay
     public bool ShowingResult { get; private set; }
 
     public bool SettingsOpen => settingsPanel.ActiveSelf;
+
+    /// <summary>A panel lies over the board: the settings (until their close has played out) or the help.</summary>
+    public bool PanelOpen => settingsPanel.ActiveSelf || helpPanel is { ActiveSelf: true };
     SceneObject IGameOverlay.ClickSound => clickSound;
     SceneObject? IGameOverlay.GameoverPanel => gameoverPanel;
 
@@ -60,17 +63,16 @@ public sealed class UIController : Component, IGameOverlay
 
     public void OnBackPressed()
     {
-        GetComponent<Sixfold.Play.PlaySession>()?.Keep();
+        // The game is kept for Continue, or recorded as it ended.
+        GetComponent<PlaySession>()?.Leave(GameResult.Abandoned);
         Play(clickSound);
-        PlayRecorder.Of(Host).Leave(GameResult.Abandoned);
         Host.Scenes.Load(GameTable.MenuScene);
     }
 
     public void OnRestartPressed()
     {
-        GetComponent<Sixfold.Play.PlaySession>()?.Discard();
+        GetComponent<PlaySession>()?.Leave(GameResult.Restarted);
         Play(clickSound);
-        PlayRecorder.Of(Host).Leave(GameResult.Restarted);
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }
 

@@ -1,5 +1,6 @@
 using Sixfold.Ads;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Desktop.Drawing;
 using Sixfold.Engine;
 using Sixfold.Games.Reversi;
@@ -16,7 +17,7 @@ public class GlyphCoverageTests
         var texts = new List<string>();
         var opened = new List<(string Scene, int Mode)> { (LaunchScene.Name, 1), (MenuScene.Name, 1) };
         for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++)
-            opened.AddRange([(GameTable.SceneFor(game, 1)!, 1), (GameTable.SceneFor(game, 2)!, 2)]);
+            opened.AddRange([(SixfoldGames.Table.SceneFor(game, 1)!, 1), (SixfoldGames.Table.SceneFor(game, 2)!, 2)]);
         foreach (var (scene, mode) in opened)
         {
             var host = Sixfold.Tests.Scenes.Open(scene, () => SetAllModes(mode));
@@ -27,7 +28,7 @@ public class GlyphCoverageTests
         // Texts that are set only as play goes on.
         texts.AddRange(["Solved!", "white wins", "black wins", "draw", Reversi_HintController.YourMove,
             Reversi_HintController.ComputerThinking, Reversi_HintController.WhiteToMove, Reversi_HintController.BlackToMove]);
-        foreach (var (title, line) in HouseAdvert.Promos) texts.AddRange([title, line]);
+        foreach (var (title, line) in SixfoldGames.Table.All.Select(g => (g.Name, g.Tagline))) texts.AddRange([title, line]);
 
         var missing = texts.SelectMany(t => t).Where(c => c != '\n' && !FontLibrary.Covers(c)).Distinct().ToArray();
         Assert.True(missing.Length == 0, "no glyph for: " + string.Join(" ", missing.Select(c => $"U+{(int)c:X4}")));

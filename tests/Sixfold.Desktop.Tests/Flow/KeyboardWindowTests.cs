@@ -129,7 +129,7 @@ public class KeyboardWindowTests
                 var body = app.Find("GameHelpPanel").FindChild("Card")!.FindChild("Body")!;
                 using (var shot = app.Shot("keys-help"))
                     Assert.True(Colors.Near(app.PixelAt(shot, body.WorldPosition + new Vector2(-body.Size.X / 2 - 10, 0)), (255, 255, 255)));
-                Assert.False(input.allowInput);
+                Assert.False(app.Component<Sixfold.Play.PlaySession>().Open);   // nothing under the help takes input
                 // The Keys page: the shared table of keys in place of the rules, every line of it drawn.
                 app.Click("HelpKeys");
                 Assert.False(body.ActiveInHierarchy);
@@ -141,7 +141,7 @@ public class KeyboardWindowTests
                         Assert.True(InkRows(app, shot, line) >= 8, $"the line for {KeysPage.Lines[i].Keys} is not drawn");
                     }
                 app.Key(Key.Escape);
-                Assert.True(input.allowInput);
+                Assert.True(input.allowInput && app.Component<Sixfold.Play.PlaySession>().Open);
 
                 // Music off through the settings panel by keys, then quit.
                 app.Key(Key.Escape);

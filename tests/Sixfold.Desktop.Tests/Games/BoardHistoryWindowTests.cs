@@ -46,10 +46,12 @@ public class BoardHistoryWindowTests
         app.Key(PuzzleDriver.ArrowFor(game.Board.LegalMoves().First(d => d != first.Opposite())));
         app.RunUntil(() => input.allowSwipe, 30);
         Assert.NotEqual(start, CellPixels(app, "numberpuzzle-history-2-two-slides"));
+        // Each slide back is under way for a moment, and takes no input meanwhile.
+        var session = app.Component<Sixfold.Play.PlaySession>();
         app.Key(Key.Z, KeyModifiers.Control);
-        app.RunUntil(() => input.allowSwipe, 30);
+        app.RunUntil(() => session.Open, 30);
         app.Key(Key.Z, KeyModifiers.Control);
-        app.RunUntil(() => input.allowSwipe, 30);
+        app.RunUntil(() => session.Open, 30);
         Assert.Equal(start, CellPixels(app, "numberpuzzle-history-3-undone"));
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 using Sixfold.Games.Lightsout;
 using Sixfold.Play;
 using Sixfold.Scenes;
@@ -46,8 +47,8 @@ public class HintWindowTests
     {
         using var app = new AppDriver(scene, seed: 8, setMode: () => SetMode(scene, mode));
         var session = app.Component<PlaySession>();
-        app.RunUntil(() => session.Open && ((IHintedGame)session.Game!).CanHint, 60 * 20);
-        var cell = ((IHintedGame)session.Game!).HintTarget(Ask(app).Cell);
+        app.RunUntil(() => session.Open && session.HintSource!.CanHint, 60 * 20);
+        var cell = session.HintSource!.HintTarget(Ask(app).Cell);
         app.Frames(2);
         using (var shot = app.Shot($"hint-{scene}"))
             Assert.True(Colors.Near(app.PixelAt(shot, OnBand(cell)), Colors.Of(Theme.HintRing), 24),

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Sixfold.App;
 using Sixfold.Desktop.CommandLine;
 using Sixfold.Desktop.Drawing;
+using Sixfold.Composition;
 
 namespace Sixfold.Desktop.Tests.Host;
 
@@ -55,7 +56,7 @@ public sealed class CommandLineProcessTests : IDisposable
         {
             Assert.StartsWith("Sixfold:", r.Stdout);
             Assert.Contains("Usage: sixfold", r.Stdout);
-            foreach (var game in GameTable.All) Assert.Contains(SixfoldCommandLine.KeyOf(game), r.Stdout);
+            foreach (var game in SixfoldGames.Table.All) Assert.Contains(SixfoldCommandLine.KeyOf(game), r.Stdout);
         }
         Assert.Contains("libcoreclr", r.LoadedLibraries);   // the loader's log is there to read
         Assert.DoesNotContain("libraylib", r.LoadedLibraries);

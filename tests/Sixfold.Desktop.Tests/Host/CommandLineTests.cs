@@ -1,5 +1,6 @@
 using Sixfold.App;
 using Sixfold.Desktop.CommandLine;
+using Sixfold.Composition;
 
 namespace Sixfold.Desktop.Tests.Host;
 
@@ -11,7 +12,7 @@ public class CommandLineTests
     public static TheoryData<string, int, int> EveryGameMode()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var game in GameTable.All)
+        foreach (var game in SixfoldGames.Table.All)
         {
             data.Add(game.Key.ToLowerInvariant(), game.Number, 1);
             foreach (var mode in game.Modes) data.Add($"{game.Key.ToLowerInvariant()} {mode.Number}", game.Number, mode.Number);
@@ -77,7 +78,7 @@ public class CommandLineTests
     {
         var usage = SixfoldCommandLine.Parser.Usage();
         foreach (var option in SixfoldCommandLine.Parser.Options) Assert.Contains(option.Name, usage);
-        foreach (var game in GameTable.All) Assert.Contains(game.Key.ToLowerInvariant(), usage);
+        foreach (var game in SixfoldGames.Table.All) Assert.Contains(game.Key.ToLowerInvariant(), usage);
         Assert.Matches(@"^\d+\.\d+\.\d+$", AppIdentity.Version);
     }
 }

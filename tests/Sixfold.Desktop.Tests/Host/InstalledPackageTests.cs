@@ -4,6 +4,7 @@ using Sixfold.Desktop.CommandLine;
 using Sixfold.Engine;
 using Sixfold.Scenes;
 using static Sixfold.Desktop.Tests.Host.ScreenAndSignalProcessTests;
+using Sixfold.Composition;
 
 namespace Sixfold.Desktop.Tests.Host;
 

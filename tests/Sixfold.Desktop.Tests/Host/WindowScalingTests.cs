@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Desktop.Hosting;
 using Sixfold.Desktop.Tests;
 using Sixfold.Engine;
@@ -15,7 +16,7 @@ public class WindowScalingTests
         var sizes = new List<(string Where, float Size)>();
         var opened = new List<(string Scene, int Mode)> { (LaunchScene.Name, 1), (MenuScene.Name, 1) };
         for (var game = GameTable.Lightsout; game <= GameTable.Nurikabe; game++)
-            opened.AddRange([(GameTable.SceneFor(game, 1)!, 1), (GameTable.SceneFor(game, 2)!, 2)]);
+            opened.AddRange([(SixfoldGames.Table.SceneFor(game, 1)!, 1), (SixfoldGames.Table.SceneFor(game, 2)!, 2)]);
         foreach (var (scene, mode) in opened)
         {
             var host = Sixfold.Tests.Scenes.Open(scene, () => RuntimeInfo.lightsoutMode = RuntimeInfo.reversiMode =

@@ -1,4 +1,5 @@
 using Sixfold.App;
+using Sixfold.Composition;
 
 namespace Sixfold.Desktop.Tests.Ui;
 
@@ -25,8 +26,8 @@ public class ReadmeScreenshots
     [MemberData(nameof(Shots))]
     public void Screens_for_the_readme(string name, int game, int mode, int[] presses)
     {
-        var scene = GameTable.SceneFor(game, mode) ?? GameTable.MenuScene;
-        using var app = new AppDriver(scene, seed: 3, setMode: () => RuntimeInfo.SetMode(game, mode));
+        var scene = SixfoldGames.Table.SceneFor(game, mode) ?? GameTable.MenuScene;
+        using var app = new AppDriver(scene, seed: 3, setMode: () => SixfoldGames.Table.Find(game)?.SetMode(mode));
         app.Frames(300);   // reveals and scrambles play out
         // -1 opens the menu's list of games; other numbers press the board's tiles.
         foreach (var tile in presses) app.Click(tile < 0 ? "PlayButton" : $"Tile{tile}");
@@ -47,7 +48,7 @@ public class ReadmeScreenshots
     public void Panels_for_the_readme(string name)
     {
         using var app = new AppDriver(name == "settings" ? GameTable.MenuScene : "Lightsout_05x05", seed: 3,
-            setMode: () => RuntimeInfo.SetMode(GameTable.Lightsout, 1));
+            setMode: () => SixfoldGames.Table.Find(GameTable.Lightsout)?.SetMode(1));
         app.Frames(120);
         switch (name)
         {

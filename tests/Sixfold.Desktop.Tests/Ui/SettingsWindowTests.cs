@@ -131,7 +131,7 @@ public class SettingsWindowTests
         }
         app.Click(hard);
         app.Frames(2);
-        Assert.Equal(1, app.Host.Settings.GetInt(SettingsRules.ReversiLevel, 0));
+        Assert.Equal(1, app.Host.Settings.GetInt(Sixfold.Games.Reversi.ReversiGame.Level.Key, 0));
         using (var shot = app.Shot("settings-hard"))
         {
             Assert.True(Colors.Near(app.PixelAt(shot, Fill(hard)), Colors.Of(Theme.Accent), 20), "Hard is not filled");

@@ -1,7 +1,8 @@
 using Sixfold.Ads;
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Scenes;
 using Sixfold.Ui;
 

@@ -1,4 +1,5 @@
 using Sixfold.Ads;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Tests.Games;
 
@@ -25,7 +26,7 @@ public class HouseAdTests
     {
         var ads = new HouseAdService();
         var host = new Sixfold.Engine.Testing.TestHost(new SceneCatalog().Add("S", _ => { }), ads: ads, random: random).Host;
-        ads.Attach(host, Sixfold.Scenes.HouseAdvertScreen.Build);
+        ads.Attach(host, Sixfold.Scenes.HouseAdvertScreen.For(SixfoldGames.Table));
         var listener = new Listener(host);
         ads.AddListener(listener);
         host.Scenes.Load("S");

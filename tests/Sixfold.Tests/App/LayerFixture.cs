@@ -12,7 +12,7 @@ namespace Sixfold.Tests.LayerFixture.App
 
 namespace Sixfold.Tests.LayerFixture.Games.One
 {
-    public class Board : Two.Shared { public App.Contract? Forward; }
+    public class Board : Two.Shared { public App.Contract? Down; public Scenes.Builder? Kit; public Games.Common? Shared; }
 }
 
 namespace Sixfold.Tests.LayerFixture.Games.Two
@@ -23,6 +23,11 @@ namespace Sixfold.Tests.LayerFixture.Games.Two
 namespace Sixfold.Tests.LayerFixture.Games
 {
     public class Common { public One.Board? Wrong; }   // a piece the games share, built on one of them
+}
+
+namespace Sixfold.Tests.LayerFixture.Composition
+{
+    public class Table { public Games.One.Board? One; public Games.Two.Shared? Two; }   // the top names every game
 }
 
 namespace Sixfold.Tests.LayerFixture.Ui

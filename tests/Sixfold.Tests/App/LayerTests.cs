@@ -3,14 +3,17 @@ using Sixfold.Tests.Support;
 namespace Sixfold.Tests.App;
 
 /// <summary>
-/// The layers of src/Sixfold, each using only those before it: app (contracts and shared facts) → history (the
-/// stored games) → play (move history, clock, kept boards, the finish) → games → ui → ads → scenes (the builders).
+/// The layers of src/Sixfold, each using only those before it: the games' kit (namespace Games itself: the backend
+/// contract, hints) → app (contracts and shared facts, the game table's type) → history (the stored games) → play
+/// (the session: move history, clock, kept boards, the finish) → ui → ads → scenes (the shared builders) → each game
+/// (Games.X: its backend, components, scene and table row) → composition (the one place that names every game).
 /// The engine sits under all of them in its own assembly, the desktop host above them in its own. A game uses no
-/// other game, and the pieces the games share (namespace Games itself) use none of them.
+/// other game, and nothing shared uses a game.
 /// </summary>
 public static class Layers
 {
-    public static readonly string[] Order = ["App", "History", "Play", "Games", "Ui", "Ads", "Scenes"];
+    /// <summary>The layers bottom up; "Games.*" stands for every game's own namespace.</summary>
+    public static readonly string[] Order = ["Games", "App", "History", "Play", "Ui", "Ads", "Scenes", "Games.*", "Composition"];
 
     /// <summary>The layer's rank below <paramref name="root"/> (and the game's name, for a game), or null outside.</summary>
     public static (int Rank, string? Game)? Of(Type type, string root)
@@ -18,9 +21,10 @@ public static class Layers
         var ns = type.Namespace;
         if (ns == null || !ns.StartsWith(root + ".", StringComparison.Ordinal)) return null;
         var parts = ns[(root.Length + 1)..].Split('.');
-        var rank = Array.IndexOf(Order, parts[0]);
+        var game = parts[0] == "Games" && parts.Length > 1 ? parts[1] : null;
+        var rank = Array.IndexOf(Order, game != null ? "Games.*" : parts[0]);
         if (rank < 0) return null;
-        return (rank, parts[0] == "Games" && parts.Length > 1 ? parts[1] : null);
+        return (rank, game);
     }
 
     /// <summary>Every reference from a type of <paramref name="types"/> to a later layer, or to another game.</summary>
@@ -70,6 +74,7 @@ public class LayerTests
             "Contract -> Games.One.Board (Game)",                    // in a signature
             "Contract -> Scenes.Builder (Make)",                     // in a method body
             "Contract -> Ui.View (field)",
+            "View -> Games.One.Board (field)",                       // a shared widget built on one game
         }, faults);
     }
 }

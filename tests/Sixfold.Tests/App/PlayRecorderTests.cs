@@ -42,7 +42,7 @@ public class PlayRecorderTests
         Assert.Equal((GameTable.Lightsout, 1, GameResult.Solved), (record.Game, record.Mode, record.Result));
         Assert.Equal(session.Seconds, record.DurationSeconds, 6);
         Assert.InRange(record.DurationSeconds, 2, 2.1);
-        Assert.Equal(session.Game!.Moves, record.Moves);
+        Assert.Equal(session.Moves, record.Moves);
         Assert.True(record.Moves > 0);
         Assert.True(record.Ended >= record.Started);
         Assert.Equal(FinishHandOff.NewBest, BestLine(host));
@@ -67,7 +67,7 @@ public class PlayRecorderTests
         host.Press("RestartButton");
         host.Frames(2);
         Assert.Equal([GameResult.Restarted], Records(host).Select(r => r.Result));
-        Assert.Equal((GameTable.Lightsout, 1), (PlayRecorder.Of(host.Host).Current!.Game, PlayRecorder.Of(host.Host).Current!.Mode));
+        Assert.Equal((GameTable.Lightsout, 1), (host.Find<PlaySession>().Info.Number, host.Find<PlaySession>().PlayedMode));
 
         host.RunUntil(() => host.Find<Lightsout_InputManager>().allowInput, 5);
         Solve(host);
@@ -86,19 +86,38 @@ public class PlayRecorderTests
     }
 
     [Theory]
+    [InlineData("restart", GameResult.Restarted)]
+    [InlineData("ctrl+n", GameResult.Restarted)]
+    public void A_game_ended_early_records_the_moves_hints_and_undos_made_so_far(string how, GameResult result)
+    {
+        var host = Playing();
+        foreach (var tile in new[] { "Tile3", "Tile11", "Tile17" }) Assert.True(host.Press(tile));
+        host.Key(Key.H);
+        host.Step();
+        Assert.NotNull(host.Find<HintMarker>().Shown);
+        host.Undo(byKey: false);
+        if (how == "restart") Assert.True(host.Press("RestartButton"));
+        else host.SendKey(Key.N, KeyModifiers.Control);
+        var row = Assert.Single(Records(host));
+        // Three moves made, one taken back: two on the board, as the finish card and clock line would count them,
+        // and the one taken back among the undos.
+        Assert.Equal((result, 2, 1, 1), (row.Result, row.Moves, row.Hints, row.Undos));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_kept_board_is_one_game_recorded_when_it_ends_not_when_it_is_left(bool byClosingTheApp)
     {
         var host = Playing();
-        var started = PlayRecorder.Of(host.Host).Current!.Started;
+        var started = host.Find<PlaySession>().BegunAt;
         host.Press("Tile0");
         host.Frames(1);
         host.Key(Key.U);
         host.Frames(1);
         host.Press("Tile1");
         host.Frames(1);
-        Assert.Equal(1, PlayRecorder.Of(host.Host).Current!.Undos);
+        Assert.Equal(1, host.Find<PlaySession>().Undos);
         if (byClosingTheApp) host.Host.Window.RunExitWork(host.Log);
         else
         {
@@ -134,9 +153,9 @@ public class PlayRecorderTests
     }
 
     [Theory]
-    [InlineData(1, 40, 24, GameResult.Won, PlayRecorder.Computer)]
-    [InlineData(1, 20, 44, GameResult.Lost, PlayRecorder.Computer)]
-    [InlineData(2, 32, 32, GameResult.Drawn, PlayRecorder.TwoPlayers)]
+    [InlineData(1, 40, 24, GameResult.Won, Opponents.Computer)]
+    [InlineData(1, 20, 44, GameResult.Lost, Opponents.Computer)]
+    [InlineData(2, 32, 32, GameResult.Drawn, Opponents.TwoPlayers)]
     public void A_reversi_end_is_recorded_with_the_score_and_the_opponent(int mode, int white, int black, GameResult result, string opponent)
     {
         var table = ReversiTable.Playing(mode);

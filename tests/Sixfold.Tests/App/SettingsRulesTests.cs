@@ -1,4 +1,5 @@
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 
 namespace Sixfold.Tests.App;
@@ -61,8 +62,8 @@ public class SettingsRulesTests
     [Fact]
     public void Level_names_are_the_label_and_the_mode_in_decimal()
     {
-        Assert.Equal("Lights Out 1", GameTable.LevelName(GameTable.Lightsout, 1));
-        Assert.Equal("Number Puzzle 2", GameTable.LevelName(GameTable.Numberpuzzle, 2));
-        Assert.Equal("Takuzu 12", GameTable.LevelName(GameTable.Takuzu, 12));
+        Assert.Equal("Lights Out 1", SixfoldGames.Table.LevelName(GameTable.Lightsout, 1));
+        Assert.Equal("Number Puzzle 2", SixfoldGames.Table.LevelName(GameTable.Numberpuzzle, 2));
+        Assert.Equal("Takuzu 12", SixfoldGames.Table.LevelName(GameTable.Takuzu, 12));
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Play;
@@ -29,7 +30,7 @@ public class SceneReleaseTests
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        Assert.False(left.IsAlive, $"{GameTable.SceneFor(game, mode)} is still reachable after the menu took over");
+        Assert.False(left.IsAlive, $"{SixfoldGames.Table.SceneFor(game, mode)} is still reachable after the menu took over");
     }
 
     // In a method of its own, so no local of the test keeps the scene.
@@ -37,8 +38,8 @@ public class SceneReleaseTests
     private static WeakReference PlayAndLeave(TestHost host, int game, int mode)
     {
         RuntimeInfo.Reset();
-        RuntimeInfo.SetMode(game, mode);
-        var scene = GameTable.SceneFor(game, mode)!;
+        SixfoldGames.Table.Get(game).SetMode(mode);
+        var scene = SixfoldGames.Table.SceneFor(game, mode)!;
         host.Load(scene);
         host.RunUntil(() => host.Find<PlaySession>().Open, 15);
         // Presses on cells (hit-tested), a hint, the settings opened and closed.

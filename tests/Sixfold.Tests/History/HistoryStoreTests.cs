@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.History;
 
@@ -20,7 +21,7 @@ public sealed class HistoryStoreTests : IDisposable
 
     private string DbPath => Path.Combine(dir, SqlitePlayHistory.FileName);
 
-    private SqlitePlayHistory Open(string? events = null) => new(dir, log, events);
+    private SqlitePlayHistory Open(string? events = null) => new(dir, log, events, SixfoldGames.Table);
 
     private static GameRecord Solve(int game, int mode, double seconds, int moves = 0, DateTimeOffset? ended = null) =>
         new(game, mode, (ended ?? Noon).AddSeconds(-seconds), ended ?? Noon, GameResult.Solved, seconds, moves);

@@ -1,6 +1,7 @@
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Scenes;
 
 namespace Sixfold.Tests.Launch;

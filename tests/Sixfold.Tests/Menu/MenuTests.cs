@@ -1,6 +1,7 @@
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Scenes;
 using Sixfold.Tests.Launch;
 using Sixfold.Ui;
@@ -223,7 +224,7 @@ public class MenuTests
     public void An_unknown_game_scene_is_reported_and_the_menu_is_given_back()
     {
         var catalog = new SceneCatalog();
-        MenuScene.Register(catalog);
+        MenuScene.Register(catalog, SixfoldGames.Table);
         RuntimeInfo.Reset();
         var host = new TestHost(catalog).Load(MenuScene.Name);
         host.Find<MenuController>().OnLightsoutPressed(1);
@@ -251,7 +252,7 @@ public class MenuTests
         // Stand-ins for the puzzle scenes: this checks the menu's wiring, not the games.
         var catalog = new SceneCatalog();
         LaunchScene.Register(catalog);
-        MenuScene.Register(catalog);
+        MenuScene.Register(catalog, SixfoldGames.Table);
         catalog.Add(scene, s => s.Create("Stub"));
         var host = LaunchFlow.Start(LaunchFlow.Returning(ads: 0), catalog);
         ChooseMode(host, game, mode);

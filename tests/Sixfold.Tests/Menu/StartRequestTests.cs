@@ -1,4 +1,5 @@
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
 using Sixfold.Scenes;
 
@@ -19,9 +20,9 @@ public class StartRequestTests
         var host = new TestHost(SixfoldScenes.CreateCatalog());
         host.Settings.Values[SettingsRules.Ads] = 0;
         host.Load(SixfoldScenes.FirstScene);
-        var scene = GameTable.SceneFor(game, mode)!;
+        var scene = SixfoldGames.Table.SceneFor(game, mode)!;
         host.RunUntil(() => host.ActiveScene == scene, 10);
-        Assert.Equal(mode, RuntimeInfo.Mode(game));
+        Assert.Equal(mode, SixfoldGames.Table.Get(game).ChosenMode);
         Assert.True(RuntimeInfo.started);
         Assert.Null(StartRequest.Take());
 

@@ -71,7 +71,7 @@ public class HintSceneTests
 
     private static PlaySession Session(TestHost host) => host.Find<PlaySession>();
     private static HintMarker Marker(TestHost host) => host.Find<HintMarker>();
-    private static IHintedGame Hinted(TestHost host) => (IHintedGame)Session(host).Game!;
+    private static IHintedGame Hinted(TestHost host) => Session(host).HintSource!;
 
     private static void UntilHintable(TestHost host) =>
         host.RunUntil(() => Session(host).Finished || (Session(host).Open && Hinted(host).CanHint), 30);
@@ -86,7 +86,7 @@ public class HintSceneTests
         return Marker(host).Shown;
     }
 
-    private static int HintsCounted(TestHost host) => PlayRecorder.Of(host.Host).Current!.Hints;
+    private static int HintsCounted(TestHost host) => Session(host).Hints;
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -169,10 +169,10 @@ public class HintSceneTests
         var card = host.Object("GameoverPanel").FindChild("Card")!;
         Assert.EndsWith($" · {hints} hints", card.FindChild("Stats")!.Require<Text>().Value);
         var row = history.Records.Single();
-        Assert.Equal((hints, session.Game!.Moves), (row.Hints, row.Moves));
+        Assert.Equal((hints, session.Moves), (row.Hints, row.Moves));
         if (scene is "Lightsout_05x05" or "Numberpuzzle_08")
         {
-            Assert.Equal(par, session.Game!.Moves);
+            Assert.Equal(par, session.Moves);
             Assert.Equal(PlayClock.ParLine(par!.Value), card.FindChild("Par")!.Require<Text>().Value);
         }
         else Assert.Equal("", card.FindChild("Par")!.Require<Text>().Value);

@@ -41,7 +41,7 @@ public class HistorySceneTests
     private static TestHost Open(string scene, MemoryBoardStore? boards = null, int seed = 4) =>
         Sixfold.Tests.Scenes.OpenPlaying(scene, Games[scene].SetMode, seed, boards);
 
-    private static IPlayedGame Played(TestHost host) => host.Find<PlaySession>().Game!;
+    private static PlaySession Played(TestHost host) => host.Find<PlaySession>();
 
     /// <summary>Presses tiles in a seeded order until that many of them made a move (givens make none).</summary>
     private static void MakeMoves(TestHost host, string scene, int count, int seed)

@@ -13,7 +13,7 @@ namespace Sixfold.Tests.Play;
 public class PlaySessionTests
 {
     private const string Scene = "Lightsout_05x05";
-    private static readonly string Name = PlaySession.BoardName(GameTable.Lightsout, 1);
+    private static readonly string Name = PlaySession.BoardName(LightsoutGame.Info, 1);
 
     private static TestHost Open(MemoryBoardStore? boards = null, int seed = 3) =>
         Sixfold.Tests.Scenes.Open(Scene, () => RuntimeInfo.lightsoutMode = 1, seed, boards: boards);
@@ -145,6 +145,7 @@ public class PlaySessionTests
         var boards = new MemoryBoardStore();
         var host = Open(boards);
         UntilPlaying(host);
+        var start = Board(host);
         host.Press("Tile7");
         host.Press("Tile8");
         host.Run(4);
@@ -164,8 +165,16 @@ public class PlaySessionTests
         Assert.True(again.Find<Lightsout_InputManager>().allowInput);
         Assert.InRange(again.Find<PlaySession>().Seconds, 4, 4.2);
         Assert.Equal(2, again.Find<Lightsout_GameController>().Moves);
-        Assert.False(again.Object("UndoButton").Require<Button>().Interactable);   // the history starts afresh
         Assert.Equal("Lights Out 1", Assert.Single(again.Analytics.Starts));
+        // The moves came with the board: both are taken back, and made again.
+        Assert.True(again.Object("UndoButton").Require<Button>().Interactable);
+        Undo(again, byKey: true);
+        Undo(again, byKey: false);
+        Assert.Equal(start, Board(again));
+        Assert.Equal(0, again.Find<Lightsout_GameController>().Moves);
+        Redo(again, byKey: true);
+        Redo(again, byKey: true);
+        Assert.Equal(left, Board(again));
     }
 
     [Fact]
@@ -174,6 +183,7 @@ public class PlaySessionTests
         var boards = new MemoryBoardStore();
         var host = Open(boards);
         UntilPlaying(host);
+        host.Press("Tile3");   // a board with no move made is continued without asking
         host.Press("BackButton");
         var again = Open(boards);
         Assert.True(again.Press("NewBoardButton"));
@@ -202,5 +212,65 @@ public class PlaySessionTests
         Assert.Single(host.Log.Messages, m => m.Contains("discarding", StringComparison.Ordinal));
         Assert.False(boards.Entries.ContainsKey(Name));
         UntilPlaying(host);
+    }
+
+    [Fact]
+    public void Under_the_continue_card_the_kept_board_shows_and_nothing_else_takes_a_press()
+    {
+        var boards = new MemoryBoardStore();
+        var host = Open(boards);
+        UntilPlaying(host);
+        host.Press("Tile7");
+        var left = Board(host);
+        host.Press("BackButton");
+
+        var again = Open(boards, seed: 99);
+        Assert.True(again.Object("ContinuePanel").ActiveSelf);
+        Assert.Equal(left, Board(again));   // the kept board, not an empty one
+        again.Step();
+        Assert.EndsWith("1 move", again.Object("Clock").Require<Text>().Value);
+        foreach (var covered in new[] { "BackButton", "RestartButton", "SettingsButton", "HintButton", "Tile7" })
+            Assert.False(again.Press(covered), covered);
+        again.SendKey(Key.Escape);
+        again.SendKey(Key.F1);
+        Assert.False(again.Find<UIController>().settingsPanel.ActiveSelf);
+        Assert.False(again.Find<GameKeys>().HelpShown);
+        Assert.True(again.Press("ContinueButton"));
+        again.Step();
+        Assert.Equal(left, Board(again));
+        Assert.True(again.Press("RestartButton"));
+    }
+
+    [Fact]
+    public void A_kept_board_with_no_move_made_goes_on_without_asking()
+    {
+        var boards = new MemoryBoardStore();
+        var host = Open(boards);
+        UntilPlaying(host);
+        var dealt = Board(host);
+        host.Run(3);
+        host.Press("BackButton");
+
+        var again = Open(boards, seed: 99);
+        Assert.Null(again.Host.Find("ContinuePanel"));
+        Assert.True(again.Find<PlaySession>().Open);
+        Assert.Equal(dealt, Board(again));
+        Assert.InRange(again.Find<PlaySession>().Seconds, 3, 3.2);
+        Assert.True(again.Press("Tile7"));
+    }
+
+    [Fact]
+    public void A_board_kept_by_an_older_version_without_its_moves_still_continues()
+    {
+        var boards = new MemoryBoardStore();
+        boards.Write(Name, "sixfold board 1\nseconds 3\nmoves 2\nboard 5:1000000000000000000000000\nhints 0\nundos 0\n");
+        var host = Open(boards);
+        Assert.True(host.Press("ContinueButton"));
+        host.Step();
+        Assert.Equal("1000000000000000000000000", Board(host));
+        Assert.Equal(2, host.Find<Lightsout_GameController>().Moves);
+        Assert.False(host.Object("UndoButton").Require<Button>().Interactable);   // nothing it kept can be taken back
+        host.Press("Tile0");
+        Assert.Equal(3, host.Find<Lightsout_GameController>().Moves);
     }
 }

@@ -1,6 +1,7 @@
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Scenes;
 using Sixfold.Ui;
 
@@ -76,12 +77,12 @@ internal sealed class MenuSoak
 
     private static string ExpectedLevel(string scene) => scene switch
     {
-        _ when scene.StartsWith("Lightsout") => GameTable.LevelName(GameTable.Lightsout, RuntimeInfo.lightsoutMode),
-        _ when scene.StartsWith("Reversi") => GameTable.LevelName(GameTable.Reversi, RuntimeInfo.reversiMode),
-        _ when scene.StartsWith("Numberpuzzle") => GameTable.LevelName(GameTable.Numberpuzzle, RuntimeInfo.numberpuzzleMode),
-        _ when scene.StartsWith("Takuzu") => GameTable.LevelName(GameTable.Takuzu, RuntimeInfo.takuzuMode),
-        _ when scene.StartsWith("Kakurasu") => GameTable.LevelName(GameTable.Kakurasu, RuntimeInfo.kakurasuMode),
-        _ => GameTable.LevelName(GameTable.Nurikabe, RuntimeInfo.nurikabeMode),
+        _ when scene.StartsWith("Lightsout") => SixfoldGames.Table.LevelName(GameTable.Lightsout, RuntimeInfo.lightsoutMode),
+        _ when scene.StartsWith("Reversi") => SixfoldGames.Table.LevelName(GameTable.Reversi, RuntimeInfo.reversiMode),
+        _ when scene.StartsWith("Numberpuzzle") => SixfoldGames.Table.LevelName(GameTable.Numberpuzzle, RuntimeInfo.numberpuzzleMode),
+        _ when scene.StartsWith("Takuzu") => SixfoldGames.Table.LevelName(GameTable.Takuzu, RuntimeInfo.takuzuMode),
+        _ when scene.StartsWith("Kakurasu") => SixfoldGames.Table.LevelName(GameTable.Kakurasu, RuntimeInfo.kakurasuMode),
+        _ => SixfoldGames.Table.LevelName(GameTable.Nurikabe, RuntimeInfo.nurikabeMode),
     };
 
     private void Collect(SceneObject obj)

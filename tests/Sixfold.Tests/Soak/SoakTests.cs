@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Play;
 using Sixfold.Scenes;
 using Sixfold.Ui;
@@ -109,9 +110,9 @@ public class SoakTests(ITestOutputHelper output)
         public SceneSoak(SceneCatalog catalog, string scene, int game, int mode, int seed)
         {
             this.scene = scene;
-            levelName = GameTable.LevelName(game, mode);
+            levelName = SixfoldGames.Table.LevelName(game, mode);
             random = new Random(seed);
-            RuntimeInfo.SetMode(game, mode);
+            SixfoldGames.Table.Get(game).SetMode(mode);
             host = new TestHost(catalog, seed);
             Open();
         }
@@ -150,11 +151,12 @@ public class SoakTests(ITestOutputHelper output)
             while (host.Input.Pending > 0) host.Step();   // a swipe's left-over touch lands first
             var session = host.Find<PlaySession>();
             var ui = host.Find<UIController>();
-            if (session.Game is not { } game)
+            if (session.Game == null)
             {
                 host.Step();
                 return;
             }
+            var game = session;
             var acting = session.Open && game.CanUndo;
             var frozen = ui.ShowingResult;
             var before = acting || frozen ? game.BoardText() : null;

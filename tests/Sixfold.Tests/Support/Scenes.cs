@@ -1,6 +1,7 @@
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Play;
 using Sixfold.Scenes;
 
@@ -13,7 +14,7 @@ public static class Scenes
     public static TheoryData<int, int> EveryMode()
     {
         var data = new TheoryData<int, int>();
-        foreach (var game in GameTable.All)
+        foreach (var game in SixfoldGames.Table.All)
             foreach (var mode in game.Modes)
                 data.Add(game.Number, mode.Number);
         return data;

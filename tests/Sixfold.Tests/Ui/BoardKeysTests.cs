@@ -92,7 +92,7 @@ public class BoardKeysTests
         return host;
     }
 
-    private static IPlayedGame Played(TestHost host) => host.Find<PlaySession>().Game!;
+    private static PlaySession Played(TestHost host) => host.Find<PlaySession>();
 
     /// <summary>Shows the cursor, walks it to <paramref name="cell"/> past the top-left edge, then plays the tokens
     /// (key names, or "R" for a right click on the cell).</summary>

@@ -1,4 +1,5 @@
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Engine.Testing;
 using Sixfold.Games.Kakurasu;
@@ -26,7 +27,7 @@ public class BoardPaletteTests
     };
 
     private static TestHost Open(string scene, int game) =>
-        Scenes.OpenPlaying(scene, () => RuntimeInfo.SetMode(game, 1), seed: 3);
+        Scenes.OpenPlaying(scene, () => SixfoldGames.Table.Get(game).SetMode(1), seed: 3);
 
     [Theory]
     [MemberData(nameof(Boards))]
@@ -40,7 +41,7 @@ public class BoardPaletteTests
         host.Settings.SetInt(SettingsRules.HighContrast, 1);
         host.Frames(1);
         var map = Assert.IsType<ColourMap>(board.ColourMap);
-        Assert.Equal(GameTable.Get(game).Palette.HighContrast, map.Pairs);
+        Assert.Equal(SixfoldGames.Table.Get(game).Palette.HighContrast, map.Pairs);
         Assert.Equal(colours, Cells(host).Select(c => c.Require<Image>().Color));
 
         host.Settings.SetInt(SettingsRules.HighContrast, 0);

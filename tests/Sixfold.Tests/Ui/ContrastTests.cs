@@ -1,7 +1,9 @@
 using Sixfold.App;
+using Sixfold.Composition;
 using Sixfold.Engine;
 using Sixfold.Games.Kakurasu;
 using Sixfold.Games.Lightsout;
+using Sixfold.Games.Numberpuzzle;
 using Sixfold.Games.Nurikabe;
 using Sixfold.Games.Reversi;
 using Sixfold.Games.Takuzu;
@@ -21,7 +23,7 @@ public class ContrastTests
     private const double Text = 4.5, State = 3.0;
 
     // The colours a game's board is drawn in under the "High-contrast colours" setting (0: no board, nothing changes).
-    private static ColourMap High(int game) => new(game == 0 ? [] : GameTable.Get(game).Palette.HighContrast);
+    private static ColourMap High(int game) => new(game == 0 ? [] : SixfoldGames.Table.Get(game).Palette.HighContrast);
 
     /// <summary>Text on its background: the app's own choices, read in both palettes.</summary>
     public static TheoryData<string, int, Rgba, Rgba> Texts => new()

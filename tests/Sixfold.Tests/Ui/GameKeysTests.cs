@@ -1,11 +1,12 @@
+using K = Sixfold.Engine.Key;
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Games.Lightsout;
 using Sixfold.Scenes;
 using Sixfold.Tests.Games.Lightsout;
 using Sixfold.Ui;
-using K = Sixfold.Engine.Key;
 
 namespace Sixfold.Tests.Ui;
 
@@ -61,18 +62,19 @@ public class GameKeysTests
         var host = OpenPlaying();
         var input = host.Find<Lightsout_InputManager>();
         var keys = host.Find<GameKeys>();
+        var session = host.Find<Sixfold.Play.PlaySession>();
         var board = Statuses(host);
         Send(host, K.F1);
         Assert.True(keys.HelpShown);
-        Assert.False(input.allowInput);
-        Assert.Equal(MenuHelpTexts.Body(GameTable.Lightsout), keys.helpPanel.FindChild("Card")!.FindChild("Body")!.Require<Text>().Value);
+        Assert.False(session.Open);   // nothing under the help takes input; its gate is left as the rules flip it
+        Assert.Equal(MenuHelpTexts.Body(SixfoldGames.Table.Get(GameTable.Lightsout)), keys.helpPanel.FindChild("Card")!.FindChild("Body")!.Require<Text>().Value);
         Assert.False(host.Press(host.Find<Lightsout_GameController>().tiles[12]));
         Send(host, K.Space);
         Send(host, K.Right);
         Assert.Equal(board, Statuses(host));
         Send(host, closeKey);
         Assert.False(keys.HelpShown);
-        Assert.True(input.allowInput);
+        Assert.True(session.Open && input.allowInput);
         host.Run(1);
         Assert.False(host.Find<UIController>().settingsPanel.ActiveSelf);   // Esc closed the help and did no more
 

@@ -7,7 +7,7 @@ namespace Sixfold.Games.Kakurasu;
 /// A Kakurasu board: the goals (rows 0..n-1, then columns n..2n-1) and one byte per cell (1 selected). A move is the
 /// index of a cell, selecting or deselecting it; the same move takes it back. Text form: "n:goal,goal,...:0110...".
 /// </summary>
-public sealed class KakurasuBoard : IPuzzleBoard<int>
+public sealed class KakurasuBoard : IMoveBoard<int>
 {
     public KakurasuBoard(int size, int[] goals)
     {

@@ -8,33 +8,25 @@ namespace Sixfold.Games.Kakurasu;
 /// Kakurasu: select cells so that every row's and column's weighted sum meets its goal. A cell in column c
 /// weighs c + 1 in its row, a cell in row r weighs r + 1 in its column. Goals come from a hidden selection.
 /// </summary>
-public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard, int>, ITilePuzzle, IHintedGame
+public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard, int>, ITilePuzzle
 {
     public const float RevealDelay = 0.1f;
 
-    public SceneObject uiController = null!;
-    public SceneObject[] tiles = [];
+    public required SceneObject uiController;
+    public required SceneObject[] tiles;
     /// <summary>Row goals 0..size-1, then column goals size..2*size-1.</summary>
-    public SceneObject[] goals = [];
+    public required SceneObject[] goals;
     public int size;
-
-    protected override SceneObject Overlay => uiController;
-    protected override int GameNumber => GameTable.Kakurasu;
 
     public override void Start()
     {
-        size = GameTable.SizeFor(GameTable.Kakurasu, RuntimeInfo.Mode(GameTable.Kakurasu), size);
-        BeginPlay(GameTable.Kakurasu);
+        size = KakurasuGame.Info.Mode(RuntimeInfo.kakurasuMode)?.Size ?? size;
+        BeginPlay();
     }
 
     public override void NewBoard() => InitializeGoals();
 
-    public void InitializeGoals()
-    {
-        var goalValues = KakurasuGoals.Generate(size, Host.Random);
-        board = new KakurasuBoard(size, goalValues);
-        StartRoutine(ShowInitialization(goalValues));
-    }
+    public void InitializeGoals() => StartRoutine(ShowInitialization(Session.Deal().Start.Goals));
 
     /// <summary>Counts each goal up from 0, one step per frame, goal after goal; then opens the gate.</summary>
     public IEnumerator<Wait?> ShowInitialization(int[] goalValues)
@@ -53,33 +45,23 @@ public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard
     }
 
     /// <summary>The one press path for clicks and keys.</summary>
-    public void PerformToggle(int tile) => Play(tile);
-
-    protected override void Show(int tile)
+    public void PerformToggle(int tile)
     {
-        int r = tile / size, c = tile % size;
-        tiles[tile].Require<Kakurasu_TileController>().ShowSelected(board!.IsSelected(tile));
-        goals[r].Require<Kakurasu_TileController>().ShowValue(board.RowSum(r));
-        goals[size + c].Require<Kakurasu_TileController>().ShowValue(board.ColumnSum(c));
+        Play(tile);
+        AfterMove();
     }
 
-    protected override bool[] Mistakes(KakurasuBoard shown) => shown.OverGoal();
-
-    /// <summary>A cell to shade, or a shaded one to clear; the search over each row's ways takes well under a millisecond.</summary>
-    public HintWork? AskHint() => board == null ? null : HintWork.Known(HintLines.Of(board.Hint(), _ => "shade this cell"));
-
-    public SceneObject HintTarget(int cell) => tiles[cell];
-
-    protected override bool TryParse(string boardText, out KakurasuBoard kept) => KakurasuBoard.TryParse(boardText, size, out kept);
-
-    protected override void ShowKept(KakurasuBoard kept)
+    /// <summary>Every cell shows its selection and every goal its target and its line's sum, green while they meet.</summary>
+    public override void Render(KakurasuBoard board)
     {
+        for (var i = 0; i < tiles.Length; i++) tiles[i].Require<Kakurasu_TileController>().ShowSelected(board.IsSelected(i));
         for (var k = 0; k < goals.Length; k++)
         {
             var goal = goals[k].Require<Kakurasu_TileController>();
-            goal.SetGoal(kept.Goals[k]);
-            goal.ShowValue(kept.Sum(k));
+            if (goal.goal != board.Goals[k]) goal.SetGoal(board.Goals[k]);
+            goal.ShowValue(board.Sum(k));
         }
-        for (var i = 0; i < tiles.Length; i++) tiles[i].Require<Kakurasu_TileController>().ShowSelected(kept.IsSelected(i));
     }
+
+    public override SceneObject HintTarget(int cell) => tiles[cell];
 }

@@ -5,28 +5,21 @@ using Sixfold.Play;
 namespace Sixfold.Games.Lightsout;
 
 /// <summary>Lights Out: a press flips a light and its orthogonal neighbours; solved when every light is off.</summary>
-public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle, IHintedGame
+public sealed class Lightsout_GameController : BoardController<LightsoutBoard, int>, ITilePuzzle
 {
-    public const int ScrambleMoves = 50;
+    public const int ScrambleMoves = LightsoutBackend.ScramblePresses;
 
-    public SceneObject uiController = null!;
-    public SceneObject[] tiles = [];
+    public required SceneObject uiController;
+    public required SceneObject[] tiles;
     public bool initializing;
     public int size;
 
-    private LightsoutBoard board = new(2);
-
-    /// <summary>The board in play; the tiles show it.</summary>
-    public LightsoutBoard Board => board;
-
-    protected override SceneObject Overlay => uiController;
-    public override bool InputOpen => GameObject.Require<Lightsout_InputManager>().allowInput;
+    private Lightsout_InputManager Input => GameObject.Require<Lightsout_InputManager>();
 
     public override void Start()
     {
-        size = GameTable.SizeFor(GameTable.Lightsout, RuntimeInfo.Mode(GameTable.Lightsout), size);
-        board = new LightsoutBoard(size);
-        BeginPlay(GameTable.Lightsout);
+        size = LightsoutGame.Info.Mode(RuntimeInfo.lightsoutMode)?.Size ?? size;
+        BeginPlay();
     }
 
     public override void NewBoard() => StartRoutine(InitializeBoard());
@@ -35,64 +28,41 @@ public sealed class Lightsout_GameController : BoardController<int>, ITilePuzzle
     {
         initializing = true;
         yield return Wait.Seconds(0.1f);
-        for (var i = 0; i < ScrambleMoves; i++)
+        foreach (var press in Session.Deal().SetUp)
         {
-            PerformToggle(Host.Random.Range(0, size * size));
+            PerformToggle(press);
             yield return Wait.EndOfFrame;
         }
         initializing = false;
-        BeginHistory(board);
-        Session.SetPar(board.Par());
+        Session.BeginHistory();
+        Session.SetPar(Session.Rules.Par(Session.Board));
         Session.SetUpDone();
-        GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
+        Input.ToggleAllowInput();
     }
 
-    /// <summary>The one press path (a click, a key, the scramble): the scramble's presses are not recorded.</summary>
+    /// <summary>The one press path (a click, a key, the scramble): the scramble's presses are not recorded or tested.</summary>
     public void PerformToggle(int tile)
     {
         if (initializing)
         {
-            board.Apply(tile);
-            Show(tile);
+            Session.Apply(tile);
             return;
         }
         Play(tile);
-    }
-
-    protected override void Show(int tile)
-    {
-        Span<int> flips = stackalloc int[5];
-        var n = LightsoutRules.Neighbourhood(tile, size, flips);
-        for (var i = 0; i < n; i++) tiles[flips[i]].Require<Lightsout_TileController>().Show(board.IsLit(flips[i]));
-    }
-
-    protected override void AfterMove()
-    {
         if (!CheckSolved()) return;
-        GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
-        ReportSolved(GameTable.Lightsout);
+        Input.ToggleAllowInput();
+        ReportSolved();
     }
 
-    public bool CheckSolved() => board.IsSolved();
+    public bool CheckSolved() => HasBoard && Board.IsSolved();
 
-    public bool CanHint => true;
-
-    /// <summary>A press of a minimum solution of the board as it is (elimination over GF(2): well under a millisecond).</summary>
-    public HintWork? AskHint() => HintWork.Known(board.Hint() is int tile ? new BoardHint(tile, null) : null);
-
-    public SceneObject HintTarget(int cell) => tiles[cell];
-
-    public override string BoardText() => board.ToText();
-
-    /// <summary>A board of this mode that is not already solved (a solved one is never kept).</summary>
-    public override bool CanContinue(string boardText) => LightsoutBoard.TryParse(boardText, size, out var kept) && !kept.IsSolved();
-
-    public override void Continue(string boardText, int moves)
+    /// <summary>Every light shows the board, flipped by the same toggle a press shows.</summary>
+    public override void Render(LightsoutBoard board)
     {
-        if (!LightsoutBoard.TryParse(boardText, size, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
-        board = kept;
         for (var i = 0; i < tiles.Length; i++) tiles[i].Require<Lightsout_TileController>().Show(board.IsLit(i));
-        BeginHistory(board, moves);
-        GameObject.Require<Lightsout_InputManager>().ToggleAllowInput();
     }
+
+    public override void Continued() => Input.ToggleAllowInput();
+
+    public override SceneObject HintTarget(int cell) => tiles[cell];
 }

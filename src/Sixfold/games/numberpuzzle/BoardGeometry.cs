@@ -22,7 +22,7 @@ public static class BoardGeometry
     };
 
     /// <summary>Cells along one side of the frame: 3 for mode 1, 4 for mode 2 (any other mode: as mode 1).</summary>
-    public static int Size(int mode) => GameTable.SizeFor(GameTable.Numberpuzzle, mode == 2 ? 2 : 1);
+    public static int Size(int mode) => NumberpuzzleGame.Info.Mode(mode == 2 ? 2 : 1)!.Size;
 
     /// <summary>Centre of the cell at (row from the top, column from the left).</summary>
     public static Vector2 CellCentre(int size, float pitch, int row, int column)

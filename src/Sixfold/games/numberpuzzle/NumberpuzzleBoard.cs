@@ -119,9 +119,14 @@ public sealed class NumberpuzzleBoard : IMoveBoard<SlideDirection>
     public static bool TryParse(string? text, int mode, out NumberpuzzleBoard board)
     {
         board = null!;
-        if (BoardGeometry.Pitch(mode) is null || text is null) return false;
-        var size = BoardGeometry.Size(mode);
-        if (text.Length != size * size) return false;
+        return BoardGeometry.Pitch(mode) is not null && TryParseOfSize(text, BoardGeometry.Size(mode), out board);
+    }
+
+    /// <summary>Reads <see cref="ToText"/> for a frame of <paramref name="size"/> cells along a side.</summary>
+    public static bool TryParseOfSize(string? text, int size, out NumberpuzzleBoard board)
+    {
+        board = null!;
+        if (text is null || size < 2 || text.Length != size * size) return false;
         var values = new int[text.Length];
         var seen = new bool[text.Length];
         for (var i = 0; i < text.Length; i++)

@@ -7,45 +7,41 @@ namespace Sixfold.Games.Numberpuzzle;
 
 /// <summary>
 /// The sliding puzzle: the four slides into the gap, the 50-slide scramble and the two-layout solved test, played on
-/// a <see cref="NumberpuzzleBoard"/>. The tiles and <see cref="emptyTilePos"/> show the board: tile n is tiles[n - 1].
-/// Player slides go through the shared history; the scramble's do not.
+/// the session's <see cref="NumberpuzzleBoard"/>. The tiles and <see cref="emptyTilePos"/> show the board: tile n is
+/// tiles[n - 1]. Player slides go through the session's history; the scramble's do not.
 /// </summary>
-public sealed class Numberpuzzle_GameController : BoardController<SlideDirection>, IHintedGame
+public sealed class Numberpuzzle_GameController : BoardController<NumberpuzzleBoard, SlideDirection>, IHintedGame
 {
-    public const int ScrambleMoves = 50;
+    public const int ScrambleMoves = NumberpuzzleBackend.ScrambleSlides;
     public const float ScrambleMoveTime = 0.05f;
 
-    public SceneObject uiController = null!;
-    public SceneObject[] tiles = [];
+    public required SceneObject uiController;
+    public required SceneObject[] tiles;
     public Vector2 emptyTilePos;
     public bool initializing;
     public float tileSize;
 
-    private NumberpuzzleBoard board = null!;
     private int size;
     // The solution worked out last (the par's, or a hint's): hints along it are look-ups.
     private SlidingHints slidingHints = null!;
-    private int mode;
     // How long the slide being shown takes: the scramble's, or a player's (also for undo and redo).
     private float slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
     // True while a click slides a line of tiles, whose solved test follows the last slide.
     private bool inLine;
+    private Routine? checking;
+    // Until when a slide made by undo or redo is still on its way (no slide may start from a tile in flight).
+    private double slidingUntil;
 
-    /// <summary>The one copy of the layout; the tiles follow it.</summary>
-    public NumberpuzzleBoard Board => board;
-
-    protected override SceneObject Overlay => uiController;
-    public override bool InputOpen => Input.allowSwipe;
     private Numberpuzzle_InputManager Input => GameObject.Require<Numberpuzzle_InputManager>();
+
+    public override bool Busy => checking is { Finished: false } || Host.Clock.Now < slidingUntil;
 
     public override void Start()
     {
-        mode = RuntimeInfo.numberpuzzleMode;
-        if (BoardGeometry.Pitch(mode) is { } pitch) tileSize = pitch;
+        if (BoardGeometry.Pitch(RuntimeInfo.numberpuzzleMode) is { } pitch) tileSize = pitch;
         size = (int)Math.Round(Math.Sqrt(tiles.Length + 1));
-        board = ReadLayout();
         slidingHints = new SlidingHints(size);
-        BeginPlay(GameTable.Numberpuzzle);
+        BeginPlay();
     }
 
     public override void NewBoard() => StartRoutine(InitializeBoard());
@@ -61,15 +57,14 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
     /// </summary>
     public void Perform(SlideDirection direction, float time)
     {
-        if (!board.CanSlide(direction)) return;
+        if (!HasBoard || !Board.CanSlide(direction)) return;
         slideTime = time;
-        if (initializing || History == null)
+        if (initializing) Session.Apply(direction);
+        else
         {
-            board.Slide(direction);
-            Show(direction);
-            if (!initializing) AfterMove();
+            Play(direction);
+            if (!inLine) checking = StartRoutine(CheckSolved());
         }
-        else Play(direction);
         slideTime = Numberpuzzle_InputManager.PlayerMoveTime;
     }
 
@@ -80,12 +75,11 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
     /// </summary>
     public int SlideCell(int cell, float time)
     {
-        if (board.SlidesTowardGap(cell) is not { } line) return 0;
-        // One solved test for the whole line: each would close the gate, and an even number of toggles reopens it.
+        if (!HasBoard || Board.SlidesTowardGap(cell) is not { } line) return 0;
         inLine = true;
         for (var i = 0; i < line.Count; i++) Perform(line.Direction, time);
         inLine = false;
-        if (!initializing) AfterMove();
+        if (!initializing) checking = StartRoutine(CheckSolved());
         return line.Count;
     }
 
@@ -96,27 +90,39 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         return BoardGeometry.CellUnder(size, tileSize, canvasPoint - centre);
     }
 
-    protected override void Show(SlideDirection direction)
+    /// <summary>
+    /// Every tile heads for its cell on the board: one beside where it was bound slides there (as a move shows it),
+    /// one further away stands there at once; the gap follows.
+    /// </summary>
+    public override void Render(NumberpuzzleBoard board) => Show(board, slide: true);
+
+    /// <summary>A board laid out whole: every tile stands on its cell at once.</summary>
+    public override void Lay(NumberpuzzleBoard board) => Show(board, slide: false);
+
+    private void Show(NumberpuzzleBoard board, bool slide)
     {
-        var number = board.Cells[board.Arrival(direction)];
-        tiles[number - 1].Require<Numberpuzzle_TileController>().Move(direction.Word(), slideTime);
+        for (var cell = 0; cell < size * size; cell++)
+        {
+            var number = board.Cells[cell];
+            if (number == 0) continue;
+            var tile = tiles[number - 1].Require<Numberpuzzle_TileController>();
+            var target = BoardGeometry.CellCentre(size, tileSize, cell);
+            if (BoardGeometry.SamePlace(tile.destPos, target)) continue;
+            if (slide && DirectionTo(tile.destPos, target) is { } direction) tile.Move(direction.Word(), slideTime);
+            else tile.Place(target);
+        }
         emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
     }
 
-    protected override void AfterMove()
+    private SlideDirection? DirectionTo(Vector2 from, Vector2 to)
     {
-        if (!inLine) StartRoutine(CheckSolved());
+        foreach (var direction in new[] { SlideDirection.Up, SlideDirection.Down, SlideDirection.Right, SlideDirection.Left })
+            if (BoardGeometry.SamePlace(BoardGeometry.Shift(from, direction, tileSize), to)) return direction;
+        return null;
     }
 
-    // A slide back takes as long as a slide; the gate stays shut meanwhile so no slide starts from a tile in flight.
-    protected override void AfterUndoOrRedo() => StartRoutine(HoldWhileSliding());
-
-    private IEnumerator<Wait?> HoldWhileSliding()
-    {
-        Input.ToggleAllowSwipe();
-        yield return Wait.Seconds(Numberpuzzle_InputManager.PlayerMoveTime);
-        Input.ToggleAllowSwipe();
-    }
+    // A slide back takes as long as a slide: no input meanwhile, so no slide starts from a tile in flight.
+    public override void Changed() => slidingUntil = Host.Clock.Now + Numberpuzzle_InputManager.PlayerMoveTime;
 
     /// <summary>The scene's starting layout, read once from where its tiles and gap stand.</summary>
     private NumberpuzzleBoard ReadLayout()
@@ -144,16 +150,13 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
     {
         initializing = true;
         yield return Wait.Seconds(0.1f);
-        SlideDirection? previous = null;
-        for (var i = 0; i < ScrambleMoves; i++)
+        foreach (var direction in Session.Deal((_, random) => NumberpuzzleBackend.Instance.Deal(ReadLayout(), random)).SetUp)
         {
-            var direction = ScrambleRule.Choose(Host.Random, board, previous);
             Perform(direction, ScrambleMoveTime);
-            previous = direction;
             yield return Wait.Seconds(ScrambleMoveTime);
         }
         initializing = false;
-        BeginHistory(board);
+        Session.BeginHistory();
         Session.SetUpDone();
         Input.ToggleAllowSwipe();
         WorkOutPar();
@@ -162,7 +165,7 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
     // The 15-tile search can take seconds: away from the frame, and past its budget no par at all rather than a guess.
     private void WorkOutPar()
     {
-        var start = board.Cells.ToArray();
+        var start = Board.Cells.ToArray();
         SolverWork.Of(Host).Run(cancel => SlidingSolver.Optimal(start, size, SlidingSolver.ParBudget, cancel), path =>
         {
             if (path == null) return;
@@ -171,15 +174,14 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         });
     }
 
-    public bool CanHint => true;
-
     /// <summary>
     /// The tile to slide: a look-up while the board stays on the remembered solution, else a search away from the
     /// frame (exact on 8 tiles; on 15 within a node budget, past which a near-optimal solution), then remembered.
     /// </summary>
     public HintWork? AskHint()
     {
-        var cells = board.Cells.ToArray();
+        if (!HasBoard) return null;
+        var cells = Board.Cells.ToArray();
         if (slidingHints.Known(cells) is int known) return HintWork.Known(new BoardHint(known, null));
         List<int>? path = null;
         var optimal = false;
@@ -196,7 +198,7 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         };
     }
 
-    public SceneObject HintTarget(int cell) => tiles[board.Cells[cell] - 1];
+    public override SceneObject HintTarget(int cell) => tiles[Board.Cells[cell] - 1];
 
     public IEnumerator<Wait?> CheckSolved()
     {
@@ -205,9 +207,9 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         yield return Wait.Seconds(0.1f);
 
         // The tiles' flags say the same of their destinations; the board is what is judged.
-        if (board.IsSolved())
+        if (Status == Games.GameStatus.Solved)
         {
-            ReportSolved(GameTable.Numberpuzzle);
+            ReportSolved();
         }
         else
         {
@@ -215,23 +217,5 @@ public sealed class Numberpuzzle_GameController : BoardController<SlideDirection
         }
     }
 
-    public override string BoardText() => board.ToText();
-
-    // A solved board is never kept, so one that reads as solved is not offered back either.
-    public override bool CanContinue(string boardText) =>
-        NumberpuzzleBoard.TryParse(boardText, mode, out var kept) && !kept.IsSolved();
-
-    public override void Continue(string boardText, int moves)
-    {
-        if (!NumberpuzzleBoard.TryParse(boardText, mode, out var kept)) throw new ArgumentException("not a board of this mode", nameof(boardText));
-        board = kept;
-        for (var cell = 0; cell < size * size; cell++)
-        {
-            var number = board.Cells[cell];
-            if (number > 0) tiles[number - 1].Require<Numberpuzzle_TileController>().Place(BoardGeometry.CellCentre(size, tileSize, cell));
-        }
-        emptyTilePos = BoardGeometry.CellCentre(size, tileSize, board.Gap);
-        BeginHistory(board, moves);
-        Input.ToggleAllowSwipe();
-    }
+    public override void Continued() => Input.ToggleAllowSwipe();
 }

@@ -24,10 +24,13 @@ public sealed class Numberpuzzle_InputManager : Component
 
     public override void Update()
     {
-        if (allowSwipe) DetectSwipe();
+        // Nothing is read while a panel or card lies over the board or a slide taken back is on its way.
+        if (allowSwipe && Accepting) DetectSwipe();
         // A swipe's move closes the gate at once; a key in the same frame must not make a second move.
-        if (allowSwipe) DetectKeys();
+        if (allowSwipe && Accepting) DetectKeys();
     }
+
+    private bool Accepting => GameObject.Require<Numberpuzzle_GameController>().Session.Open;
 
     public void ToggleAllowSwipe()
     {

@@ -19,8 +19,13 @@ public static class EdgeCells
         73, 74, 75, 76, 77, 78, 79,
     ];
 
-    /// <summary>The table for a board of side <paramref name="n"/>: the 5 × 5 one, or the 9 × 9 one for any other size.</summary>
-    public static IReadOnlyList<int> For(int n) => n == 5 ? Five : Nine;
+    /// <summary>The table for a board of side <paramref name="n"/>; there are tables for 5 × 5 and 9 × 9 only.</summary>
+    public static IReadOnlyList<int> For(int n) => n switch
+    {
+        5 => Five,
+        9 => Nine,
+        _ => throw new ArgumentOutOfRangeException(nameof(n), n, "the sea walk has edge tables for sides 5 and 9 only"),
+    };
 
     /// <summary>Entry <paramref name="k"/> of group <paramref name="side"/>.</summary>
     public static int Cell(IReadOnlyList<int> table, int n, int side, int k) => table[side * (n - 2) + k];

@@ -12,7 +12,7 @@ public readonly record struct NurikabeMove(int Cell, int Value);
 /// Text form: "n:" one character per cell ('.' unmarked, 'L' land, 'S' sea, '#' numbered), ":" then the numbers as
 /// cell=number pairs, comma-separated, in cell order.
 /// </summary>
-public sealed class NurikabeBoard : IPuzzleBoard<NurikabeMove>, ICellCycleBoard<NurikabeMove>
+public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>, ICellValueBoard<NurikabeMove>
 {
     public NurikabeBoard(int size)
     {
@@ -23,24 +23,29 @@ public sealed class NurikabeBoard : IPuzzleBoard<NurikabeMove>, ICellCycleBoard<
     }
 
     public int Size { get; }
+
+    public int CellCount => Size * Size;
     public int[] Status { get; }
     public int[] Numbers { get; }
 
     public bool IsNumbered(int cell) => Numbers[cell] > 0;
 
+    /// <summary>The generator's sea, a solution the hints try first; unknown (null) for a board read from text.</summary>
+    public IReadOnlyList<int>? KnownSea { get; init; }
+
     /// <summary>A copy to read on another thread while this one goes on changing.</summary>
     public NurikabeBoard Clone()
     {
-        var copy = new NurikabeBoard(Size);
+        var copy = new NurikabeBoard(Size) { KnownSea = KnownSea };
         Status.CopyTo(copy.Status, 0);
         Numbers.CopyTo(copy.Numbers, 0);
         return copy;
     }
 
     /// <summary>The board of a generated puzzle: its numbered cells from the (cell, number) pairs, all else unmarked.</summary>
-    public static NurikabeBoard FromGiven(int size, IReadOnlyList<int> given)
+    public static NurikabeBoard FromGiven(int size, IReadOnlyList<int> given, IReadOnlyList<int>? knownSea = null)
     {
-        var board = new NurikabeBoard(size);
+        var board = new NurikabeBoard(size) { KnownSea = knownSea };
         for (var k = 0; k + 1 < given.Count; k += 2) board.Number(given[k], given[k + 1]);
         return board;
     }

@@ -4,8 +4,9 @@ namespace Sixfold.Games.Nurikabe;
 public static class NurikabeBoardHints
 {
     /// <param name="knownSea">The generator's sea, when the game still has it.</param>
-    public static CellHint? Hint(this NurikabeBoard board, IReadOnlyCollection<int>? knownSea = null) =>
-        NurikabeHints.Hint(board.Status, Numbered(board), board.Numbers, board.Size, knownSea);
+    /// <param name="knownIsOnly">The board was made for one solution, the known one.</param>
+    public static CellHint? Hint(this NurikabeBoard board, IReadOnlyCollection<int>? knownSea = null, bool knownIsOnly = false) =>
+        NurikabeHints.Hint(board.Status, Numbered(board), board.Numbers, board.Size, knownSea, knownIsOnly);
     public static bool[] Mistakes(this NurikabeBoard board) =>
         NurikabeMistakes.Find(board.Status, Numbered(board), board.Numbers, board.Size);
 

@@ -12,9 +12,12 @@ public static class NurikabeGenerator
     /// <summary>The rule where the sea may grow from a cell, given the sea so far.</summary>
     public delegate List<int> NeighbourRule(int tile, List<int> sea);
 
+    /// <param name="n">The board's side: 5 or 9, the sizes the edge tables are made for.</param>
     /// <param name="validNeighbours">Where the walk may grow; the plain sea rules for a board of side <paramref name="n"/> if null.</param>
+    /// <exception cref="ArgumentOutOfRangeException">For any other side: boards of other sizes come from the unique generator.</exception>
     public static NurikabeLayout Generate(int n, IRandomSource random, NeighbourRule? validNeighbours = null)
     {
+        EdgeCells.For(n);
         validNeighbours ??= (tile, sea) => SeaRules.ValidNeighbours(tile, sea, n);
         for (int attempt = 1; ; attempt++)
         {

@@ -2,7 +2,7 @@ namespace Sixfold.Games.Nurikabe;
 
 /// <summary>
 /// Hints for Nurikabe on the board arrays of <see cref="NurikabeSolution"/> (status -1 unmarked, 0 land,
-/// 1 sea; numbered cells count as land). A hint is a simple forced cell with its reason where one exists,
+/// 1 sea; numbered cells count as land). A hint is the reasoning solver's next deduction, named, where one exists,
 /// else a cell of a solution that keeps every mark, else a mark to take back. Solutions are standard ones
 /// (one number per island), which the finish check accepts.
 /// </summary>
@@ -20,9 +20,11 @@ public static class NurikabeHints
     public enum Outcome { Found, None, Unknown }
 
     /// <param name="knownSea">The sea of a solution known beforehand (the generator's), tried first; may be null.</param>
+    /// <param name="knownIsOnly">The known solution is the board's only one (a board made for one solution): a mark off
+    /// it is wrong, with no search to show it.</param>
     /// <returns>Null when the board is solved, or when no hint can be found within the budget.</returns>
     public static CellHint? Hint(IReadOnlyList<int> status, IReadOnlyList<bool> given, IReadOnlyList<int> numbers, int n,
-        IReadOnlyCollection<int>? knownSea = null)
+        IReadOnlyCollection<int>? knownSea = null, bool knownIsOnly = false)
     {
         int[]? known = null;
         if (knownSea is not null)
@@ -42,6 +44,11 @@ public static class NurikabeHints
         var wrong = NurikabeMistakes.Find(regions, board, given);
         int shown = PickMark(marks, m => wrong[m], board, known);
         if (shown >= 0) return CellHint.Undo(shown);
+        if (known is not null && knownIsOnly)
+        {
+            int off = PickMark(marks, m => board[m] != known[m], board, null);
+            if (off >= 0) return CellHint.Undo(off);
+        }
 
         int[]? solution = null;
         if (known is not null && marks.TrueForAll(m => board[m] == known[m])) solution = known;
@@ -51,8 +58,10 @@ public static class NurikabeHints
 
         if (outcome == Outcome.Found)
         {
-            var simple = SimpleRule(board, given, regions, n);
-            if (simple is not null) return simple;
+            var clues = new int[n * n];
+            for (int i = 0; i < n * n; i++) if (given[i]) clues[i] = numbers[i];
+            // The marks fit a solution, so what follows from them holds in it.
+            if (new NurikabeReasoner(n, clues, board).Next() is { } step) return new CellHint(step.Cell, step.Value, step.Reason);
             for (int i = 0; i < n * n; i++)
                 if (board[i] == NurikabeSolution.Unmarked) return new CellHint(i, solution![i], null);
             return null;
@@ -159,53 +168,5 @@ public static class NurikabeHints
             if (region.Numbers == 0 && !region.Open) return false;
         }
         return !(closedSea && seaGroups > 1);
-    }
-
-    /// <summary>Forced cells a player can see: a cell between two numbered islands, the rim of a finished island, the last cell of a 2 × 2 block.</summary>
-    private static CellHint? SimpleRule(int[] board, IReadOnlyList<bool> given, NurikabeRegions regions, int n)
-    {
-        Span<int> around = stackalloc int[4];
-        for (int cell = 0; cell < n * n; cell++)
-        {
-            if (board[cell] != NurikabeSolution.Unmarked) continue;
-            int k = NurikabeRegions.Neighbours(cell, n, around);
-            int numbered = -1;
-            for (int j = 0; j < k; j++)
-            {
-                int g = regions.Group[around[j]];
-                if (g < 0 || regions.Regions[g].Sea || regions.Regions[g].Numbers == 0) continue;
-                if (numbered >= 0 && numbered != g)
-                    return new CellHint(cell, NurikabeSolution.Sea, "This cell would join two numbered islands");
-                numbered = g;
-            }
-        }
-        for (int cell = 0; cell < n * n; cell++)
-        {
-            if (board[cell] != NurikabeSolution.Unmarked) continue;
-            int k = NurikabeRegions.Neighbours(cell, n, around);
-            for (int j = 0; j < k; j++)
-            {
-                int g = regions.Group[around[j]];
-                if (g < 0) continue;
-                var region = regions.Regions[g];
-                if (!region.Sea && region.Numbers == 1 && region.Size == region.Number)
-                    return new CellHint(cell, NurikabeSolution.Sea, $"The island of {region.Number} is complete");
-            }
-        }
-        for (int r = 0; r + 1 < n; r++)
-        {
-            for (int c = 0; c + 1 < n; c++)
-            {
-                int corner = r * n + c, sea = 0, open = -1, opens = 0;
-                foreach (int cell in (ReadOnlySpan<int>)[corner, corner + 1, corner + n, corner + n + 1])
-                {
-                    if (board[cell] == NurikabeSolution.Sea) sea++;
-                    else if (board[cell] == NurikabeSolution.Unmarked) { open = cell; opens++; }
-                }
-                if (sea == 3 && opens == 1)
-                    return new CellHint(open, NurikabeSolution.Land, "Sea may not fill a 2 × 2 block");
-            }
-        }
-        return null;
     }
 }

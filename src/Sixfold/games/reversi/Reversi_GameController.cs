@@ -7,12 +7,13 @@ using Sixfold.Play;
 namespace Sixfold.Games.Reversi;
 
 /// <summary>
-/// Reversi: keeps the <see cref="ReversiBoard"/> and shows it on the stones. At every turn start it reads the board
-/// into the turn's lists, finds the active player's landings, plays moves, passes, reports the result, and plays
-/// Black for the computer in mode 1. Every move goes through the shared history; against the computer its reply is
-/// undone together with the player's move before it.
+/// Reversi: the turn flow over the session's one <see cref="ReversiBoard"/>. At every turn start it writes the turn's
+/// lists, scores and flags from the board, finds the active player's landings through the back end, passes, reports
+/// the result, and asks the computer opponent for Black's move in mode 1. Every move goes through the session's
+/// history; against the computer its reply is undone together with the player's move before it. The stones show the
+/// board: their colours and tags are written from it.
 /// </summary>
-public sealed class Reversi_GameController : BoardController<ReversiMove>, IClockLine, IHintedGame
+public sealed class Reversi_GameController : BoardController<ReversiBoard, ReversiMove>
 {
     public const string White = "White";
     public const string Black = "Black";
@@ -22,11 +23,11 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     public const int SilentPassAfter = 60;
     public const float ComputerDelay = 1.5f;
 
-    public SceneObject uiController = null!;
-    public SceneObject[] allStones = [];
-    public SceneObject whiteScoreText = null!;
-    public SceneObject blackScoreText = null!;
-    public SceneObject noMovesPossibleText = null!;
+    public required SceneObject uiController;
+    public required SceneObject[] allStones;
+    public required SceneObject whiteScoreText;
+    public required SceneObject blackScoreText;
+    public required SceneObject noMovesPossibleText;
     public List<Vector2> wStones = new();
     public List<Vector2> bStones = new();
     public List<Vector2> possiblePositions = new();
@@ -46,18 +47,12 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     /// <summary>A fixed search depth for Hard (repeatable, for tests); 0 searches within <see cref="ReversiSearch.OpponentBudget"/>.</summary>
     public int hardDepth;
 
-    // The one copy of the position; the stones, lists and scores are read from it. Kept as one object: the
-    // history holds it.
-    private readonly ReversiBoard board = ReversiBoard.Opening();
-
     // allStones[stoneOfCell[c]] shows cell c; the stones stand still, so this is read once from their positions.
     private int[] stoneOfCell = [];
-    private int movesSeen;
     private Routine? passRoutine;
+    private OpponentAnswer<ReversiMove>? reply;
 
     private Reversi_InputManager Input => GameObject.Require<Reversi_InputManager>();
-
-    public ReversiBoard Board => board;
 
     /// <summary>True from the start of the computer's wait until its move has been played.</summary>
     public bool ComputerThinking { get; private set; }
@@ -65,7 +60,7 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     /// <summary>True while a pass (with its message) waits to hand the turn on.</summary>
     public bool Passing => passRoutine is { Finished: false };
 
-    /// <summary>The last move shown on the stones (a take-back for an undo), for views that mark it.</summary>
+    /// <summary>The last move played on the stones (an undo or redo shows the history's last), for views that mark it.</summary>
     public ReversiMove? LastShown { get; private set; }
 
     /// <summary>The cell of the last stone placed that is still on the board (after undo: the one before), or -1.</summary>
@@ -77,24 +72,33 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     /// <summary>The pass message's line for the colour that cannot move.</summary>
     public static string PassMessage(string player) => $"{player} has no move: turn passes";
 
-    protected override SceneObject Overlay => uiController;
+    // Undo, redo and hints wait while the computer thinks and while a pass is handing the turn on.
+    public override bool Busy => ComputerThinking || Passing;
 
-    // Undo and redo wait while the computer thinks and while a pass is handing the turn on.
-    public override bool InputOpen => Input.allowInput && !ComputerThinking && !Passing;
+    public override string? Opponent => againstAI ? Opponents.ComputerAt(hard) : Opponents.TwoPlayers;
+
+    /// <summary>On a player's turn only: White's against the computer, either side's between two players.</summary>
+    public override bool CanHint => (againstAI ? activePlayer == White : activePlayer != null) && !ComputerThinking && !Passing;
+
+    private IOpponent<ReversiBoard, ReversiMove> Computer =>
+        hard ? ReversiOpponents.Hard(hardDepth) : ReversiOpponents.Easy(() => blackStones.Select(CellOf));
 
     public override void Start()
     {
         wStones = new List<Vector2>();
         bStones = new List<Vector2>();
         possiblePositions = new List<Vector2>();
-        if (GameTable.Get(GameTable.Reversi).Mode(RuntimeInfo.Mode(GameTable.Reversi)) is { } played) againstAI = played.VersusComputer;
-        hard = againstAI && SettingsRules.HardReversi(Host.Settings);
+        if (ReversiGame.Info.Mode(RuntimeInfo.reversiMode) is { } played) againstAI = played.VersusComputer;
+        hard = againstAI && ReversiGame.Level.IsOn(Host.Settings);
         MapStones();
-        board.CopyFrom(ReadStones());
-        BeginPlay(GameTable.Reversi);
+        BeginPlay();
     }
 
-    public override void NewBoard() => StartRoutine(ShowInitialization());
+    public override void NewBoard()
+    {
+        Session.Lay(Session.Deal().Start);
+        StartRoutine(ShowInitialization());
+    }
 
     public IEnumerator<Wait?> ShowInitialization()
     {
@@ -108,15 +112,9 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         }
         Input.ToggleAllowInput();
         turnCounter = -1;
-        BeginTurns(0);
+        Session.BeginHistory();
         Session.SetUpDone();
         NextTurn();
-    }
-
-    private void BeginTurns(int moves)
-    {
-        BeginHistory(board, moves);
-        movesSeen = Moves;
     }
 
     private void MapStones()
@@ -129,22 +127,6 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
             stoneOfCell[cell] = i;
         }
         if (stoneOfCell.Contains(-1)) throw new InvalidOperationException("a cell of the Reversi board has no stone");
-    }
-
-    /// <summary>The scene's starting stones, read once from their tags.</summary>
-    private ReversiBoard ReadStones()
-    {
-        var read = new ReversiBoard();
-        for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
-        {
-            read[cell] = allStones[stoneOfCell[cell]].Tag switch
-            {
-                Reversi_StoneController.WhiteTag => ReversiBoard.White,
-                Reversi_StoneController.BlackTag => ReversiBoard.Black,
-                _ => ReversiBoard.Empty,
-            };
-        }
-        return read;
     }
 
     /// <summary>The stone that shows a board cell.</summary>
@@ -161,19 +143,18 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     /// Lays <paramref name="shown"/> on the board (stones and turn) and repaints the stones. Moves made before are
     /// no longer undoable: the history starts again from this position.
     /// </summary>
-    public void ShowBoard(ReversiBoard shown)
-    {
-        board.CopyFrom(shown);
-        Repaint(turnOver: false);
-        LastMoveCell = -1;
-        if (History != null) BeginTurns(Moves);
-        StonesShown.Invoke();
-    }
+    public void ShowBoard(ReversiBoard shown) => Session.Lay(shown.Clone());
 
-    // Every stone whose colour differs from its cell takes the cell's: the placed stone and the turned ones for a
-    // move, the lifted stone and the turned-back ones for an undo. With turnOver, a stone changing colour is seen
-    // turning over; a laid-out board just shows.
-    private void Repaint(bool turnOver)
+    /// <summary>
+    /// Every stone whose colour differs from its cell takes the cell's: the placed stone and the turned ones for a
+    /// move, the lifted stone and the turned-back ones for an undo; a stone changing colour is seen turning over.
+    /// </summary>
+    public override void Render(ReversiBoard board) => Repaint(board, turnOver: true);
+
+    /// <summary>A board laid out whole (kept, or for a test) just shows.</summary>
+    public override void Lay(ReversiBoard board) => Repaint(board, turnOver: false);
+
+    private void Repaint(ReversiBoard board, bool turnOver)
     {
         for (var cell = 0; cell < ReversiBoard.CellCount; cell++)
         {
@@ -198,6 +179,18 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
             if (board[cell] == ReversiBoard.Empty) view.Clear();
             else view.SetColor(code);
         }
+        LastMoveCell = LastPlaced();
+        StonesShown.Invoke();
+    }
+
+    // The history knows what is still on the board; before it begins, the move played last is.
+    private int LastPlaced()
+    {
+        if (History == null) return LastShown is { IsPass: false } shown && Board[shown.Cell] != ReversiBoard.Empty ? shown.Cell : -1;
+        var last = -1;
+        foreach (var move in History.Done)
+            if (!move.IsPass) last = move.Cell;
+        return last;
     }
 
     public void GetState()
@@ -211,8 +204,8 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
         foreach (var stone in allStones)
         {
             var cell = ReversiGeometry.CellOf(stone.Position);
-            if (board[cell] == ReversiBoard.White) white.Add(stone);
-            else if (board[cell] == ReversiBoard.Black) black.Add(stone);
+            if (Board[cell] == ReversiBoard.White) white.Add(stone);
+            else if (Board[cell] == ReversiBoard.Black) black.Add(stone);
         }
         whiteStones = white.ToArray();
         blackStones = black.ToArray();
@@ -226,32 +219,51 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     {
         turnCounter++;
         GetState();
-        var whiteText = whiteScoreText.Require<Text>();
-        var blackText = blackScoreText.Require<Text>();
-        whiteText.Value = "white\n" + whiteScore.ToString(CultureInfo.InvariantCulture);
-        blackText.Value = "black\n" + blackScore.ToString(CultureInfo.InvariantCulture);
-        if (activePlayer == White)
-        {
-            activePlayer = Black;
-            whiteText.Style = FontStyle.Normal;
-            blackText.Style = FontStyle.BoldItalic;
-        }
-        else
-        {
-            activePlayer = White;
-            whiteText.Style = FontStyle.BoldItalic;
-            blackText.Style = FontStyle.Normal;
-        }
-        board.ToMove = activePlayer == White ? ReversiBoard.White : ReversiBoard.Black;
+        ShowScores();
+        ShowActive(activePlayer == White ? Black : White);
+        // A turn that passes to the colour that just moved is a pass on the board too.
+        var colour = ColourOf(activePlayer!);
+        if (Board.ToMove != colour) Session.Apply(ReversiMove.PassBy(Board.ToMove));
         CheckMovesPossible();
         // Read again: a silent pass inside the check may already have handed the turn on.
         if (activePlayer == Black && againstAI) StartRoutine(AITurn());
     }
 
+    // The turn of the colour to move begins from the board as it stands (a kept board continued, an undo or redo):
+    // its moves so far are the stones placed, the other colour last moved.
+    private void BeginTurnFromBoard()
+    {
+        turnCounter = Board.Count(ReversiBoard.White) + Board.Count(ReversiBoard.Black) - 4;
+        GetState();
+        ShowScores();
+        ShowActive(Board.ToMove == ReversiBoard.White ? White : Black);
+        if (activePlayer == White) noBlackPossible = false;
+        else noWhitePossible = false;
+        CheckMovesPossible();
+        if (activePlayer == Black && againstAI) StartRoutine(AITurn());
+    }
+
+    private void ShowScores()
+    {
+        whiteScoreText.Require<Text>().Value = "white\n" + whiteScore.ToString(CultureInfo.InvariantCulture);
+        blackScoreText.Require<Text>().Value = "black\n" + blackScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowActive(string player)
+    {
+        activePlayer = player;
+        whiteScoreText.Require<Text>().Style = player == White ? FontStyle.BoldItalic : FontStyle.Normal;
+        blackScoreText.Require<Text>().Style = player == Black ? FontStyle.BoldItalic : FontStyle.Normal;
+    }
+
+    private static byte ColourOf(string player) => player == White ? ReversiBoard.White : ReversiBoard.Black;
+
     public void CheckMovesPossible()
     {
         var white = activePlayer == White;
-        ReversiRules.FindLandings(white ? wStones : bStones, white ? bStones : wStones, possiblePositions);
+        var own = (white ? whiteStones : blackStones).Select(CellOf);
+        foreach (var landing in ReversiBackend.Landings(Board, white ? ReversiBoard.White : ReversiBoard.Black, own))
+            possiblePositions.Add(ReversiGeometry.CellPosition(landing));
         var none = possiblePositions.Count == 0;
         if (white) noWhitePossible = none;
         else noBlackPossible = none;
@@ -261,57 +273,18 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     public void PerformMove(SceneObject newStone)
     {
         if (!ReversiRules.Contains(possiblePositions, newStone.Position)) return;
-        var cell = CellOf(newStone);
-        if (cell < 0 || !board.IsLegal(cell, board.ToMove)) return;
-        var move = ReversiMove.Place(cell, board.ToMove);
-        if (History == null)
-        {
-            board.Apply(move);
-            Show(move);
-            AfterMove();
-            return;
-        }
+        var move = ReversiMove.Place(CellOf(newStone), ColourOf(activePlayer!));
+        LastShown = move;
         // The computer's reply is taken back with the player's move before it.
         Play(move, joinPrevious: againstAI && move.Colour == ReversiBoard.Black);
-    }
-
-    protected override void Show(ReversiMove move)
-    {
-        LastShown = move;
-        Repaint(turnOver: true);
-        LastMoveCell = LastPlaced();
-        StonesShown.Invoke();
-    }
-
-    // The history knows what is still on the board; a move made before it began (no history yet) is the last one.
-    private int LastPlaced()
-    {
-        if (History == null) return LastShown is { IsPass: false, IsTakeBack: false } shown ? shown.Cell : -1;
-        var last = -1;
-        foreach (var move in History.Done)
-            if (!move.IsPass) last = move.Cell;
-        return last;
-    }
-
-    protected override void AfterMove()
-    {
-        movesSeen = Moves;
         NextTurn();
     }
 
-    // The board holds the position before (or after) the moves; the turn of the colour to move starts again from it.
-    protected override void AfterUndoOrRedo()
+    // The board holds the position before (or after) the moves; the turn of its colour to move starts again from it.
+    public override void Changed()
     {
-        turnCounter += Moves - movesSeen;
-        movesSeen = Moves;
-        StartTurnOf(board.ToMove);
-    }
-
-    private void StartTurnOf(byte colour)
-    {
-        activePlayer = colour == ReversiBoard.White ? Black : White;
-        turnCounter--;
-        NextTurn();
+        LastShown = History?.Done.LastOrDefault();
+        BeginTurnFromBoard();
     }
 
     public IEnumerator<Wait?> NoMovesPossible()
@@ -322,10 +295,11 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
             // Nobody is to move any more: the emphasis goes to the winner, and to neither card in a draw.
             whiteScoreText.Require<Text>().Style = whiteScore > blackScore ? FontStyle.BoldItalic : FontStyle.Normal;
             blackScoreText.Require<Text>().Style = blackScore > whiteScore ? FontStyle.BoldItalic : FontStyle.Normal;
-            FinishHandOff.ReportReversi(Host, uiController, message, RuntimeInfo.reversiMode, whiteScore, blackScore,
-                againstAI ? PlayRecorder.ComputerAt(hard) : PlayRecorder.TwoPlayers);
+            Session.Finish(message);
             yield break;
         }
+        // The turn passes on the board at once: kept now, it is the other colour's.
+        Session.Apply(ReversiMove.PassBy(ColourOf(activePlayer!)));
         if (turnCounter >= SilentPassAfter)
         {
             turnCounter--;
@@ -345,94 +319,42 @@ public sealed class Reversi_GameController : BoardController<ReversiMove>, ICloc
     {
         Input.ToggleAllowInput();
         ComputerThinking = true;
-        // Hard thinks off the frame thread during the wait, on its own copy of the board; its budget ends well
-        // inside the wait, so taking the answer after it does not hold the frame up.
-        var search = hard ? StartSearch() : null;
-        // Undo waits for the reply, so the board is the one this turn began with.
+        // Hard thinks off the frame thread during the wait, on its own copy of the board; undo waits for the reply,
+        // so the board is the one this turn began with.
+        var computer = Computer;
+        reply = computer.Heavy ? Session.AskOpponent(computer) : null;
         yield return Wait.Seconds(ComputerDelay);
         ComputerThinking = false;
-        if (search != null) PlayCell(TakeAnswer(search));
-        else AIPerformMove();
+        AIPerformMove();
         Input.ToggleAllowInput();
     }
 
+    /// <summary>Plays the computer's choice for Black (the greedy one, or the search started with the turn); none without a move.</summary>
     public void AIPerformMove()
     {
-        var order = blackStones.Select(CellOf);
-        PlayCell(board.GreedyChoice(ReversiBoard.Black, order));
+        var answer = reply ?? Session.AskOpponent(Computer);
+        reply = null;
+        // A search that failed leaves the move to the greedy choice rather than stalling the game.
+        var found = answer.TryTake(out var move, e =>
+        {
+            Host.Log.Warn($"the Reversi search failed ({e.Message}); the greedy move is played");
+            var cell = Board.GreedyChoice(ReversiBoard.Black, blackStones.Select(CellOf));
+            return (cell >= 0, ReversiMove.Place(cell, ReversiBoard.Black));
+        });
+        if (found) PerformMove(StoneOf(move.Cell));
     }
 
     /// <summary>The Hard computer's cell on the board as it stands (-1 when Black cannot move), on the calling thread.</summary>
-    public int HardChoice() => HardChoice(board.Cells.Select(c => (int)c).ToArray(), hardDepth);
+    public int HardChoice() => ReversiOpponents.HardChoice(Board, hardDepth);
 
-    private static int HardChoice(int[] cells, int depth) => depth > 0
-        ? ReversiSearch.BestMoveAtDepth(cells, ReversiBoard.Black, depth)
-        : ReversiSearch.BestMove(cells, ReversiBoard.Black, ReversiSearch.OpponentBudget);
+    public override string? ClockLine(double seconds, int moves) => PlayClock.MoveNumberLine(seconds, moves);
 
-    private Task<int> StartSearch()
-    {
-        var cells = board.Cells.Select(c => (int)c).ToArray();
-        var depth = hardDepth;
-        return Task.Run(() => HardChoice(cells, depth));
-    }
-
-    // A search that failed leaves the move to the greedy choice rather than stalling the game.
-    private int TakeAnswer(Task<int> search)
-    {
-        try
-        {
-            return search.GetAwaiter().GetResult();
-        }
-        catch (Exception e)
-        {
-            Host.Log.Warn($"the Reversi search failed ({e.Message}); the greedy move is played");
-            return board.GreedyChoice(ReversiBoard.Black, blackStones.Select(CellOf));
-        }
-    }
-
-    private void PlayCell(int cell)
-    {
-        if (cell >= 0) PerformMove(StoneOf(cell));
-    }
-
-    public string ClockLine(double seconds) => PlayClock.MoveNumberLine(seconds, Moves);
-
-    /// <summary>On a player's turn only: White's against the computer, either side's between two players.</summary>
-    public bool CanHint => (againstAI ? activePlayer == White : activePlayer != null) && !ComputerThinking && !Passing;
-
-    /// <summary>The Hard opponent's choice for the side to move, searched on a copy away from the frame (about 30 ms).</summary>
-    public HintWork? AskHint()
-    {
-        if (!CanHint) return null;
-        var position = board.Clone();
-        return new HintWork(_ => position.BestMove(ReversiSearch.HintBudget) is var cell and >= 0 ? new BoardHint(cell, null) : null, Heavy: true);
-    }
-
-    public SceneObject HintTarget(int cell) => StoneOf(cell);
-
-    // A pass under way is certain: the board is kept (and compared) as the other colour's turn it leads to.
-    public override string BoardText()
-    {
-        if (!Passing) return board.ToText();
-        var after = board.Clone();
-        after.Pass();
-        return after.ToText();
-    }
-
-    // A finished game is never kept, so a board where neither side can move is not offered back either.
-    public override bool CanContinue(string boardText) => ReversiBoard.TryParse(boardText, out var kept) && !kept.IsSolved();
+    public override SceneObject HintTarget(int cell) => StoneOf(cell);
 
     /// <summary>The kept position, grown in at once; the turn of its colour to move starts (the computer's, maybe).</summary>
-    public override void Continue(string boardText, int moves)
+    public override void Continued()
     {
-        if (!ReversiBoard.TryParse(boardText, out var kept)) throw new ArgumentException("not a Reversi board", nameof(boardText));
-        board.CopyFrom(kept);
-        Repaint(turnOver: false);
-        LastMoveCell = -1;
-        StonesShown.Invoke();
         Input.ToggleAllowInput();
-        turnCounter = moves;
-        BeginTurns(moves);
-        StartTurnOf(board.ToMove);
+        BeginTurnFromBoard();
     }
 }

@@ -18,13 +18,13 @@ public sealed class Reversi_HintController : Component
     public const string WhiteToMove = "White to move: tap a dot";
     public const string BlackToMove = "Black to move: tap a dot";
 
-    public Reversi_GameController game = null!;
-    public Reversi_InputManager input = null!;
+    public required Reversi_GameController game;
+    public required Reversi_InputManager input;
 
     /// <summary>One dot per stone, in the order of the game's stones.</summary>
     public SceneObject[] dots = [];
-    public SceneObject turnMarker = null!;
-    public Text hint = null!;
+    public required SceneObject turnMarker;
+    public required Text hint;
     private IGameOverlay? overlay;
     public float whiteMarkerX;
     public float blackMarkerX;

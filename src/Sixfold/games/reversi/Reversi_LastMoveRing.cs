@@ -10,10 +10,10 @@ public sealed class Reversi_LastMoveRing : Component
 {
     public static readonly Rgba Ink = Sixfold.App.CellColours.LastMoveRing;
 
-    public Reversi_GameController game = null!;
+    public required Reversi_GameController game;
 
     /// <summary>The ring, laid above the stones; it catches no presses.</summary>
-    public SceneObject ring = null!;
+    public required SceneObject ring;
 
     /// <summary>Moves the ring to the game's last move; wired to the game's <see cref="Reversi_GameController.StonesShown"/>.</summary>
     public void Follow()

@@ -15,7 +15,7 @@ public sealed class Reversi_StoneFlip : Component
     public const float Seconds = 0.24f;
 
     /// <summary>A child covering the stone exactly, showing the colour it turns from.</summary>
-    public SceneObject face = null!;
+    public required SceneObject face;
 
     // Timed from the clock rather than summed frame steps: the frame a turn starts in may come after a long idle
     // gap, and that gap must not count as turning.

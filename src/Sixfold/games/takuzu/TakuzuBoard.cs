@@ -10,7 +10,7 @@ public readonly record struct TakuzuMove(int Cell, int Value);
 /// empty → 0 → 1 → empty; the move records the value it sets, and its inverse the value it replaced.
 /// Text form: "n:" and one character per cell: '.' empty, '0'/'1' the player's, 'a'/'b' a given 0/1.
 /// </summary>
-public sealed class TakuzuBoard : IPuzzleBoard<TakuzuMove>, ICellCycleBoard<TakuzuMove>
+public sealed class TakuzuBoard : IMoveBoard<TakuzuMove>, ICellValueBoard<TakuzuMove>
 {
     public TakuzuBoard(int[,] grid, IEnumerable<int> givenCells)
     {
@@ -22,6 +22,8 @@ public sealed class TakuzuBoard : IPuzzleBoard<TakuzuMove>, ICellCycleBoard<Taku
     }
 
     public int Size { get; }
+
+    public int CellCount => Size * Size;
     public int[,] Grid { get; }
     public bool[] Given { get; }
 

@@ -31,7 +31,7 @@ public class NumberpuzzleClickTests
     {
         var game = host.Game();
         var size = game.Board.Size;
-        var centre = BoardGeometry.CellCentre(size, game.tileSize, cell) + Sixfold.Scenes.NumberpuzzleScenes.BoardCentre;
+        var centre = BoardGeometry.CellCentre(size, game.tileSize, cell) + NumberpuzzleScenes.BoardCentre;
         var down = host.Host.Viewport.CanvasToScreen(centre);
         host.Touch(TouchPhase.Began, down);
         host.Touch(TouchPhase.Ended, down + offset);

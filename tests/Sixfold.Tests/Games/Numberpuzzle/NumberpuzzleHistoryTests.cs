@@ -51,7 +51,7 @@ public class NumberpuzzleHistoryTests
         Assert.Contains("2 moves", host.Object("Clock").Require<Text>().Value);
 
         Undo(host, byKey);
-        Assert.False(host.Input().allowSwipe);   // the tile slides back behind the closed gate
+        Assert.False(host.Find<Sixfold.Play.PlaySession>().Open);   // the tile slides back while no input is taken
         host.Run(0.15);
         Assert.Equal(one, State(host));
         Undo(host, byKey);
@@ -168,7 +168,7 @@ public class NumberpuzzleHistoryTests
     public void A_kept_board_that_is_no_board_of_the_mode_is_dropped_and_a_new_one_scrambled(string text)
     {
         var boards = new MemoryBoardStore();
-        boards.Write(PlaySession.BoardName(GameTable.Numberpuzzle, 2), new SavedBoard(text, 12, 3).ToText());
+        boards.Write(PlaySession.BoardName(NumberpuzzleGame.Info, 2), new SavedBoard(text, 12, 3).ToText());
         var host = Open(2, boards);
         host.Step();
         Assert.Null(host.Host.Find("ContinuePanel"));

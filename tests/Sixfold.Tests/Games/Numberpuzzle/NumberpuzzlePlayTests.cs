@@ -182,7 +182,7 @@ public class NumberpuzzlePlayTests
     {
         var host = OpenPlaying(1, seed: 14);
         var game = host.Game();
-        var centre = host.Host.Viewport.CanvasToScreen(Sixfold.Scenes.NumberpuzzleScenes.BoardCentre);
+        var centre = host.Host.Viewport.CanvasToScreen(NumberpuzzleScenes.BoardCentre);
         var first = game.emptyTilePos.Y > 0 ? SlideDirection.Up : SlideDirection.Down;
         host.SwipeNow(first);
         var gap = game.emptyTilePos;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Games.Numberpuzzle;
 using Sixfold.Scenes;
 
@@ -31,7 +32,7 @@ public static class PuzzleDriver
         var catalog = SixfoldScenes.CreateCatalog();
         catalog.Add(Fixture, scene =>
         {
-            NumberpuzzleScenes.Build(scene, Size(mode), Pitch(mode));
+            NumberpuzzleScenes.Build(scene, NumberpuzzleGame.Info, NumberpuzzleGame.Info.Mode(mode)!, Pitch(mode));
             var controller = scene.Root.GetComponentInChildren<Numberpuzzle_GameController>(activeOnly: false)!;
             for (var n = 1; n <= controller.tiles.Length; n++) controller.tiles[n - 1].Position = place(n);
             controller.emptyTilePos = gap;

@@ -67,6 +67,13 @@ public class NurikabeGeneratorTests
             Assert.Equal(layout.Islands[k][^1], layout.Given[2 * k]);
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(12)]
+    [InlineData(15)]
+    public void Sizes_without_an_edge_table_are_refused_up_front(int n) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => NurikabeGenerator.Generate(n, new SystemRandomSource(1)));
+
     // Flood fill, independent of the gathering under test.
     private static HashSet<int> Component(int start, HashSet<int> cells, int n)
     {

@@ -84,6 +84,52 @@ public class NurikabeHintsTests
     }
 
     [Theory]
+    [InlineData(7, Difficulty.Easy)]
+    [InlineData(12, Difficulty.Normal)]
+    [InlineData(15, Difficulty.Hard)]
+    public void On_a_board_made_for_one_solution_every_hint_names_its_deduction_and_following_them_solves_it(int size, Difficulty grade)
+    {
+        var puzzle = NurikabeUniqueGenerator.Generate(size, grade, new SeededRandom(5));
+        var (status, given, numbers) = Fresh(puzzle);
+        var used = new HashSet<NurikabeDeduction>();
+        while (NurikabeHints.Hint(status, given, numbers, size, puzzle.Sea, knownIsOnly: true) is { } hint)
+        {
+            Assert.False(hint.TakeBack);
+            Assert.Equal(puzzle.Solution[hint.Cell], hint.Value);
+            var named = Enum.GetValues<NurikabeDeduction>().Where(d => hint.Reason!.Contains(d.Name(), StringComparison.OrdinalIgnoreCase)).ToList();
+            Assert.NotEmpty(named);
+            used.UnionWith(named);
+            status[hint.Cell] = hint.Value;
+        }
+        Assert.True(NurikabeSolution.IsSolved(status, given, numbers, size));
+        Assert.Contains(used, d => d.Grade() == grade);
+    }
+
+    [Fact]
+    public void A_mark_off_the_only_solution_is_taken_back_before_the_board_shows_it_wrong()
+    {
+        var puzzle = NurikabeUniqueGenerator.Generate(15, Difficulty.Normal, new SeededRandom(2));
+        var (status, given, numbers) = Fresh(puzzle);
+        int cell = Array.FindIndex(puzzle.Solution.ToArray(), v => v == NurikabeSolution.Land);
+        while (given[cell]) cell = Array.FindIndex(puzzle.Solution.ToArray(), cell + 1, v => v == NurikabeSolution.Land);
+        status[cell] = NurikabeSolution.Sea;
+        Assert.DoesNotContain(true, NurikabeMistakes.Find(status, given, numbers, 15));
+
+        Assert.Equal(CellHint.Undo(cell), NurikabeHints.Hint(status, given, numbers, 15, puzzle.Sea, knownIsOnly: true));
+    }
+
+    private static (int[] Status, bool[] Given, int[] Numbers) Fresh(NurikabePuzzle puzzle)
+    {
+        int nn = puzzle.Size * puzzle.Size;
+        var status = Enumerable.Repeat(NurikabeSolution.Unmarked, nn).ToArray();
+        var given = new bool[nn];
+        var numbers = new int[nn];
+        for (int i = 0; i < nn; i++)
+            if (puzzle.Clues[i] > 0) (given[i], numbers[i], status[i]) = (true, puzzle.Clues[i], NurikabeSolution.Land);
+        return (status, given, numbers);
+    }
+
+    [Theory]
     [InlineData(new[] { "##.", "##.", "..3" }, new[] { 0, 1, 3, 4 })]
     [InlineData(new[] { "##.", "#..", "..3" }, new int[0])]
     [InlineData(new[] { "2o2", "...", "..." }, new[] { 0, 1, 2 })]

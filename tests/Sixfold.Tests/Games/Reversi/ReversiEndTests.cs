@@ -57,7 +57,7 @@ public class ReversiEndTests
         Assert.Single(table.Host.Analytics.Completes, $"Reversi {mode}");
         Assert.False(game.noMovesPossibleText.ActiveSelf);
         // With no move left to number, the clock line reads as the finish card does.
-        var stats = table.Host.Host.FindComponent<Sixfold.Play.PlaySession>()!.finishStats.Value;
+        var stats = table.Host.Object("GameoverPanel").FindChild("Card")!.FindChild("Stats")!.Require<Text>().Value;
         Assert.Equal(stats, table.Host.Object("Clock").Require<Text>().Value);
         Assert.EndsWith("1 move", stats);
     }

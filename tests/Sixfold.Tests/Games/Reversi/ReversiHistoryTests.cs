@@ -195,10 +195,42 @@ public class ReversiHistoryTests
     public void A_kept_board_that_does_not_parse_or_is_over_is_dropped_for_the_opening(string text)
     {
         var boards = new MemoryBoardStore();
-        boards.Write(PlaySession.BoardName(GameTable.Reversi, 1), new SavedBoard(text, 3, 1).ToText());
+        boards.Write(PlaySession.BoardName(ReversiGame.Info, 1), new SavedBoard(text, 3, 1).ToText());
         var host = Open(1, boards);
         UntilPlaying(host);
         Assert.Single(host.Log.Messages, m => m.Contains("discarding", StringComparison.Ordinal));
         Assert.Equal(ReversiTable.Opening, Stones(host));
+    }
+
+    [Theory]
+    [InlineData(1, "back")]
+    [InlineData(2, "exit")]
+    public void A_game_that_ends_on_a_pass_is_recorded_finished_when_left_during_the_pass(int mode, string how)
+    {
+        var boards = new MemoryBoardStore();
+        var history = new MemoryPlayHistory();
+        var host = Sixfold.Tests.Scenes.Open("Reversi", () => RuntimeInfo.reversiMode = mode, boards: boards, history: history);
+        UntilPlaying(host);
+        var game = Game(host);
+        game.ShowBoard(ReversiRules.Lay(Cells.Parse("00 10"), Cells.Parse("20")));
+        game.activePlayer = "Black";
+        game.NextTurn();
+        Press(host, "30");   // the last black stone turns: Black cannot move, nor can White after it
+        host.Run(0.5);
+        Assert.True(game.noMovesPossibleText.ActiveSelf);
+        Assert.Empty(history.Records);
+
+        if (how == "back") Assert.True(host.Press("BackButton"));
+        else host.Host.Window.RunExitWork(host.Log);
+        var row = Assert.Single(history.Records);
+        Assert.Equal((GameResult.Won, 4, 0, 1), (row.Result, row.ScoreOwn, row.ScoreOther, row.Moves));
+        Assert.Equal(mode == 1 ? Opponents.Computer : Opponents.TwoPlayers, row.Opponent);
+        Assert.Empty(boards.Entries);
+
+        // Nothing is left to continue or to throw away.
+        var again = Sixfold.Tests.Scenes.Open("Reversi", () => RuntimeInfo.reversiMode = mode, boards: boards, history: history);
+        Assert.Null(again.Host.Find("ContinuePanel"));
+        Assert.DoesNotContain(again.Log.Messages, m => m.Contains("discarding", StringComparison.Ordinal));
+        Assert.Single(history.Records);
     }
 }

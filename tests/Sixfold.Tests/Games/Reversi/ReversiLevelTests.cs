@@ -1,6 +1,7 @@
 using Sixfold.App;
-using Sixfold.Engine;
+using Sixfold.Composition;
 using Sixfold.Engine.Testing;
+using Sixfold.Engine;
 using Sixfold.Games.Reversi;
 using Sixfold.Scenes;
 using Sixfold.Ui;
@@ -21,7 +22,7 @@ public class ReversiLevelTests
         RuntimeInfo.Reset();
         RuntimeInfo.reversiMode = mode;
         var settings = new MemorySettingsStore();
-        if (level is { } l) settings.SetInt(SettingsRules.ReversiLevel, l);
+        if (level is { } l) settings.SetInt(ReversiGame.Level.Key, l);
         var host = new TestHost(SixfoldScenes.CreateCatalog(), 5, settings: settings);
         host.Load("Reversi");
         host.Find<Reversi_GameController>().hardDepth = Depth;
@@ -71,7 +72,7 @@ public class ReversiLevelTests
         host.Press("SettingsButton");
         host.Run(0.5);
         Assert.True(host.Press("ReversiLevelHard"));
-        Assert.Equal([(SettingsRules.ReversiLevel, 1)], host.Settings.Log.Where(e => e.Key == SettingsRules.ReversiLevel));
+        Assert.Equal([(ReversiGame.Level.Key, 1)], host.Settings.Log.Where(e => e.Key == ReversiGame.Level.Key));
         Assert.Equal(1, host.Object("ReversiLevelChoice").Require<SegmentedChoice>().Chosen);
 
         RuntimeInfo.reversiMode = 1;
@@ -82,9 +83,9 @@ public class ReversiLevelTests
     }
 
     [Theory]
-    [InlineData(0, 1, PlayRecorder.Computer)]
-    [InlineData(1, 1, PlayRecorder.ComputerHard)]
-    [InlineData(1, 2, PlayRecorder.TwoPlayers)]
+    [InlineData(0, 1, Opponents.Computer)]
+    [InlineData(1, 1, Opponents.ComputerHard)]
+    [InlineData(1, 2, Opponents.TwoPlayers)]
     public void The_history_row_names_the_level_played(int level, int mode, string opponent)
     {
         var host = Open(level, mode);
@@ -108,16 +109,16 @@ public class ReversiLevelTests
         var now = DateTimeOffset.UtcNow;
         void Row(GameResult result, string opponent) => host.Host.History.Record(
             new GameRecord(GameTable.Reversi, 1, now, now, result, 60, 30, 0, 0, 40, 24, opponent));
-        Row(GameResult.Won, PlayRecorder.EarlierComputer);
-        Row(GameResult.Lost, PlayRecorder.Computer);
-        Row(GameResult.Drawn, PlayRecorder.ComputerHard);
-        Row(GameResult.Lost, PlayRecorder.ComputerHard);
-        Row(GameResult.Won, PlayRecorder.TwoPlayers);
+        Row(GameResult.Won, Opponents.EarlierComputer);
+        Row(GameResult.Lost, Opponents.Computer);
+        Row(GameResult.Drawn, Opponents.ComputerHard);
+        Row(GameResult.Lost, Opponents.ComputerHard);
+        Row(GameResult.Won, Opponents.TwoPlayers);
         host.Load(MenuScene.Name);
         host.Frames(3);
 
         var view = host.Find<StatsView>();
-        PlayRecorder.Of(host.Host).Begin(GameTable.Reversi, 1);
+        Sixfold.Play.PlayLog.Of(host.Host).LastPlayed = (GameTable.Reversi, 1);
         view.ShowLastPlayed();
         string Row4(int row) => string.Join("|", Enumerable.Range(0, 4).Select(c => view.reversiCells[row * 4 + c].Value));
         Assert.Equal("computer (easy)|1|1|0", Row4(1));

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Kakurasu;
+using Sixfold.Play;
+using Sixfold.Scenes;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Kakurasu;
 
 /// <summary>
 /// The two Kakurasu scenes. The board sits on a plate with its weights 1..N along the top (what a cell adds to
@@ -15,23 +16,19 @@ public static class KakurasuScenes
 {
     /// <summary>A board cell's colour until it is first selected.</summary>
     public static readonly Rgba CellColor = CellColours.Unchosen;
-    public static readonly Rgba GoalColor = GameTable.Palette(GameTable.Kakurasu).Second;
+    public static readonly Rgba GoalColor = KakurasuGame.Palette.Second;
 
     private const float Width = 400f;
     private const float WeightStrip = 0.6f;   // in pitches: the band that holds the weights
     private static readonly Vector2 Centre = new(0, -20);
 
-    public static void Register(SceneCatalog catalog)
+    public static void Build(Scene scene, GameInfo info, GameMode mode)
     {
-        GameScenes.Register(catalog, GameTable.Kakurasu, (scene, mode) => Build(scene, mode.Size));
-    }
-
-    private static void Build(Scene scene, int size)
-    {
+        var size = mode.Size;
         UiKit.Page(scene);
         var game = scene.Create("GameController");
-        var controller = game.AddComponent<Kakurasu_GameController>();
         var input = game.AddComponent<Kakurasu_InputManager>();
+        var session = new BoardSession<KakurasuBoard, int>(info, mode, KakurasuBackend.Instance);
 
         // Weights band + board + one goal cell must span the width; the whole block is centred.
         var pitch = Width / (size + 1 + WeightStrip);
@@ -41,15 +38,14 @@ public static class KakurasuScenes
         var boardCentre = Centre + new Vector2((strip - outer) / 2, (outer - strip) / 2);
 
         var board = BoardLayout.Plate(scene.Root, boardCentre, side);
-        controller.tiles = BoardLayout.Tiles(board, size, side, CellColor, input.OnTilePressed);
-        foreach (var tile in controller.tiles) tile.AddComponent<Kakurasu_TileController>();
-        var tiles = controller.tiles;
+        var tiles = BoardLayout.Tiles(board, size, side, CellColor, input.OnTilePressed);
+        foreach (var tile in tiles) tile.AddComponent<Kakurasu_TileController>();
         StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Kakurasu_TileController>().active, Pictures.Dot, CellColours.ChosenMark, 0.6f);
-        BoardCursor.Attach(game, controller.tiles, size, () => input.AllowInput, input.OnTilePressed);
+        BoardCursor.Attach(game, tiles, size, () => session.Open && input.AllowInput, input.OnTilePressed);
 
         var font = pitch * 0.34f;
         var edge = side / 2 + BoardLayout.Gap;
-        controller.goals = new SceneObject[2 * size];
+        var goals = new SceneObject[2 * size];
         for (var k = 0; k < size; k++)
         {
             var rowY = BoardLayout.CellCentre(k * size, size, side).Y;
@@ -57,21 +53,20 @@ public static class KakurasuScenes
             var weight = (k + 1).ToString(CultureInfo.InvariantCulture);
             UiKit.Label(board, $"ColumnWeight{k}", weight, new Vector2(columnX, edge + strip / 2), new Vector2(pitch, strip), font, Theme.MutedInk, FontStyle.Bold);
             UiKit.Label(board, $"RowWeight{k}", weight, new Vector2(-edge - strip / 2, rowY), new Vector2(strip, pitch), font, Theme.MutedInk, FontStyle.Bold);
-            controller.goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font);
-            controller.goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font);
+            goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font);
+            goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font);
         }
-        MistakeLayer.AttachLines(game, board, size, side);
+        session.Mistakes = MistakeLayer.AttachLines(game, board, size, side);
         // A goal met reads by its colour in the game's palette and by a tick in its corner in both.
-        var goals = controller.goals;
         StateMarkLayer.Attach(game, goals, k => goals[k].Require<Kakurasu_TileController>() is { goal: > 0 } goal && goal.goal == goal.value,
             Pictures.Tick, CellColours.MetMark, 0.32f, new Vector2(0.68f, 0.68f), "GoalMet");
-        StateMarkLayer.HighContrast(board, GameTable.Palette(GameTable.Kakurasu).HighContrast);
+        StateMarkLayer.HighContrast(board, KakurasuGame.Palette.HighContrast);
         UiKit.Label(scene.Root, "Hint", "A selected cell adds its top number to its row and its left number to its column. Meet every goal.",
             new Vector2(0, -285), new Vector2(410, 60), 18, Theme.MutedInk, wrap: true);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Kakurasu),
-            GameScenes.Subtitle(GameTable.Kakurasu, size));
-        controller.uiController = ui.GameObject;
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, session, info.Subtitle(size));
+        // Last, so the cells have started when it shows a board on them.
+        game.AddComponent(new Kakurasu_GameController { Session = session, uiController = ui.GameObject, tiles = tiles, goals = goals });
         OverlayBuilder.AddMistakesSwitch(ui);
     }
 

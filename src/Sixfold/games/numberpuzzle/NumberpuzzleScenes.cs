@@ -1,33 +1,33 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Numberpuzzle;
+using Sixfold.Play;
+using Sixfold.Scenes;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Numberpuzzle;
 
 /// <summary>The two number puzzle scenes: 8 tiles on a 3 × 3 frame and 15 on a 4 × 4 frame.</summary>
 public static class NumberpuzzleScenes
 {
-    public static readonly Rgba TileColor = GameTable.Palette(GameTable.Numberpuzzle).Cell;
-    public static readonly Rgba NumberColor = GameTable.Palette(GameTable.Numberpuzzle).Ink;
+    public static readonly Rgba TileColor = NumberpuzzleGame.Palette.Cell;
+    public static readonly Rgba NumberColor = NumberpuzzleGame.Palette.Ink;
     public static readonly Vector2 BoardCentre = new(0, -20);
 
-    public static void Register(SceneCatalog catalog)
-    {
-        GameScenes.Register(catalog, GameTable.Numberpuzzle, (scene, mode) => Build(scene, mode.Size, BoardGeometry.Pitch(mode.Number)!.Value));
-    }
+    public static void Build(Scene scene, GameInfo info, GameMode mode) => Build(scene, info, mode, BoardGeometry.Pitch(mode.Number)!.Value);
 
-    public static void Build(Scene scene, int size, float pitch)
+    /// <summary>The scene of a mode with a tile pitch of its own (tests lay boards at other pitches).</summary>
+    public static void Build(Scene scene, GameInfo info, GameMode mode, float pitch)
     {
+        var size = mode.Size;
         UiKit.Page(scene);
         var game = scene.Create("GameController");
-        var controller = game.AddComponent<Numberpuzzle_GameController>();
         var input = game.AddComponent<Numberpuzzle_InputManager>();
+        var session = new BoardSession<NumberpuzzleBoard, SlideDirection>(info, mode, NumberpuzzleBackend.Instance);
 
         // The starting layout is target layout 1, with the gap in the last cell.
         var board = BoardLayout.Plate(scene.Root, BoardCentre, size * pitch);
         var count = TargetLayouts.TileCount(size);
-        controller.tiles = new SceneObject[count];
+        var tiles = new SceneObject[count];
         for (var number = 1; number <= count; number++)
         {
             var start = TargetLayouts.Target1(size, pitch, number);
@@ -38,13 +38,15 @@ public static class NumberpuzzleScenes
             var tileController = tile.AddComponent<Numberpuzzle_TileController>();
             tileController.correctPos1 = start;
             tileController.correctPos2 = TargetLayouts.Target2(size, pitch, number);
-            controller.tiles[number - 1] = tile;
+            tiles[number - 1] = tile;
         }
-        controller.emptyTilePos = TargetLayouts.StartGap(size, pitch);
         UiKit.Label(scene.Root, "Hint", "Swipe, click a tile or press an arrow key", new Vector2(0, -270), new Vector2(400, 30), 20, Theme.MutedInk);
 
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, GameScenes.Title(GameTable.Numberpuzzle),
-            GameScenes.Subtitle(GameTable.Numberpuzzle, size));
-        controller.uiController = ui.GameObject;
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowSwipe, session, info.Subtitle(size));
+        // Last, so the tiles have started when it shows a board on them.
+        game.AddComponent(new Numberpuzzle_GameController
+        {
+            Session = session, uiController = ui.GameObject, tiles = tiles, emptyTilePos = TargetLayouts.StartGap(size, pitch),
+        });
     }
 }

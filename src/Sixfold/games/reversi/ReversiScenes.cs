@@ -1,16 +1,17 @@
 using System.Numerics;
 using Sixfold.App;
 using Sixfold.Engine;
-using Sixfold.Games.Reversi;
+using Sixfold.Play;
+using Sixfold.Scenes;
 
-namespace Sixfold.Scenes;
+namespace Sixfold.Games.Reversi;
 
 /// <summary>The Reversi scene: a green 8 × 8 board, score cards with a turn marker, and the pass message.</summary>
 public static class ReversiScenes
 {
     public static readonly Rgba Felt = CellColours.Felt;
-    public static readonly Rgba FeltEdge = GameTable.Palette(GameTable.Reversi).Edge;
-    public static readonly Rgba GridLine = GameTable.Palette(GameTable.Reversi).Line;
+    public static readonly Rgba FeltEdge = ReversiGame.Palette.Edge;
+    public static readonly Rgba GridLine = ReversiGame.Palette.Line;
     // Below the title block's clock line.
     public const float BoardY = -45f;
     public const float CardsY = 195f;
@@ -19,53 +20,51 @@ public static class ReversiScenes
     public const float DotDiameter = 10f;
     public const float LastMoveRingDiameter = 20f;
 
-    public static void Register(SceneCatalog catalog) => GameScenes.Register(catalog, GameTable.Reversi, (scene, _) => Build(scene));
-
     /// <summary>Name of the stone at column c, row r (row 0 at the bottom).</summary>
     public static string StoneName(int column, int row) => $"Stone{column}{row}";
 
-    private static void Build(Scene scene)
+    public static void Build(Scene scene, GameInfo info, GameMode mode)
     {
         UiKit.Page(scene);
         var game = scene.Create("GameController");
-        var controller = game.AddComponent<Reversi_GameController>();
         var input = game.AddComponent<Reversi_InputManager>();
-        var hints = game.AddComponent<Reversi_HintController>();
-        hints.game = controller;
-        hints.input = input;
+        var session = new BoardSession<ReversiBoard, ReversiMove>(info, mode, ReversiBackend.Instance);
 
-        BuildScores(scene.Root, controller, hints);
+        const float x = 95f;
+        var whiteScore = ScoreCard(scene.Root, "WhiteScore", -x, Reversi_StoneController.White, "white\n2");
+        var blackScore = ScoreCard(scene.Root, "BlackScore", x, Reversi_StoneController.Black, "black\n2");
+        var turnMarker = UiKit.Panel(scene.Root, "TurnMarker", new Vector2(-x, CardsY - CardHeight / 2 - 8), new Vector2(120, 6), Theme.Accent, 3);
+        turnMarker.SetActive(false);
         var board = BuildBoard(scene.Root);
-        BuildStones(board, controller, input, hints);
-        BuildLastMoveRing(board, game, controller);
+        var (stones, dots) = BuildStones(board, input);
+        var ring = BuildLastMoveRing(board);
         // A stone is placed only on a legal cell, by key or right click as by a click: the press path decides.
-        BoardCursor.Attach(game, controller.allStones, ReversiGeometry.Size, () => input.allowInput,
-            cell => input.OnStonePressed(controller.allStones[cell]));
+        BoardCursor.Attach(game, stones, ReversiGeometry.Size, () => session.Open && input.allowInput, cell => input.OnStonePressed(stones[cell]));
 
         var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(360, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
         UiKit.Label(pass, "Message", Reversi_GameController.PassMessage(Reversi_GameController.White), Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
         pass.SetActive(false);
-        controller.noMovesPossibleText = pass;
-        hints.hint = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -305), new Vector2(400, 30), 20, Theme.MutedInk);
+        var hintLine = UiKit.Label(scene.Root, "Hint", "", new Vector2(0, -305), new Vector2(400, 30), 20, Theme.MutedInk);
 
         // One scene for both modes: the mode chosen in the menu names it (anything but 1 plays two players), and
         // against the computer its level follows.
         var computer = RuntimeInfo.reversiMode == 1;
-        var subtitle = GameTable.Get(GameTable.Reversi).Mode(computer ? 1 : 2)!.Subtitle
-            + (computer ? " · " + (SettingsRules.HardReversi(scene.Host.Settings) ? "Hard" : "Easy") : "");
-        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, GameScenes.Title(GameTable.Reversi), subtitle);
-        controller.uiController = ui.GameObject;
-    }
+        var subtitle = info.Mode(computer ? 1 : 2)!.Subtitle
+            + (computer ? " · " + (ReversiGame.Level.IsOn(scene.Host.Settings) ? "Hard" : "Easy") : "");
+        var ui = OverlayBuilder.Build(scene, game, input.ToggleAllowInput, session, subtitle);
 
-    private static void BuildScores(SceneObject root, Reversi_GameController controller, Reversi_HintController hints)
-    {
-        const float x = 95f;
-        controller.whiteScoreText = ScoreCard(root, "WhiteScore", -x, Reversi_StoneController.White, "white\n2");
-        controller.blackScoreText = ScoreCard(root, "BlackScore", x, Reversi_StoneController.Black, "black\n2");
-        hints.turnMarker = UiKit.Panel(root, "TurnMarker", new Vector2(-x, CardsY - CardHeight / 2 - 8), new Vector2(120, 6), Theme.Accent, 3);
-        hints.turnMarker.SetActive(false);
-        hints.whiteMarkerX = -x;
-        hints.blackMarkerX = x;
+        var controller = game.AddComponent(new Reversi_GameController
+        {
+            Session = session, uiController = ui.GameObject, allStones = stones, whiteScoreText = whiteScore, blackScoreText = blackScore,
+            noMovesPossibleText = pass,
+        });
+        game.AddComponent(new Reversi_HintController
+        {
+            game = controller, input = input, dots = dots, turnMarker = turnMarker, hint = hintLine, whiteMarkerX = -x, blackMarkerX = x,
+        });
+        // Above every stone (made after them), so it is drawn on the stone placed last.
+        var follow = game.AddComponent(new Reversi_LastMoveRing { game = controller, ring = ring });
+        controller.StonesShown.AddListener(follow.Follow);
     }
 
     private static SceneObject ScoreCard(SceneObject root, string name, float x, Rgba stone, string text)
@@ -77,8 +76,7 @@ public static class ReversiScenes
         return UiKit.Label(card, name + "Text", text, new Vector2(22, 0), new Vector2(100, CardHeight - 8), 24, Theme.Ink).GameObject;
     }
 
-    // Above every stone (made after them), so it is drawn on the stone placed last.
-    private static void BuildLastMoveRing(SceneObject board, SceneObject game, Reversi_GameController controller)
+    private static SceneObject BuildLastMoveRing(SceneObject board)
     {
         var ring = board.AddChild("LastMoveRing");
         ring.Size = new Vector2(LastMoveRingDiameter, LastMoveRingDiameter);
@@ -87,10 +85,7 @@ public static class ReversiScenes
         image.Picture = Pictures.LastMoveRing;
         image.PictureTint = Reversi_LastMoveRing.Ink;
         ring.SetActive(false);
-        var follow = game.AddComponent<Reversi_LastMoveRing>();
-        follow.game = controller;
-        follow.ring = ring;
-        controller.StonesShown.AddListener(follow.Follow);
+        return ring;
     }
 
     private static SceneObject BuildBoard(SceneObject root)
@@ -107,7 +102,8 @@ public static class ReversiScenes
         return board;
     }
 
-    private static void BuildStones(SceneObject board, Reversi_GameController controller, Reversi_InputManager input, Reversi_HintController hints)
+    // Every cell empty: the game lays its opening on them when it starts.
+    private static (SceneObject[] Stones, SceneObject[] Dots) BuildStones(SceneObject board, Reversi_InputManager input)
     {
         // Reading order from the top-left; the tag search returns stones in this order too.
         var stones = new List<SceneObject>();
@@ -122,7 +118,7 @@ public static class ReversiScenes
                 // The side a turning stone shows before it is half way over.
                 var face = UiKit.Panel(stone, "Face", Vector2.Zero, stone.Size, Rgba.Clear, StoneDiameter / 2);
                 face.SetActive(false);
-                stone.AddComponent<Reversi_StoneFlip>().face = face;
+                stone.AddComponent(new Reversi_StoneFlip { face = face });
                 stone.AddComponent<Button>().AddListener(() => input.OnStonePressed(stone));
                 var dot = UiKit.Panel(stone, "Dot", Vector2.Zero, new Vector2(DotDiameter, DotDiameter), Reversi_HintController.WhiteDot, DotDiameter / 2);
                 dot.SetActive(false);
@@ -130,10 +126,6 @@ public static class ReversiScenes
                 dots.Add(dot);
             }
         }
-        controller.allStones = stones.ToArray();
-        hints.dots = dots.ToArray();
-
-        foreach (var (cell, color) in new[] { ((3, 3), 0), ((4, 4), 0), ((4, 3), 1), ((3, 4), 1) })
-            board.FindChild(StoneName(cell.Item1, cell.Item2))!.Require<Reversi_StoneController>().SetColor(color);
+        return (stones.ToArray(), dots.ToArray());
     }
 }
