@@ -21,6 +21,7 @@ public sealed class PlayDriver
     private readonly double mirrorOffset;
     private readonly Dictionary<string, int> counts = new();
     private readonly Dictionary<string, int> perScene = new();
+    private readonly List<double> partedAt = new();
     private readonly TextWriter? trace;
 
     private PlayDriver(PlayWindow window, int seed, TextWriter? trace)
@@ -177,16 +178,32 @@ public sealed class PlayDriver
         CatchUp();
         dimmed = WindowDimmed();
         if (dimmed == mirror.Modal) return;
-        if (dimmed && mirror.Find<Sixfold.Ui.UIController>() != null)
+        // A finish follows a move on the board; a dim that comes otherwise (a panel the window offers on opening a
+        // scene and the mirror not) is not taken for one.
+        if (dimmed && lastOnBoard && mirror.Find<Sixfold.Ui.UIController>() != null)
         {
             Count("finished");
             mirror.Finish();
             Settle(2);
             return;
         }
-        // Apart in a way a finish does not explain: Esc closes what is open in either.
+        // Apart in a way a finish does not explain: Esc closes what is open in either. Apart three times in a
+        // minute (a panel one of them offers and the other not), both go back to the menu: the window by its Back,
+        // the mirror by loading the menu as that Back does.
         Count(dimmed ? "resync (dimmed window)" : "resync (modal mirror)");
         Shot($"resync-{counts.Values.Sum()}");
+        partedAt.Add(Elapsed);
+        partedAt.RemoveAll(t => t < Elapsed - 60);
+        if (partedAt.Count >= 3 && !dimmed && mirror.Host.Find("BackButton") is { } back && mirror.Scene != GameTable.MenuScene)
+        {
+            partedAt.Clear();
+            CatchUp();
+            window.Click(back.WorldPosition);
+            mirror.Host.Scenes.Load(GameTable.MenuScene);
+            Count("resync: both to the menu");
+            Settle(2.5);
+            return;
+        }
         Key(Engine.Key.Escape);
         if (WindowDimmed() != mirror.Modal) Key(Engine.Key.Escape);
     }
@@ -225,9 +242,12 @@ public sealed class PlayDriver
 
     // ---- what a player does ----
 
+    private bool lastOnBoard;
+
     private void Step()
     {
         Reconcile();
+        lastOnBoard = mirror.Board is not null;
         if (mirror.Board is { } board) PlayBoard(board);
         else PressControl();
     }
@@ -244,11 +264,23 @@ public sealed class PlayDriver
         }
         // Into the games more often than round the settings' switches.
         var weights = controls.Select(c => Rare.Contains(c.Name) ? 0.05
-            : c.Name.Contains("Play") || c.Name.Contains("Mode") || c.Name.Contains("Continue") || c.Name.Contains("NewBoard") || c.Name.Contains("Skip") ? 4.0
-            : c.Name.EndsWith("Button") && SixfoldGames.Table.All.Any(g => c.Name == g.Key + "Button") ? 2.0
+            : SceneOfModeButton(c.Name) is { } scene ? 8.0 / (1 + boardsOf.GetValueOrDefault(scene))
+            : GameOfButton(c.Name) is { } game ? 6.0 / (1 + game.Modes.Sum(m => boardsOf.GetValueOrDefault(m.Scene)))
+            : c.Name.Contains("Play") || c.Name.Contains("Continue") || c.Name.Contains("NewBoard") || c.Name.Contains("Skip") ? 4.0
             : 1.0).ToArray();
         var pick = controls[Pick(weights)];
         Click(pick.WorldPosition, pick.Name);
+    }
+
+    private static GameInfo? GameOfButton(string name) => SixfoldGames.Table.All.FirstOrDefault(g => name == g.Key + "Button");
+
+    // "LightsoutMode2": the scene of that game's second mode.
+    private static string? SceneOfModeButton(string name)
+    {
+        foreach (var game in SixfoldGames.Table.All)
+            if (name.StartsWith(game.Key + "Mode") && int.TryParse(name.AsSpan(game.Key.Length + 4), out var mode))
+                return game.Mode(mode)?.Scene;
+        return null;
     }
 
     private int Pick(double[] weights)
@@ -262,6 +294,9 @@ public sealed class PlayDriver
     private bool boardSolving;
     private SceneObject? boardSeen;
     private int boardBudget;
+    private double boardUntil;
+    // Boards begun per puzzle scene: the menu leans towards the games and modes played least.
+    private readonly Dictionary<string, int> boardsOf = new();
 
     private void PlayBoard(SceneObject board)
     {
@@ -272,9 +307,12 @@ public sealed class PlayDriver
             boardSeen = board;
             boardSolving = rng.NextDouble() < 0.5;
             boardBudget = rng.Next(20, 120);
+            boardUntil = Elapsed + 60 + rng.NextDouble() * 120;
+            boardsOf[mirror.Scene] = boardsOf.GetValueOrDefault(mirror.Scene) + 1;
         }
-        if (--boardBudget < 0)
+        if (--boardBudget < 0 || Elapsed > boardUntil)
         {
+            boardUntil = Elapsed + 30 + rng.NextDouble() * 60;
             boardBudget = rng.Next(10, 60);
             var leave = rng.NextDouble();
             if (leave < 0.6 && mirror.Host.Find("BackButton") is { } back) Click(back.WorldPosition, "leave: BackButton");
