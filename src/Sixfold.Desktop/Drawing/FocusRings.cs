@@ -30,7 +30,7 @@ public static class FocusRings
         var roundness = Math.Min(1f, 2 * radius / Math.Min(rect.Width, rect.Height));
         var thick = Math.Max(2f, Thickness * scale);
         // A light halo under the dark line keeps the ring visible on dark and light ground alike.
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick + 2, new Color(255, 255, 255, 200));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick + 2, Theme.FocusHalo.ToRaylib());
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick, Theme.FocusRing.ToRaylib());
     }
 }

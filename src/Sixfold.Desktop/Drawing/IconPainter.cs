@@ -26,11 +26,13 @@ public static class IconPainter
         [PictureId.SoundOn] = (_, c, s, w, ink, _) => Speaker(c, s, w, ink, waves: true),
         [PictureId.SoundOff] = (_, c, s, w, ink, _) => { Speaker(c, s, w, ink.WithAlpha(110), waves: false); Slash(c, s, w, ink); },
         [PictureId.Trophy] = (_, c, s, _, ink, _) => Trophy(c, s, ink),
-        [PictureId.Ring] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.3f, s * 0.5f, 0, 360, 48, ink),
+        [PictureId.Flag] = (_, c, s, w, ink, _) => Flag(c, s, w, ink),
+        [PictureId.Balance] = (_, c, s, w, ink, _) => Balance(c, s, w, ink),
         [PictureId.Stats] = (_, c, s, _, ink, _) => Bars(c, s, ink),
         [PictureId.Spinner] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
-        [PictureId.ChevronRight] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, down: false),
-        [PictureId.ChevronDown] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, down: true),
+        [PictureId.ChevronRight] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(1, 0)),
+        [PictureId.ChevronDown] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(0, 1)),
+        [PictureId.ChevronLeft] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(-1, 0)),
         [PictureId.Dot] = (_, c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
         [PictureId.Glow] = (_, c, s, _, ink, _) => Glow(c, s, ink),
         [PictureId.Frame] = (area, _, s, _, ink, _) => Frame(area, s, ink),
@@ -130,11 +132,12 @@ public static class IconPainter
         Line(tip, tip + new Vector2(s * 0.22f, s * 0.22f), w, ink);
     }
 
-    // Two strokes meeting at a point: to the right while folded, turned a quarter down while open.
-    private static void Chevron(Vector2 c, float s, float w, Color ink, bool down)
+    // Two strokes meeting at a point on one side: a disclosure's (right while folded, down while open) or a page
+    // step's (left and right).
+    private static void Chevron(Vector2 c, float s, float w, Color ink, Vector2 toward)
     {
         var d = s * 0.16f;
-        Vector2 Turn(float x, float y) => down ? new Vector2(-y, x) : new Vector2(x, y);
+        Vector2 Turn(float x, float y) => new(toward.X * x - toward.Y * y, toward.Y * x + toward.X * y);
         var tip = c + Turn(d, 0);
         Line(c + Turn(-d, -2 * d), tip, w, ink);
         Line(c + Turn(-d, 2 * d), tip, w, ink);
@@ -233,6 +236,39 @@ public static class IconPainter
         Raylib.DrawRing(new Vector2(cup.X + cup.Width, c.Y - s * 0.22f), s * 0.08f, s * 0.14f, -90, 90, 16, ink);
         Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.06f, c.Y, s * 0.12f, s * 0.22f), ink);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.24f, c.Y + s * 0.22f, s * 0.48f, s * 0.12f), 0.4f, 8, ink);
+    }
+
+    /// <summary>A plain flag on its pole, standing on a short base: the game is over, with no cup to it.</summary>
+    private static void Flag(Vector2 c, float s, float w, Color ink)
+    {
+        var pole = c.X - s * 0.24f;
+        Line(new Vector2(pole, c.Y - s * 0.4f), new Vector2(pole, c.Y + s * 0.34f), w, ink);
+        Line(new Vector2(pole - s * 0.14f, c.Y + s * 0.36f), new Vector2(pole + s * 0.14f, c.Y + s * 0.36f), w, ink);
+        // The cloth, its free edge cut in: two triangles from the pole.
+        var top = new Vector2(pole, c.Y - s * 0.4f);
+        var foot = new Vector2(pole, c.Y + s * 0.02f);
+        var notch = new Vector2(c.X + s * 0.2f, c.Y - s * 0.19f);
+        Raylib.DrawTriangle(top, foot, new Vector2(c.X + s * 0.4f, c.Y - s * 0.4f), ink);
+        Raylib.DrawTriangle(foot, new Vector2(c.X + s * 0.4f, foot.Y), notch, ink);
+        Raylib.DrawTriangle(top, foot, notch, ink);
+    }
+
+    /// <summary>A balance: a post on a foot, the beam across its top and a pan hanging level from each end.</summary>
+    private static void Balance(Vector2 c, float s, float w, Color ink)
+    {
+        var beam = c.Y - s * 0.3f;
+        Line(new Vector2(c.X, c.Y - s * 0.4f), new Vector2(c.X, c.Y + s * 0.34f), w, ink);
+        Line(new Vector2(c.X - s * 0.2f, c.Y + s * 0.36f), new Vector2(c.X + s * 0.2f, c.Y + s * 0.36f), w, ink);
+        Line(new Vector2(c.X - s * 0.36f, beam), new Vector2(c.X + s * 0.36f, beam), w, ink);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var end = new Vector2(c.X + side * s * 0.36f, beam);
+            var pan = c.Y + s * 0.06f;
+            Line(end, new Vector2(end.X - s * 0.13f, pan), w * 0.6f, ink);
+            Line(end, new Vector2(end.X + s * 0.13f, pan), w * 0.6f, ink);
+            // The pan: a shallow bowl under the strings.
+            Raylib.DrawCircleSector(new Vector2(end.X, pan), s * 0.15f, 0, 180, 16, ink);
+        }
     }
 
     /// <summary>A light bulb: the round glass, its neck and two bands of the screw base.</summary>

@@ -43,7 +43,7 @@ internal sealed class TextDrawer
         }
         var lineHeight = px * LineGap;
         var total = lineHeight * (lines.Length - 1) + px;
-        var y = rect.Y + (rect.Height - total) / 2;
+        var y = label.FromTop ? rect.Y : rect.Y + (rect.Height - total) / 2;
         var color = colour.ToRaylib();
         var spacing = Spacing(px);
         foreach (var line in lines)

@@ -167,7 +167,7 @@ public sealed class Redraw
                     break;
                 case Text text:
                     h = Mix(h, text.Value.GetHashCode()); h = Mix(h, text.Color.GetHashCode());
-                    h = Mix(h, text.FontSize); h = Mix(h, (int)text.Style * 4 + (int)text.Align + (text.Wrap ? 16 : 0));
+                    h = Mix(h, text.FontSize); h = Mix(h, (int)text.Style * 4 + (int)text.Align + (text.Wrap ? 16 : 0) + (text.FromTop ? 32 : 0));
                     break;
                 case Button button:
                     h = Mix(h, (button.Interactable ? 1 : 0) + (button.Hovered ? 2 : 0) + (button.Pressed ? 4 : 0));

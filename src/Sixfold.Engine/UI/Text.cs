@@ -17,4 +17,7 @@ public sealed class Text : Component
 
     /// <summary>Wraps long lines to the object's width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Lines start at the top of the rectangle instead of being centred in it (a page of text under a heading).</summary>
+    public bool FromTop { get; set; }
 }

@@ -7,12 +7,14 @@ namespace Sixfold.App;
 public enum PictureId
 {
     Back, Restart, Undo, Redo, Settings, Help, Info, MusicOn, MusicOff, SoundOn, SoundOff, Trophy, Stats, Spinner,
+    /// <summary>The finish card's pictures beside the trophy: a plain flag for a game lost, a balance for a draw.</summary>
+    Flag, Balance,
     /// <summary>A disclosure's chevron: pointing right while what it shows is folded away, down while it shows.</summary>
     ChevronRight, ChevronDown,
+    /// <summary>With <see cref="ChevronRight"/>, the arrows that step through pages (the statistics panel's chooser).</summary>
+    ChevronLeft,
     /// <summary>A small dot a cell carries as a mark besides its colour.</summary>
     Dot,
-    /// <summary>A ring over a cell: Reversi's last move.</summary>
-    Ring,
     /// <summary>State marks that carry by shape what the colours carry: a lit light's glow, a given's frame, a goal met.</summary>
     Glow, Frame, Tick, Wave,
     /// <summary>A cell's mistake mark: a ring inside its edge and a crossed badge.</summary>
@@ -70,7 +72,6 @@ public static class AssetNames
     private static string NameOf(PictureId id) => id switch
     {
         PictureId.Dot => "mark.dot",
-        PictureId.Ring => "mark.ring",
         PictureId.Glow => "mark.glow",
         PictureId.Frame => "mark.frame",
         PictureId.Tick => "mark.tick",

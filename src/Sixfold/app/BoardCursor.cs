@@ -24,6 +24,12 @@ public sealed class BoardCursor : Component
     /// <summary>The cell under the cursor.</summary>
     public int index;
 
+    /// <summary>
+    /// Where the ring is drawn instead of round the cell itself: this object (a sibling of the cells) is moved onto
+    /// the cursor's cell, so a round cell (a stone) gets a square frame round its whole cell.
+    /// </summary>
+    public SceneObject? frame;
+
     private readonly List<(Key Key, Action<int> Action)> bindings = new();
     private static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
@@ -101,7 +107,14 @@ public sealed class BoardCursor : Component
         focus.ClaimArrows();
         if (!gate()) return;
         HandleKeys(focus);
-        if (Shown && !focus.Visible) focus.ShowRing(cells[index]);
+        if (Shown && !focus.Visible) focus.ShowRing(RingTarget());
+    }
+
+    private SceneObject RingTarget()
+    {
+        if (frame == null) return cells[index];
+        frame.Position = cells[index].Position;
+        return frame;
     }
 
     private void HandleKeys(UiFocus focus)

@@ -49,11 +49,13 @@ public static class CellColours
     public static readonly Rgba Felt = new(28, 128, 72);
     public static readonly Rgba FeltEdge = new(16, 92, 50);
     public static readonly Rgba GridLine = new(12, 70, 38);
+    /// <summary>A legal move's dot in the colour to move, on a light edge that reads on the felt under either colour.</summary>
     public static readonly Rgba WhiteDot = new(255, 255, 255, 210);
     public static readonly Rgba BlackDot = new(0, 0, 0, 210);
+    public static readonly Rgba DotEdge = new(236, 242, 236, 225);
 
-    /// <summary>The ring on the stone placed last, which must read on a white stone and on a black one.</summary>
-    public static readonly Rgba LastMoveRing = new(236, 88, 24);
+    /// <summary>The dot on the stone placed last: mid-dark, so it reads on a white stone and on a black one.</summary>
+    public static readonly Rgba LastMove = new(190, 24, 30);
 
     /// <summary>
     /// The marks that tell states apart by shape: a lit light's glow, a given's frame, a selected cell's dot, a met

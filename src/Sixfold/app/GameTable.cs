@@ -105,6 +105,9 @@ public sealed record GameInfo
     /// <summary>Played to a result from the first player's side (won, lost, drawn) instead of being solved.</summary>
     public bool Versus { get; init; }
 
+    /// <summary>What a game played to a result calls its two sides, the first player's first (White, Black).</summary>
+    public (string First, string Second) Sides { get; init; } = ("First", "Second");
+
     /// <summary>The game's own switches in the menu's settings, under the ones every game shares.</summary>
     public IReadOnlyList<GameSetting> MenuSettings { get; init; } = [];
 

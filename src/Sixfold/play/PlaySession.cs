@@ -120,9 +120,14 @@ public abstract class PlaySession : Component
         Host.Analytics.LevelStart(Info.LevelName(ChosenMode));
         PlayLog.Of(Host).LastPlayed = (Info.Number, PlayedMode);
         Host.History.Prepare();
-        exitWork = Host.Window.OnExit(() => Leave(GameResult.Abandoned));
+        exitWork = Host.Window.OnExit(() =>
+        {
+            Leave(GameResult.Abandoned);
+            KeptBoardDrops.Of(Host).DropStored();
+        });
         Host.SceneActivated += OnSceneActivated;
-        if (Host.Boards.Read(boardName) is { } text)
+        // A board whose game has ended waits only for that game's row before it goes: it is not offered again.
+        if (!KeptBoardDrops.Of(Host).Pending(boardName) && Host.Boards.Read(boardName) is { } text)
         {
             if (SavedBoard.TryParse(text, out var saved) && ShowKept(saved))
             {
@@ -167,30 +172,49 @@ public abstract class PlaySession : Component
 
     /// <summary>
     /// The one finish of every game: the clock stops, the game's row is recorded with its result (solved, or won, lost
-    /// or drawn with both scores), nothing is kept, the finish card shows time, moves and hints, the overlay shows
-    /// <paramref name="message"/> with the best time where the game is solved, and the level-complete event follows.
-    /// Closing the input gate before it is the game's own step.
+    /// or drawn with both scores), the kept board goes once that row is stored, the finish card shows time, moves and
+    /// hints, the overlay shows <paramref name="message"/>, and the level-complete event follows. Where the game is
+    /// solved the card's best-time line fills when the history answers: the card never waits for it. Closing the
+    /// input gate before it is the game's own step.
     /// </summary>
     public void Finish(string message)
     {
         if (finished) return;
         finished = true;
         var result = ResultOf(Status);
-        // The best before this solve: read before its own row goes in.
-        var best = result == GameResult.Solved ? Host.History.BestTime(Info.Number, PlayedMode) : null;
-        var record = Record(result);
-        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+        // The best before this solve, asked before its own row goes in: the history answers in order.
+        var best = result == GameResult.Solved ? Host.History.BestTimeAsync(Info.Number, PlayedMode) : null;
+        var record = Record(result, dropBoard: true);
         finishStats!.Value = PlayClock.Line(seconds, Moves) + PlayClock.HintsPart(Hints);
         shownSecond = -1;
         ShowPar();
+        ShowOutcome(result);
         Overlay.GameFinished(message);
-        if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
+        ShowBest(null);
+        best?.Then(Host, previous => ShowBest(new FinishTimes(record.DurationSeconds, previous)));
         Host.Analytics.LevelComplete(Info.LevelName(Info.ChosenMode));
     }
 
-    private void ShowBest(FinishTimes times)
+    /// <summary>How the game ended, said under the finished board (where its instructions stood); null while it is played.</summary>
+    public string? BoardLine { get; private set; }
+
+    // The card's picture and result line follow the result from the first player's side.
+    private void ShowOutcome(GameResult result)
     {
-        if (Overlay.GameoverPanel?.FindChild(FinishHandOff.BestLine)?.GetComponent<Text>() is { } line) line.Value = FinishHandOff.BestText(times);
+        var versusComputer = Info.Mode(PlayedMode)?.VersusComputer == true;
+        var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
+        var card = Overlay.GameoverPanel;
+        var picture = FinishHandOff.PictureFor(result, versusComputer);
+        foreach (var name in FinishHandOff.Pictures) card?.FindChild(name)?.SetActive(name == picture);
+        if (card?.FindChild(FinishHandOff.ResultLine)?.GetComponent<Text>() is { } line)
+            line.Value = FinishHandOff.ResultText(result, score, versusComputer) ?? "";
+        BoardLine = FinishHandOff.BoardText(result, score, versusComputer, Info.Sides, seconds);
+    }
+
+    private void ShowBest(FinishTimes? times)
+    {
+        if (Overlay.GameoverPanel?.FindChild(FinishHandOff.BestLine)?.GetComponent<Text>() is { } line)
+            line.Value = times is { } t ? FinishHandOff.BestText(t) : "";
     }
 
     private void ShowPar()
@@ -213,14 +237,18 @@ public abstract class PlaySession : Component
     /// </summary>
     public void Leave(GameResult how)
     {
-        // A restart gives this board up, even one kept a moment ago.
-        if (how == GameResult.Restarted && boardName.Length > 0 && !Offering) Host.Boards.Delete(boardName);
-        if (ended || finished) return;
+        // A restart gives this board up, even one kept a moment ago: at once where no row of it is on its way, else
+        // once that row is stored.
+        var givenUp = how == GameResult.Restarted && boardName.Length > 0 && !Offering;
+        if (ended || finished)
+        {
+            if (givenUp) KeptBoardDrops.Of(Host).DropUnlessPending(boardName);
+            return;
+        }
         ended = true;
         if (started && Status != GameStatus.Playing)
         {
-            Record(ResultOf(Status));
-            if (boardName.Length > 0) Host.Boards.Delete(boardName);
+            Record(ResultOf(Status), dropBoard: true);
             return;
         }
         if (how == GameResult.Abandoned && started)
@@ -228,18 +256,24 @@ public abstract class PlaySession : Component
             Keep();
             return;
         }
-        if (begun) Record(how);
+        if (begun) Record(how, dropBoard: givenUp);
+        else if (givenUp) KeptBoardDrops.Of(Host).DropUnlessPending(boardName);
     }
 
     /// <summary>Writes the unfinished board with its moves, clock and counts, for Continue; nothing is recorded yet.</summary>
-    private void Keep() => Host.Boards.Write(boardName, (KeptBoard(seconds) with
+    private void Keep()
     {
-        Started = begunAt,
-        Left = Host.Services.Time.GetUtcNow(),
-        Hints = Hints,
-        Undos = Undos,
-        Par = par,
-    }).ToText());
+        // This board replaces one an ended game left under the name: that one's removal is void.
+        KeptBoardDrops.Of(Host).Kept(boardName);
+        Host.Boards.Write(boardName, (KeptBoard(seconds) with
+        {
+            Started = begunAt,
+            Left = Host.Services.Time.GetUtcNow(),
+            Hints = Hints,
+            Undos = Undos,
+            Par = par,
+        }).ToText());
+    }
 
     /// <summary>The board in play as kept: its text, its moves so far (to undo after Continue), the clock given.</summary>
     protected abstract SavedBoard KeptBoard(double clock);
@@ -250,15 +284,20 @@ public abstract class PlaySession : Component
     /// <summary>The kept board's moves take over: the board goes on from there with its history.</summary>
     protected abstract void ContinueKept(SavedBoard saved);
 
-    private GameRecord Record(GameResult result)
+    /// <param name="dropBoard">The kept board is done with: it goes once this row is stored, not before.</param>
+    private GameRecord Record(GameResult result, bool dropBoard = false)
     {
         var now = Host.Services.Time.GetUtcNow();
         var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
+        var board = BuiltMode.Parameters;
+        var unique = board.Kind == BoardKind.Unique;
         // The moves on the board as the game ends, as the finish card and the clock line count them; undone moves
         // are counted apart, as undos.
         var record = new GameRecord(Info.Number, PlayedMode, begunAt, now, result, Math.Max(0, seconds), Moves, Hints, Undos,
-            score?.First, score?.Second, score != null ? played?.Opponent : null);
-        Host.History.Record(record);
+            score?.First, score?.Second, score != null ? played?.Opponent : null,
+            Kind: unique ? GameRecord.Unique : GameRecord.Classic, Size: board.Size,
+            Difficulty: unique ? board.Difficulty.ToString().ToLowerInvariant() : null);
+        Host.History.Record(record, dropBoard && boardName.Length > 0 ? KeptBoardDrops.Of(Host).WhenStored(boardName) : null);
         begun = false;
         return record;
     }
@@ -316,10 +355,10 @@ public abstract class PlaySession : Component
         waiting = null;
         continuePanel!.SetActive(false);
         Click();
-        Host.Boards.Delete(boardName);
         var now = Host.Services.Time.GetUtcNow();
+        // The given-up board goes once its row is stored.
         Host.History.Record(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
-            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos));
+            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos), KeptBoardDrops.Of(Host).WhenStored(boardName));
         ended = true;
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }

@@ -18,8 +18,9 @@ public static class Pictures
     public static readonly Picture SoundOn = AssetNames.Picture(PictureId.SoundOn);
     public static readonly Picture SoundOff = AssetNames.Picture(PictureId.SoundOff);
     public static readonly Picture Trophy = AssetNames.Picture(PictureId.Trophy);
+    public static readonly Picture Flag = AssetNames.Picture(PictureId.Flag);
+    public static readonly Picture Balance = AssetNames.Picture(PictureId.Balance);
     public static readonly Picture Spinner = AssetNames.Picture(PictureId.Spinner);
-    public static readonly Picture LastMoveRing = AssetNames.Picture(PictureId.Ring);
     public static readonly Picture Stats = AssetNames.Picture(PictureId.Stats);
     public static readonly Picture Dot = AssetNames.Picture(PictureId.Dot);
     public static readonly Picture Glow = AssetNames.Picture(PictureId.Glow);
@@ -28,6 +29,7 @@ public static class Pictures
     public static readonly Picture Wave = AssetNames.Picture(PictureId.Wave);
     public static readonly Picture ChevronRight = AssetNames.Picture(PictureId.ChevronRight);
     public static readonly Picture ChevronDown = AssetNames.Picture(PictureId.ChevronDown);
+    public static readonly Picture ChevronLeft = AssetNames.Picture(PictureId.ChevronLeft);
     public static readonly Picture Hint = AssetNames.Picture(PictureId.Hint);
     public static readonly Picture HintRing = AssetNames.Picture(PictureId.HintRing);
 

@@ -18,7 +18,7 @@ public static class GameHelpPanel
         UiKit.Backdrop(panel);
         var card = UiKit.Panel(panel, "Card", Vector2.Zero, HelpPage.CardSize, Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
         HelpPage.Fill(card, game);
-        UiKit.Button(card, "CloseButton", new Vector2(0, -265), new Vector2(160, 52), () => keys?.CloseHelp(), "Close",
+        UiKit.Button(card, "CloseButton", new Vector2(0, HelpPage.CloseY), new Vector2(160, 52), () => keys?.CloseHelp(), "Close",
             color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
         KeysPage.AddTabs(card);
         ui.helpPanel = panel;

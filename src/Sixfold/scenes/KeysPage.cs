@@ -57,8 +57,8 @@ public static class KeysPage
         table.Position = body?.Position ?? Vector2.Zero;
         table.Size = body?.Size ?? new Vector2(card.Size.X - 40, card.Size.Y - 240);
         var left = -table.Size.X / 2;
-        // Clear of the picture above the table's box.
-        var top = table.Size.Y / 2 - 26;
+        // The heading stands at the top of the body's box, where the rules start: the box keeps its gap under the picture.
+        var top = table.Size.Y / 2 - 14;
         UiKit.Label(table, "Heading", "Keys in every puzzle", new Vector2(0, top), new Vector2(table.Size.X, 28), 20, Theme.Ink, FontStyle.Bold);
         for (var i = 0; i < Lines.Length; i++)
         {

@@ -112,6 +112,10 @@ public static class MenuScene
         return panel;
     }
 
+    /// <summary>A mode button of a game's selector, and the least room its caption keeps from each side.</summary>
+    public static readonly Vector2 ModeButton = new(90, 48);
+    public const float ModeCaptionMargin = 7f;
+
     /// <summary>A card with the board's picture and name; its mode selector unfolds over the name.</summary>
     private static SceneObject BuildGameButton(SceneObject parent, MenuController menu, GameInfo game, Vector2 centre)
     {
@@ -128,10 +132,18 @@ public static class MenuScene
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
         selector.Scale = new Vector3(1, 0, 1);
-        var fontSize = game.Modes[0].Label.Length > 5 ? 15f : 22f;
+        // Short labels ("5×5") stand large on one line; longer ones ("vs computer") break over two lines, kept a
+        // margin inside their button's edges.
+        var words = game.Modes.Take(2).Any(m => m.Label.Contains(' '));
         foreach (var mode in game.Modes.Take(2))
-            UiKit.Button(selector, game.Key + "Mode" + mode.Number, new Vector2(mode.Number == 1 ? -48 : 48, 0), new Vector2(90, 48),
-                () => handler(mode.Number), mode.Label, color: Theme.Accent, ink: Theme.AccentInk, fontSize: fontSize);
+        {
+            var button = UiKit.Button(selector, game.Key + "Mode" + mode.Number, new Vector2(mode.Number == 1 ? -48 : 48, 0), ModeButton,
+                () => handler(mode.Number), mode.Label, color: Theme.Accent, ink: Theme.AccentInk, fontSize: words ? 17f : 22f);
+            if (!words) continue;
+            var caption = button.FindChild("Caption")!;
+            caption.Size = ModeButton - new Vector2(2 * ModeCaptionMargin, 0);
+            caption.Require<Text>().Wrap = true;
+        }
         UiKit.AddTween(selector, MenuController.SelectmodeMove, TweenKind.Scale, new Vector3(1, 0, 1), Vector3.One, 0.3f, Ease.OutBack);
         return card;
     }
@@ -164,7 +176,7 @@ public static class MenuScene
             HelpPage.Fill(page, game);
             menu.AddHelpPage(game.Number, page);
         }
-        CloseButton(card, menu, -265);
+        CloseButton(card, menu, HelpPage.CloseY);
         return panel;
     }
 

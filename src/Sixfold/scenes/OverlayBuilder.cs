@@ -35,7 +35,7 @@ public static class OverlayBuilder
 
         root.AddComponent(session);
         FinishPanelAside? aside = null;
-        ui.gameoverPanel = BuildFinishPanel(root, ui, () => aside?.Toggle(), out var showResult);
+        ui.gameoverPanel = BuildFinishPanel(root, ui, session.Info.Versus, () => aside?.Toggle(), out var showResult);
         var card = ui.gameoverPanel.FindChild("Card")!;
         BuildTopBar(root, ui, session, session.Info.Name, subtitle);
         var bar = root.FindChild("TopBar")!;
@@ -55,6 +55,7 @@ public static class OverlayBuilder
         aside = root.AddComponent(new FinishPanelAside
         {
             overlay = ui, card = card, backdrop = backdrop, dimmed = backdrop.Color, barShade = BuildTopBarShade(root), showResultButton = showResult,
+            session = session, boardLine = scene.Root.FindChild("Hint")?.GetComponent<Text>(),
         });
         GameHelpPanel.Build(scene, root, ui, session.Info).session = session;
         // Top-most: while it waits, nothing beneath it (the board, the top bar) takes a press.
@@ -118,7 +119,15 @@ public static class OverlayBuilder
         return panel;
     }
 
-    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui, Action toggleAside, out SceneObject showResult)
+    private static SceneObject FinishPicture(SceneObject card, string name, Picture picture, Rgba tint)
+    {
+        var shown = UiKit.Panel(card, name, new Vector2(0, 85), new Vector2(56, 56), Rgba.Clear);
+        var image = shown.Require<Image>();
+        (image.Picture, image.PictureTint) = (picture, tint);
+        return shown;
+    }
+
+    private static SceneObject BuildFinishPanel(SceneObject root, UIController ui, bool versus, Action toggleAside, out SceneObject showResult)
     {
         // Active but grown from nothing: the finish text is found among active elements before it shows.
         var panel = root.AddChild("GameoverPanel");
@@ -126,11 +135,15 @@ public static class OverlayBuilder
         panel.Scale = new Vector3(0, 0, 1);
         UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
         var card = UiKit.Panel(panel, "Card", new Vector2(0, -30), new Vector2(340, 270), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
-        UiKit.Panel(card, "Trophy", new Vector2(0, 85), new Vector2(56, 56), Rgba.Clear).Require<Image>().Picture = Pictures.Trophy;
-        var trophy = card.FindChild("Trophy")!.Require<Image>();
-        trophy.PictureTint = new Rgba(250, 190, 40);
+        // One picture shows, for how the game ended (the session picks it): a gold trophy, a plain flag for a loss to
+        // the computer, a balance for a draw.
+        FinishPicture(card, FinishHandOff.Trophy, Pictures.Trophy, new Rgba(250, 190, 40));
+        FinishPicture(card, FinishHandOff.Flag, Pictures.Flag, Theme.MutedInk).SetActive(false);
+        FinishPicture(card, FinishHandOff.Balance, Pictures.Balance, Theme.Accent).SetActive(false);
         UiKit.Label(card, "Message", "", new Vector2(0, 25), new Vector2(320, 50), 40, Theme.Ink, FontStyle.Bold);
-        UiKit.Label(card, "Stats", "", new Vector2(0, -12), new Vector2(320, 24), 18, Theme.MutedInk);
+        // A game played to a result says it from the player's side right under the message; its time follows.
+        UiKit.Label(card, "Stats", "", new Vector2(0, versus ? -35 : -12), new Vector2(320, 24), 18, Theme.MutedInk);
+        if (versus) UiKit.Label(card, FinishHandOff.ResultLine, "", new Vector2(0, -10), new Vector2(320, 26), 20, Theme.Ink);
         // Blank where the game has no par (or it is not known for this board).
         UiKit.Label(card, "Par", "", new Vector2(0, -35), new Vector2(320, 20), 15, Theme.MutedInk);
         // Above the trophy: the card has no room beneath the time and moves.

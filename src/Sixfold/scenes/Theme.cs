@@ -15,6 +15,9 @@ public static class Theme
     public static readonly Rgba Button = new(232, 229, 222);
     public static readonly Rgba Backdrop = new(20, 24, 32, 150);
     public static readonly Rgba FocusRing = new(232, 96, 28);
+
+    /// <summary>The light band under the focus ring's line, so the ring shows on dark ground (felt, slate) as on light.</summary>
+    public static readonly Rgba FocusHalo = new(255, 255, 255, 200);
     public static readonly Rgba HintRing = new(176, 36, 150);
 
     /// <summary>No text is set smaller than this (canvas units), so the smallest window keeps it readable.</summary>

@@ -1,10 +1,12 @@
 using Sixfold.Engine;
+using Sixfold.Play;
 
 namespace Sixfold.Ui;
 
 /// <summary>
 /// Sets the finish card aside so the finished board can be looked at, and brings it back: "View board" on the card,
-/// "Show result" below the board, or Esc. The backdrop stays up, clear, so the finished board keeps still.
+/// "Show result" below the board, or Esc. The backdrop stays up, clear, so the finished board keeps still. From the
+/// finish on, the line under the board (where the scene's instructions stood) says how it ended ("Solved in 1:23").
 /// </summary>
 public sealed class FinishPanelAside : Component
 {
@@ -14,6 +16,10 @@ public sealed class FinishPanelAside : Component
     public required SceneObject card;
     public required SceneObject showResultButton;
     public Rgba dimmed;
+    public required PlaySession session;
+
+    /// <summary>The scene's instructions under the board, if it has them.</summary>
+    public Text? boardLine;
 
     /// <summary>True while the card is set aside and the board shows undimmed.</summary>
     public bool ViewingBoard { get; private set; }
@@ -24,6 +30,7 @@ public sealed class FinishPanelAside : Component
         var grown = Math.Clamp(overlay.gameoverPanel.Scale.X, 0f, 1f);
         var alpha = overlay.ShowingResult && !ViewingBoard ? (byte)MathF.Round(dimmed.A * grown) : (byte)0;
         barShade.Color = dimmed.WithAlpha(alpha);
+        if (boardLine != null && overlay.ShowingResult && session.BoardLine is { } said && boardLine.Value != said) boardLine.Value = said;
     }
 
     public void Toggle()

@@ -28,6 +28,10 @@ public class GlyphCoverageTests
         // Texts that are set only as play goes on.
         texts.AddRange(["Solved!", "white wins", "black wins", "draw", Reversi_HintController.YourMove,
             Reversi_HintController.ComputerThinking, Reversi_HintController.WhiteToMove, Reversi_HintController.BlackToMove]);
+        foreach (var result in new[] { GameResult.Solved, GameResult.Won, GameResult.Lost, GameResult.Drawn })
+            foreach (var computer in new[] { true, false })
+                texts.AddRange([Sixfold.Play.FinishHandOff.ResultText(result, (40, 24), computer) ?? "",
+                    Sixfold.Play.FinishHandOff.BoardText(result, (40, 24), computer, ReversiGame.Info.Sides, 83)]);
         foreach (var (title, line) in SixfoldGames.Table.All.Select(g => (g.Name, g.Tagline))) texts.AddRange([title, line]);
 
         var missing = texts.SelectMany(t => t).Where(c => c != '\n' && !FontLibrary.Covers(c)).Distinct().ToArray();

@@ -62,12 +62,37 @@ public class KakurasuWindowTests
         Assert.Equal("Solved!", app.Find("GameoverPanel").GetComponentInChildren<Text>(true)!.Value);
     }
 
-    /// <summary>Whether any pixel inside a goal cell is drawn in a text colour.</summary>
-    private static bool HasInk(AppDriver app, Screenshot shot, SceneObject goal, Rgba ink)
+    [WindowFact]
+    public void While_the_board_appears_a_goal_cell_is_blank_until_its_goal_counts_and_its_sum_joins_once_it_stands()
     {
-        var half = goal.WorldSize / 2;
-        var from = app.WindowPoint(goal.WorldPosition + new Vector2(-half.X, half.Y));
-        var to = app.WindowPoint(goal.WorldPosition + new Vector2(half.X, -half.Y));
+        using var app = new AppDriver("Kakurasu_07x07", seed: 5, setMode: () => RuntimeInfo.kakurasuMode = 2);
+        var game = app.Component<Kakurasu_GameController>();
+        const int counting = 3;
+        var goal = game.goals[counting].Require<Kakurasu_TileController>();
+        app.RunUntil(() => goal.goal == 1, 600);
+        using (var shot = app.Shot("kakurasu-7-revealing"))
+        {
+            for (var k = 0; k < game.goals.Length; k++)
+            {
+                var sum = HasInk(app, shot, game.goals[k], Kakurasu_TileController.Unmet, Half.Left);
+                var target = HasInk(app, shot, game.goals[k], Kakurasu_TileController.Unmet, Half.Right);
+                // Counted: "0/5"; counting: its goal alone ("1", never "0/1"); still to come: nothing ("0/" neither).
+                Assert.True((sum, target) == (k < counting, k <= counting), $"goal {k}: sum {sum}, goal {target}");
+            }
+        }
+        app.RunUntil(() => app.Component<Kakurasu_InputManager>().allowInput);
+        using var shown = app.Shot("kakurasu-7-shown");
+        Assert.All(game.goals, g => Assert.True(HasInk(app, shown, g, Kakurasu_TileController.Unmet, Half.Left), g.Name));
+    }
+
+    private enum Half { Both, Left, Right }
+
+    /// <summary>Whether any pixel inside a goal cell (or one half of it) is drawn in a text colour.</summary>
+    private static bool HasInk(AppDriver app, Screenshot shot, SceneObject goal, Rgba ink, Half half = Half.Both)
+    {
+        var extent = goal.WorldSize / 2;
+        var from = app.WindowPoint(goal.WorldPosition + new Vector2(half == Half.Right ? 0 : -extent.X, extent.Y));
+        var to = app.WindowPoint(goal.WorldPosition + new Vector2(half == Half.Left ? 0 : extent.X, -extent.Y));
         for (int y = (int)from.Y + 2; y < (int)to.Y - 2; y++)
             for (int x = (int)from.X + 2; x < (int)to.X - 2; x++)
                 if (Colors.Near(shot.Pixel(x, y), Colors.Of(ink), 12)) return true;

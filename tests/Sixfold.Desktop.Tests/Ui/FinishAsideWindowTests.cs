@@ -61,6 +61,10 @@ public class FinishAsideWindowTests
         Assert.True(Colors.Near(app.PixelAt(shot, corner), Colors.Of(Lightsout_TileController.Unlit)), "board undimmed");
         Assert.True(Colors.Near(app.PixelAt(shot, BarCorner), Colors.Of(Theme.Page)), "top bar undimmed");
         Assert.True(app.Find("ShowResultButton").ActiveInHierarchy);
+        // Where the instructions stood, the board says it was solved, and in what time.
+        var line = app.Find("Hint");
+        Assert.Matches(@"^Solved in 0:\d\d$", line.Require<Text>().Value);
+        Assert.NotNull(Ink.Of(shot, Ink.Box(app, line), Ink.Dark));
     }
 
     private static void PressEscape(AppDriver app)

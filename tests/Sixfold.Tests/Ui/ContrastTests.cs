@@ -79,9 +79,12 @@ public class ContrastTests
         { "black stone / felt", GameTable.Reversi, Reversi_StoneController.Black, ReversiScenes.Felt, null },
         { "white stone / black stone", GameTable.Reversi, Reversi_StoneController.White, Reversi_StoneController.Black, null },
         { "white's move dot / felt", GameTable.Reversi, Reversi_HintController.WhiteDot, ReversiScenes.Felt, null },
-        { "black's move dot / felt", GameTable.Reversi, Reversi_HintController.BlackDot, ReversiScenes.Felt, null },
-        { "last-move ring / white stone", GameTable.Reversi, Reversi_LastMoveRing.Ink, Reversi_StoneController.White, null },
-        { "last-move ring / black stone", GameTable.Reversi, Reversi_LastMoveRing.Ink, Reversi_StoneController.Black, null },
+        { "move dot's edge / felt", GameTable.Reversi, Reversi_HintController.DotEdge, ReversiScenes.Felt, null },
+        { "black's move dot / its edge", GameTable.Reversi, Reversi_HintController.BlackDot, Over(Reversi_HintController.DotEdge, ReversiScenes.Felt), null },
+        { "last-move dot / white stone", GameTable.Reversi, Reversi_LastMoveMark.Ink, Reversi_StoneController.White, null },
+        { "last-move dot / black stone", GameTable.Reversi, Reversi_LastMoveMark.Ink, Reversi_StoneController.Black, null },
+        { "cursor's halo / felt", GameTable.Reversi, Theme.FocusHalo, ReversiScenes.Felt, null },
+        { "cursor / white stone", GameTable.Reversi, Theme.FocusRing, Reversi_StoneController.White, null },
     };
 
     [Theory]

@@ -113,6 +113,28 @@ public class OverlayTests
         Assert.Equal(1f, host.Object("GameoverPanel").Scale.X, 3);
     }
 
+    // Where each puzzle's instructions stood, its finished board says how it ended: the card set aside, the board
+    // still reads as solved, not as a board to play.
+    [Theory]
+    [InlineData(GameTable.Lightsout)]
+    [InlineData(GameTable.Numberpuzzle)]
+    [InlineData(GameTable.Takuzu)]
+    [InlineData(GameTable.Kakurasu)]
+    [InlineData(GameTable.Nurikabe)]
+    public void A_finished_board_says_it_was_solved_and_in_what_time(int number)
+    {
+        var game = Sixfold.Composition.SixfoldGames.Table.Get(number);
+        var host = Scenes.OpenPlaying(game.Modes[0].Scene, () => game.SetMode(1), seed: 3);
+        var line = host.Object("Hint").Require<Text>();
+        var instructions = line.Value;
+        host.Run(61.5);
+        Assert.Equal(instructions, line.Value);
+        host.Find<Sixfold.Play.PlaySession>().Finish(Sixfold.Play.FinishHandOff.Solved);
+        host.Step();
+        Assert.Equal("Solved in 1:01", line.Value);
+        Assert.True(line.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Esc_opens_and_closes_settings_with_paired_gate_flips_and_does_nothing_after_the_finish()
     {

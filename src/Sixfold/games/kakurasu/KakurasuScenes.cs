@@ -71,8 +71,8 @@ public static class KakurasuScenes
     }
 
     /// <summary>
-    /// A goal cell reading "sum/goal": the goal text first, the sum text second, as the tile expects. The goal stays
-    /// blank until the reveal counts it up.
+    /// A goal cell reading "sum/goal": the goal text first, the sum text second, as the tile expects. The cell stays
+    /// blank until the reveal counts its goal up, and the sum joins it once the goal stands.
     /// </summary>
     private static SceneObject GoalCell(SceneObject parent, string name, Vector2 position, float pitch, float font)
     {
@@ -80,7 +80,8 @@ public static class KakurasuScenes
         var cell = UiKit.Panel(parent, name, position, new Vector2(cellSide, cellSide), GoalColor, Math.Min(Theme.TileRadius, pitch / 6));
         var half = new Vector2(cellSide / 2, cellSide);
         UiKit.Label(cell, "Goal", "", new Vector2(cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Left);
-        UiKit.Label(cell, "Value", "0/", new Vector2(-cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Right);
+        UiKit.Label(cell, "Value", "0/", new Vector2(-cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Right)
+            .GameObject.SetActive(false);
         cell.AddComponent<Kakurasu_TileController>();
         return cell;
     }

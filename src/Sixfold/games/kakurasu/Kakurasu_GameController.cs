@@ -28,7 +28,7 @@ public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard
 
     public void InitializeGoals() => StartRoutine(ShowInitialization(Session.Deal().Start.Goals));
 
-    /// <summary>Counts each goal up from 0, one step per frame, goal after goal; then opens the gate.</summary>
+    /// <summary>Counts each goal up from 0, one step per frame, goal after goal (its sum shown once it stands); then opens the gate.</summary>
     public IEnumerator<Wait?> ShowInitialization(int[] goalValues)
     {
         yield return Wait.Seconds(RevealDelay);
@@ -40,6 +40,7 @@ public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard
                 goal.SetGoal(j);
                 yield return Wait.EndOfFrame;
             }
+            goal.RevealSum();
         }
         OpenPlay();
     }

@@ -6,6 +6,7 @@ namespace Sixfold.Games.Kakurasu;
 /// <summary>
 /// A board cell (selected or not) or a goal cell (target and current sum). A goal cell's first text child
 /// shows the target, its second the sum followed by "/"; both turn green while they are equal. A view of the board.
+/// A goal cell shows only what is known of it: blank until its goal counts up, its sum once the goal stands.
 /// </summary>
 public sealed class Kakurasu_TileController : Component
 {
@@ -39,7 +40,12 @@ public sealed class Kakurasu_TileController : Component
     {
         goal = value;
         GoalText.Value = goal.ToString(CultureInfo.InvariantCulture);
+        // No line has goal 0: a count starting from it shows nothing yet.
+        GoalText.GameObject.SetActive(goal > 0);
     }
+
+    /// <summary>The sum joins the goal once the goal stands (the reveal's count is over, or a board is shown).</summary>
+    public void RevealSum() => Texts.Value.GameObject.SetActive(true);
 
     public void UpdateValue(bool add, int update) => ShowValue(add ? value + update : value - update);
 
@@ -55,6 +61,7 @@ public sealed class Kakurasu_TileController : Component
         value = sum;
         var (goalText, valueText) = Texts;
         valueText.Value = value.ToString(CultureInfo.InvariantCulture) + "/";
+        valueText.GameObject.SetActive(true);
         var colour = goal == value ? Met : Unmet;
         goalText.Color = colour;
         valueText.Color = colour;

@@ -25,18 +25,19 @@ public static class ReversiGame
         Thumbnail = Sketch(),
         Tagline = "Outflank the computer, or a friend on the same screen.",
         Help = new GameHelp(
-            "White and Black take turns placing a stone on the 8 × 8 board; White begins. A stone must be placed " +
-            "so that it closes in one or more lines of the other colour between itself and a stone of your own, " +
-            "straight or diagonal. Every stone closed in that way turns over to your colour.\n\n" +
-            "If you cannot move, your turn passes. When neither side can move the game ends and the colour with " +
-            "more stones wins. Against the computer you play White; in 2 players you share the board. The " +
-            "computer plays Easy or Hard, as \"Reversi computer\" in the menu's settings says.",
+            "White and Black take turns placing a stone on the 8 × 8 board; White begins. A stone must close in " +
+            "one or more lines of the other colour, straight or diagonal, between itself and a stone of your own; " +
+            "every stone closed in turns over to your colour.\n\n" +
+            "If you cannot move, your turn passes. When neither side can move, the colour with more stones wins. " +
+            "Against the computer you play White, at the level \"Reversi computer\" in the menu's settings says " +
+            "(Easy or Hard); in 2 players you share the board.",
             "Keys: the arrows move the cursor, Space or Enter places a stone there if the move is allowed; a right " +
             "click places one as a click does.",
             "a ring where the stronger computer would play."),
         ModeField = new ModeField(() => RuntimeInfo.reversiMode, mode => RuntimeInfo.reversiMode = mode),
         BuildScene = ReversiScenes.Build,
         Versus = true,
+        Sides = ("White", "Black"),
         MenuSettings = [Level],
     };
 

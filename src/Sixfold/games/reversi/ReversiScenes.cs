@@ -12,13 +12,18 @@ public static class ReversiScenes
     public static readonly Rgba Felt = CellColours.Felt;
     public static readonly Rgba FeltEdge = ReversiGame.Palette.Edge;
     public static readonly Rgba GridLine = ReversiGame.Palette.Line;
-    // Below the title block's clock line.
+    // Below the title block's clock line: the cards' tops stay under the top bar's shade edge (the clock line's foot
+    // less a few units), the turn marker between the cards and the board.
     public const float BoardY = -45f;
-    public const float CardsY = 195f;
-    public const float CardHeight = 70f;
+    public const float CardsY = 184f;
+    public const float CardHeight = 60f;
     public const float StoneDiameter = 38f;
     public const float DotDiameter = 10f;
-    public const float LastMoveRingDiameter = 20f;
+    public const float DotEdgeDiameter = 15f;
+    public const float LastMoveDiameter = 12f;
+
+    /// <summary>The keyboard cursor's square round a cell (the focus ring is drawn just outside it).</summary>
+    public const float CursorFrameSide = 38f;
 
     /// <summary>Name of the stone at column c, row r (row 0 at the bottom).</summary>
     public static string StoneName(int column, int row) => $"Stone{column}{row}";
@@ -37,9 +42,11 @@ public static class ReversiScenes
         turnMarker.SetActive(false);
         var board = BuildBoard(scene.Root);
         var (stones, dots) = BuildStones(board, input);
-        var ring = BuildLastMoveRing(board);
-        // A stone is placed only on a legal cell, by key or right click as by a click: the press path decides.
-        BoardCursor.Attach(game, stones, ReversiGeometry.Size, () => session.Open && input.allowInput, cell => input.OnStonePressed(stones[cell]));
+        var lastMove = BuildLastMoveMark(board);
+        // A stone is placed only on a legal cell, by key or right click as by a click: the press path decides. The
+        // cursor is a square round its cell, where a stone is round and the last move a dot.
+        BoardCursor.Attach(game, stones, ReversiGeometry.Size, () => session.Open && input.allowInput, cell => input.OnStonePressed(stones[cell]))
+            .frame = UiKit.Panel(board, "CursorFrame", Vector2.Zero, new Vector2(CursorFrameSide, CursorFrameSide), Rgba.Clear, 3);
 
         var pass = UiKit.Panel(scene.Root, "NoMovesPossibleText", new Vector2(0, -258), new Vector2(360, 40), Theme.Ink, Theme.ButtonRadius, shadow: true);
         UiKit.Label(pass, "Message", Reversi_GameController.PassMessage(Reversi_GameController.White), Vector2.Zero, pass.Size, 20, Theme.AccentInk, FontStyle.Bold);
@@ -63,7 +70,7 @@ public static class ReversiScenes
             game = controller, input = input, dots = dots, turnMarker = turnMarker, hint = hintLine, whiteMarkerX = -x, blackMarkerX = x,
         });
         // Above every stone (made after them), so it is drawn on the stone placed last.
-        var follow = game.AddComponent(new Reversi_LastMoveRing { game = controller, ring = ring });
+        var follow = game.AddComponent(new Reversi_LastMoveMark { game = controller, mark = lastMove });
         controller.StonesShown.AddListener(follow.Follow);
     }
 
@@ -73,19 +80,15 @@ public static class ReversiScenes
         // A grey ring keeps the white stone visible on the white card.
         UiKit.Panel(card, "Ring", new Vector2(-45, 0), new Vector2(34, 34), Theme.MutedInk, 17);
         UiKit.Panel(card, "Stone", new Vector2(-45, 0), new Vector2(30, 30), stone, 15);
-        return UiKit.Label(card, name + "Text", text, new Vector2(22, 0), new Vector2(100, CardHeight - 8), 24, Theme.Ink).GameObject;
+        return UiKit.Label(card, name + "Text", text, new Vector2(22, 0), new Vector2(100, CardHeight - 6), 22, Theme.Ink).GameObject;
     }
 
-    private static SceneObject BuildLastMoveRing(SceneObject board)
+    private static SceneObject BuildLastMoveMark(SceneObject board)
     {
-        var ring = board.AddChild("LastMoveRing");
-        ring.Size = new Vector2(LastMoveRingDiameter, LastMoveRingDiameter);
-        var image = ring.AddComponent<Image>();
-        image.Color = Rgba.Clear;
-        image.Picture = Pictures.LastMoveRing;
-        image.PictureTint = Reversi_LastMoveRing.Ink;
-        ring.SetActive(false);
-        return ring;
+        var mark = UiKit.Panel(board, "LastMoveMark", Vector2.Zero, new Vector2(LastMoveDiameter, LastMoveDiameter), Reversi_LastMoveMark.Ink,
+            LastMoveDiameter / 2);
+        mark.SetActive(false);
+        return mark;
     }
 
     private static SceneObject BuildBoard(SceneObject root)
@@ -120,7 +123,10 @@ public static class ReversiScenes
                 face.SetActive(false);
                 stone.AddComponent(new Reversi_StoneFlip { face = face });
                 stone.AddComponent<Button>().AddListener(() => input.OnStonePressed(stone));
-                var dot = UiKit.Panel(stone, "Dot", Vector2.Zero, new Vector2(DotDiameter, DotDiameter), Reversi_HintController.WhiteDot, DotDiameter / 2);
+                // The colour to move on a light edge: Black's dot reads on the dark felt too.
+                var dot = UiKit.Panel(stone, "Dot", Vector2.Zero, new Vector2(DotEdgeDiameter, DotEdgeDiameter), Reversi_HintController.DotEdge,
+                    DotEdgeDiameter / 2);
+                UiKit.Panel(dot, "Centre", Vector2.Zero, new Vector2(DotDiameter, DotDiameter), Reversi_HintController.WhiteDot, DotDiameter / 2);
                 dot.SetActive(false);
                 stones.Add(stone);
                 dots.Add(dot);

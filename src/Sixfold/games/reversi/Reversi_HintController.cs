@@ -13,6 +13,7 @@ public sealed class Reversi_HintController : Component
 {
     public static readonly Rgba WhiteDot = Sixfold.App.CellColours.WhiteDot;
     public static readonly Rgba BlackDot = Sixfold.App.CellColours.BlackDot;
+    public static readonly Rgba DotEdge = Sixfold.App.CellColours.DotEdge;
     public const string YourMove = "Tap a dot to place your stone";
     public const string ComputerThinking = "The computer is thinking\u2026";
     public const string WhiteToMove = "White to move: tap a dot";
@@ -21,7 +22,7 @@ public sealed class Reversi_HintController : Component
     public required Reversi_GameController game;
     public required Reversi_InputManager input;
 
-    /// <summary>One dot per stone, in the order of the game's stones.</summary>
+    /// <summary>One dot per stone, in the order of the game's stones: a light edge whose first child is the dot in the colour to move.</summary>
     public SceneObject[] dots = [];
     public required SceneObject turnMarker;
     public required Text hint;
@@ -38,8 +39,9 @@ public sealed class Reversi_HintController : Component
         if (player != null)
             turnMarker.Position = new Vector2(player == Reversi_GameController.White ? whiteMarkerX : blackMarkerX, turnMarker.Position.Y);
 
-        // The pass message says who passes; the line would only contradict it.
-        hint.Value = game.Passing ? "" : HintFor(player, game.againstAI);
+        // The pass message says who passes; the line would only contradict it. Once the result is up the line is the
+        // finish's, saying how the game ended.
+        if (!overlay.ShowingResult) hint.Value = game.Passing ? "" : HintFor(player, game.againstAI);
 
         var show = player != null && input.allowInput;
         var color = player == Reversi_GameController.White ? WhiteDot : BlackDot;
@@ -50,7 +52,7 @@ public sealed class Reversi_HintController : Component
                 && stone.Tag != Reversi_StoneController.WhiteTag && stone.Tag != Reversi_StoneController.BlackTag
                 && ReversiRules.Contains(game.possiblePositions, stone.Position);
             dots[i].SetActive(on);
-            if (on) dots[i].Require<Image>().Color = color;
+            if (on) dots[i].Children[0].Require<Image>().Color = color;
         }
     }
 

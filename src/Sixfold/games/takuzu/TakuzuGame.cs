@@ -21,11 +21,12 @@ public static class TakuzuGame
         Thumbnail = Sketch(),
         Tagline = "Zeros and ones, in perfect balance.",
         Help = new GameHelp(
-            "Fill every cell with 0 or 1. Press an empty cell to write 0, press again for 1, and once more to " +
-            "empty it. The cells shown at the start, dark with white digits, are fixed.\n\n" +
-            "In every row and every column there must be as many 0s as 1s, never three equal digits next to " +
-            "each other, and no two rows or two columns may be the same. Cells that already break a rule get a " +
-            "red ring and a crossed badge (\"Show mistakes\" in the settings).",
+            "Fill every cell with 0 or 1: press an empty cell for 0, again for 1, once more to empty it. The cells " +
+            "shown at the start are fixed: light brick with dark digits (darker with white digits under " +
+            "\"High-contrast colours\").\n\n" +
+            "Every row and every column holds as many 0s as 1s, never three equal digits side by side, and no two " +
+            "rows or two columns are the same. Cells that already break a rule get a red ring and a crossed badge " +
+            "(\"Show mistakes\" in the settings).",
             "Keys: the arrows move the cursor, 0 and 1 write a digit, Backspace or Delete empties the cell, Space or " +
             "Enter presses it. A right click steps back: empty, 1, 0.",
             "a ring on a cell, its digit under the board."),

@@ -1,5 +1,6 @@
 using Sixfold.Engine;
 using Sixfold.Games.Reversi;
+using Sixfold.Play;
 
 namespace Sixfold.Tests.Games.Reversi;
 
@@ -9,22 +10,35 @@ public class ReversiEndTests
     private static string Expected(int white, int black) =>
         white > black ? "white wins" : black > white ? "black wins" : "draw";
 
+    // The message stays the game's own; the picture, the line under it and the line under the board say the result
+    // from the player's side against the computer, and name the winner between two players.
     [Theory]
-    [InlineData(33, 31, "white wins")]
-    [InlineData(32, 32, "draw")]
-    [InlineData(20, 44, "black wins")]
-    public void Full_board_gives_the_result_by_count(int white, int black, string message)
+    [InlineData(1, 33, 31, "white wins", FinishHandOff.Trophy, "You won 33\u201331", "You won 33\u201331")]
+    [InlineData(1, 20, 44, "black wins", FinishHandOff.Flag, "The computer won 44\u201320", "The computer won 44\u201320")]
+    [InlineData(1, 32, 32, "draw", FinishHandOff.Balance, "Draw 32\u201332", "Draw 32\u201332")]
+    [InlineData(2, 33, 31, "white wins", FinishHandOff.Trophy, "33\u201331", "White won 33\u201331")]
+    [InlineData(2, 20, 44, "black wins", FinishHandOff.Trophy, "44\u201320", "Black won 44\u201320")]
+    [InlineData(2, 32, 32, "draw", FinishHandOff.Balance, "32\u201332", "Draw 32\u201332")]
+    public void Full_board_gives_the_result_by_count_said_from_the_players_side(int mode, int white, int black, string message,
+        string picture, string resultLine, string boardLine)
     {
-        var table = ReversiTable.Playing(2);
+        var table = ReversiTable.Playing(mode);
         var cells = ReversiTable.AllCells().ToArray();
         table.Lay(string.Join(" ", cells.Take(white)), string.Join(" ", cells.Skip(white).Take(black)));
+        table.Host.Run(3.2);   // the clock runs on to the finish
         table.StartTurn("White", movesMade: 60);
+        table.Host.Step();
 
         Assert.Equal(message, table.FinishMessage);
         Assert.Equal(1, table.Finishes);
-        Assert.Equal(new[] { "Reversi 2" }, table.Host.Analytics.Completes);
+        Assert.Equal(new[] { $"Reversi {mode}" }, table.Host.Analytics.Completes);
         Assert.False(table.Game.noMovesPossibleText.ActiveSelf);   // passes after 60 moves are silent
         Assert.True(table.Input.allowInput);                       // the end leaves the gate as it was
+
+        var card = table.Host.Object("GameoverPanel").FindChild("Card")!;
+        Assert.Equal([picture], FinishHandOff.Pictures.Where(p => card.FindChild(p)!.ActiveSelf));
+        Assert.Equal(resultLine, card.FindChild(FinishHandOff.ResultLine)!.Require<Text>().Value);
+        Assert.Equal(boardLine + " in 0:03", table.Host.Object("Hint").Require<Text>().Value);
     }
 
     [Theory]

@@ -3,17 +3,17 @@ using Sixfold.Games.Reversi;
 
 namespace Sixfold.Tests.Games.Reversi;
 
-/// <summary>What the player sees of each move: the last-move ring, stones turning over, who passes, who won.</summary>
+/// <summary>What the player sees of each move: the last-move mark, stones turning over, who passes, who won.</summary>
 [Collection(RuntimeInfoCollection.Name)]
 public class ReversiMovesShownTests
 {
-    private static SceneObject Ring(ReversiTable table) => table.Host.Find<Reversi_LastMoveRing>().ring;
+    private static SceneObject Mark(ReversiTable table) => table.Host.Find<Reversi_LastMoveMark>().mark;
 
-    /// <summary>The cell the ring is drawn on ("cr"), or null while it is hidden.</summary>
-    private static string? RingCell(ReversiTable table)
+    /// <summary>The cell the mark is drawn on ("cr"), or null while it is hidden.</summary>
+    private static string? MarkCell(ReversiTable table)
     {
-        var ring = Ring(table);
-        return ring.ActiveSelf ? Cells.Format([ring.Position]) : null;
+        var mark = Mark(table);
+        return mark.ActiveSelf ? Cells.Format([mark.Position]) : null;
     }
 
     private static void Undo(ReversiTable table) => table.Host.SendKey(Key.U);
@@ -30,41 +30,41 @@ public class ReversiMovesShownTests
     }
 
     [Fact]
-    public void The_ring_marks_the_players_move_then_the_computers_and_undo_takes_it_back_to_none()
+    public void The_mark_shows_the_players_move_then_the_computers_and_undo_takes_it_back_to_none()
     {
         var table = ReversiTable.Playing(1);
         table.Host.Step();
-        Assert.Null(RingCell(table));
+        Assert.Null(MarkCell(table));
 
         Assert.True(table.Host.Press(table.Stone("53")));
         table.Host.Step();
-        Assert.Equal("53", RingCell(table));
+        Assert.Equal("53", MarkCell(table));
 
         var beforeReply = table.Board();
         table.Host.Run(1.45);
-        Assert.Equal("53", RingCell(table));   // the computer still waits its 1.5 s
+        Assert.Equal("53", MarkCell(table));   // the computer still waits its 1.5 s
         table.Host.Run(0.1);
         var reply = Placed(beforeReply, table.Board());
-        Assert.Equal(reply, RingCell(table));
+        Assert.Equal(reply, MarkCell(table));
 
         Undo(table);   // the reply and the move before it
-        Assert.Null(RingCell(table));
+        Assert.Null(MarkCell(table));
         Redo(table);
-        Assert.Equal(reply, RingCell(table));
+        Assert.Equal(reply, MarkCell(table));
     }
 
     [Fact]
-    public void Undo_puts_the_ring_back_on_the_move_before()
+    public void Undo_puts_the_mark_back_on_the_move_before()
     {
         var table = ReversiTable.Playing(2);
         Assert.True(table.Host.Press(table.Stone("53")));
         Assert.True(table.Host.Press(table.Stone("52")));
         table.Host.Step();
-        Assert.Equal("52", RingCell(table));
+        Assert.Equal("52", MarkCell(table));
         Undo(table);
-        Assert.Equal("53", RingCell(table));
+        Assert.Equal("53", MarkCell(table));
         Undo(table);
-        Assert.Null(RingCell(table));
+        Assert.Null(MarkCell(table));
     }
 
     [Theory]
@@ -202,6 +202,6 @@ public class ReversiMovesShownTests
         Assert.All(table.Game.allStones, s => Assert.False(s.Require<Reversi_StoneFlip>().Turning));
         Assert.Equal(Reversi_StoneController.Black, table.Stone("33").Require<Image>().Color);
         table.Host.Step();
-        Assert.Null(RingCell(table));   // the history began again: no move of it is on the board
+        Assert.Null(MarkCell(table));   // the history began again: no move of it is on the board
     }
 }

@@ -180,9 +180,12 @@ public class ReversiTurnTests
             Assert.Equal(whiteTurn, hint.Value);
         }
 
-        table.Host.Find<Sixfold.Ui.UIController>().GameFinished("draw");
+        // Once the game is over nobody is to move: the line says how it ended.
+        var cells = ReversiTable.AllCells().ToArray();
+        table.Lay(string.Join(" ", cells.Take(32)), string.Join(" ", cells.Skip(32)));
+        table.StartTurn("White", movesMade: 60);
         table.Host.Step();
-        Assert.Equal("", hint.Value);
+        Assert.Matches("^Draw 32\u201332 in 0:0\\d$", hint.Value);
         Assert.Null(table.Host.Host.Find("TurnMarker"));   // hidden with the result
     }
 
