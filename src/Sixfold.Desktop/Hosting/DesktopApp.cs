@@ -115,6 +115,7 @@ public sealed class DesktopApp : IDisposable
         houseAds.Attach(Host, HouseAdvertScreen.For(SixfoldGames.Table));
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
+        if (options.StartBoard is { } board) StartRequest.SetBoard(board);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
         if (options.Fullscreen ?? saved?.Fullscreen ?? false) ToggleFullscreen(placed);
         renderer.AlwaysDraw = options.FixedStep;

@@ -12,6 +12,8 @@ public enum GameResult
     Drawn,
     /// <summary>Played to its end with the outcome unknown: a game against an opponent brought in from the old events file.</summary>
     Finished,
+    /// <summary>The player asked for the board's solution and was shown it: over, and never solved.</summary>
+    Revealed,
 }
 
 /// <summary>

@@ -56,6 +56,21 @@ public sealed class HistoryStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_board_whose_solution_was_shown_is_kept_as_revealed_played_and_never_solved()
+    {
+        using (var history = Open())
+        {
+            history.Record(Solve(GameTable.Takuzu, 2, 40));
+            history.Record(Solve(GameTable.Takuzu, 2, 12) with { Result = GameResult.Revealed, BoardId = "takuzu-8-classic-7F3K2Q" });
+            Assert.True(history.WaitForWrites());
+        }
+        Assert.Equal("revealed", Query(DbPath, "SELECT result FROM games WHERE board_id = 'takuzu-8-classic-7F3K2Q'"));
+        using var again = Open();
+        var rows = again.ReadMode(GameTable.Takuzu, 2);
+        Assert.Equal((2, 1, 40.0), (rows.Played, rows.Solved, rows.BestSeconds));
+    }
+
+    [Fact]
     public void An_events_file_that_is_a_pipe_is_left_out_with_one_line_and_the_history_works()
     {
         if (OperatingSystem.IsWindows()) return;

@@ -31,6 +31,20 @@ public static class Scenes
         return host;
     }
 
+    /// <summary>
+    /// The session of the scene once its board is in play (a new scene's, where one was playing before). A graded
+    /// board is made away from the frame: each frame waits for that work, as the manual clock does not.
+    /// </summary>
+    public static PlaySession Playing(TestHost host, string scene, PlaySession? before = null)
+    {
+        host.RunUntil(() =>
+        {
+            SolverWork.Of(host.Host).WaitIdle();
+            return host.ActiveScene == scene && host.Host.FindComponent<PlaySession>() is { Open: true } s && s != before;
+        }, 20);
+        return host.Find<PlaySession>();
+    }
+
     /// <summary>Opens the scene, takes the Continue offer if a kept board brings one, and runs until play has opened.</summary>
     public static TestHost OpenPlaying(string scene, Action setMode, int seed, MemoryBoardStore? boards = null)
     {
