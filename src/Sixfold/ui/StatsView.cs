@@ -41,6 +41,9 @@ public sealed class StatsView : Component
     public float gameBarMaxHeight;
     public Image[] days = [];
 
+    /// <summary>The page of a game's boards chosen in the board panel (any kind, size and difficulty; the day's boards too).</summary>
+    public const string OtherBoards = "more boards, every size and grade";
+
     private GameTable table = new([]);
     private (int Game, int Mode)[] pages = [(0, 0)];
 
@@ -50,7 +53,10 @@ public sealed class StatsView : Component
         set
         {
             table = value;
-            pages = [(0, 0), .. value.Entries().Select(e => (e.Game.Number, e.Mode.Number))];
+            // A game that offers boards beyond its two modes (the board panel's) has a page for those too: they are
+            // recorded under mode 0.
+            pages = [(0, 0), .. value.All.SelectMany(g => g.Modes.Select(m => (g.Number, m.Number))
+                .Concat(g.Boards != null ? [(g.Number, 0)] : Array.Empty<(int, int)>()))];
         }
     }
 
@@ -111,7 +117,7 @@ public sealed class StatsView : Component
         }
         var info = table.Get(game);
         gameName.Value = info.Name;
-        modeName.Value = info.Mode(mode)?.Label ?? "";
+        modeName.Value = info.Mode(mode)?.Label ?? OtherBoards;
         Host.History.ReadModeAsync(game, mode, today).Then(Host, rows =>
         {
             if (ticket == asked) Show(info, mode, today, rows);

@@ -81,6 +81,18 @@ public class StatsPageTests
     }
 
     [Fact]
+    public void Boards_from_the_board_panel_have_a_page_of_their_own_per_game_that_offers_them()
+    {
+        var (host, view) = Open();
+        host.Host.History.Record(Game(GameTable.Nurikabe, 0, GameResult.Solved, 95) with { Kind = GameRecord.Unique, Size = 12 });
+        Assert.Contains((GameTable.Nurikabe, 0), view.Pages);
+        Assert.DoesNotContain((GameTable.Reversi, 0), view.Pages);
+        Page(host, view, GameTable.Nurikabe, 0);
+        Assert.Equal(StatsView.OtherBoards, view.modeName.Value);
+        Assert.Equal(["1", "1", "1:35"], Figures(view).Take(3));
+    }
+
+    [Fact]
     public void A_two_player_page_names_the_sides_from_the_games_table_and_has_no_days_boards()
     {
         var (host, view) = Open();
