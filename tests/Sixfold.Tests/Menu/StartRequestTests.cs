@@ -9,14 +9,7 @@ namespace Sixfold.Tests.Menu;
 [Collection(RuntimeInfoCollection.Name)]
 public class StartRequestTests
 {
-    public static TheoryData<int, int> GameModes()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var game in SixfoldGames.Table.All)
-            foreach (var mode in game.Modes)
-                data.Add(game.Number, mode.Number);
-        return data;
-    }
+    public static TheoryData<int, int> GameModes() => Scenes.EveryMode();
 
     [Theory]
     [MemberData(nameof(GameModes))]

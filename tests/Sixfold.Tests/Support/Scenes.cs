@@ -10,6 +10,16 @@ namespace Sixfold.Tests;
 /// <summary>Opens the app's real scenes on a headless host.</summary>
 public static class Scenes
 {
+    /// <summary>Every game with every mode of it, for a theory over all the puzzle scenes.</summary>
+    public static TheoryData<int, int> EveryMode()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var game in SixfoldGames.Table.All)
+            foreach (var mode in game.Modes)
+                data.Add(game.Number, mode.Number);
+        return data;
+    }
+
     /// <summary>Resets the process-wide state, lets the test set a mode, and runs the scene's first frame.</summary>
     public static TestHost Open(string scene, Action? setMode = null, int seed = 1, IRandomSource? random = null,
         MemoryBoardStore? boards = null, IPlayHistory? history = null)
