@@ -21,6 +21,11 @@ if (args.Length > 0 && args[0] == "--takuzu")
     TakuzuUniqueFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 1000);
     return;
 }
+if (args.Length > 0 && args[0] == "--boards")
+{
+    BoardFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? args[2] : null);
+    return;
+}
 if (args.Length > 0 && args[0] == "--nurikabe")
 {
     NurikabeFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 500, args.Length > 2 ? args[2] : null);

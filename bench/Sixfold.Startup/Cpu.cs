@@ -38,11 +38,11 @@ public static partial class Cpu
     }
 
     /// <summary>Resident kilobytes per mapped file (anonymous memory as "[anon]", the malloc heap as "[heap]").</summary>
-    public static Dictionary<string, long> RssByMapping()
+    public static Dictionary<string, long> RssByMapping(int pid = 0)
     {
         var result = new Dictionary<string, long>();
         var name = "[anon]";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        foreach (var line in File.ReadLines(pid == 0 ? "/proc/self/smaps" : $"/proc/{pid}/smaps"))
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length > 0 && parts[0].Contains('-') && !parts[0].EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "[anon]";

@@ -14,6 +14,7 @@ using Sixfold.Ui;
 //   idle [s]       CPU use while the app rests: on the menu, in each puzzle, on the finish panel (s seconds each)
 //   frames [n]     CPU cost of a drawn frame (every frame drawn, no frame cap), median and p99 per scene
 //   soak [trips]   round trips menu -> puzzle -> menu through the six puzzles; RSS after trip 6 and the last
+//   play app [min] [seed] [warm-up min]  plays the app at that path in its window with real X input (PlayDriver)
 //   audio          a score of music and effects toggles for bench/audio.sh to record; audio-report REC EVENTS reads it
 //   peer cmd...    start any program; start-up = until its window is up and it has gone quiet; peak RSS then
 var mode = args.Length > 0 ? args[0] : "app";
@@ -52,6 +53,8 @@ switch (mode)
         return WithApp(app => Frames(app, args.Length > 1 ? int.Parse(args[1]) : 300), fixedStep: true);
     case "soak":
         return WithApp(app => Soak(app, args.Length > 1 ? int.Parse(args[1]) : 60));
+    case "play":
+        return PlayDriver.Run(args[1..]);
     case "audio":
         return WithApp(app => AudioClicks.Play(app));
     case "audio-report":

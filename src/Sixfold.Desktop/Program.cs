@@ -30,7 +30,8 @@ public static class Program
         using var signals = new ExitSignals();
         try
         {
-            var options = new DesktopOptions { Fullscreen = invocation.Fullscreen, StartGame = invocation.Start, RememberWindow = true };
+            var options = new DesktopOptions { Fullscreen = invocation.Fullscreen, StartGame = invocation.Start, StartBoard = invocation.StartBoard,
+                RememberWindow = true };
             using (var app = DesktopApp.Open(options, log))
             {
                 signals.Attach(app.Host.Window);

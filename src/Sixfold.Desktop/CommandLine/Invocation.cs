@@ -15,6 +15,9 @@ public sealed class Invocation
     /// <summary>The game (its number in the game table) and mode to open at start; null for the title screen.</summary>
     public (int Game, int Mode)? Start { get; set; }
 
+    /// <summary>The game id of a board to open at start (checked against the game table); null for none.</summary>
+    public string? StartBoard { get; set; }
+
     /// <summary>True for --fullscreen, false for --windowed, null to open as the window was left.</summary>
     public bool? Fullscreen { get; set; }
 

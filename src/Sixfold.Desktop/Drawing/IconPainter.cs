@@ -30,8 +30,9 @@ public static class IconPainter
         [PictureId.Balance] = (_, c, s, w, ink, _) => Balance(c, s, w, ink),
         [PictureId.Stats] = (_, c, s, _, ink, _) => Bars(c, s, ink),
         [PictureId.Spinner] = (_, c, s, _, ink, _) => Raylib.DrawRing(c, s * 0.34f, s * 0.46f, 0, 360, 48, ink.WithAlpha(60)),
-        [PictureId.ChevronRight] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, down: false),
-        [PictureId.ChevronDown] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, down: true),
+        [PictureId.ChevronRight] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(1, 0)),
+        [PictureId.ChevronDown] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(0, 1)),
+        [PictureId.ChevronLeft] = (_, c, s, w, ink, _) => Chevron(c, s, w, ink, new Vector2(-1, 0)),
         [PictureId.Dot] = (_, c, s, _, ink, _) => Raylib.DrawCircleV(c, s * 0.2f, ink),
         [PictureId.Glow] = (_, c, s, _, ink, _) => Glow(c, s, ink),
         [PictureId.Frame] = (area, _, s, _, ink, _) => Frame(area, s, ink),
@@ -131,11 +132,12 @@ public static class IconPainter
         Line(tip, tip + new Vector2(s * 0.22f, s * 0.22f), w, ink);
     }
 
-    // Two strokes meeting at a point: to the right while folded, turned a quarter down while open.
-    private static void Chevron(Vector2 c, float s, float w, Color ink, bool down)
+    // Two strokes meeting at a point on one side: a disclosure's (right while folded, down while open) or a page
+    // step's (left and right).
+    private static void Chevron(Vector2 c, float s, float w, Color ink, Vector2 toward)
     {
         var d = s * 0.16f;
-        Vector2 Turn(float x, float y) => down ? new Vector2(-y, x) : new Vector2(x, y);
+        Vector2 Turn(float x, float y) => new(toward.X * x - toward.Y * y, toward.Y * x + toward.X * y);
         var tip = c + Turn(d, 0);
         Line(c + Turn(-d, -2 * d), tip, w, ink);
         Line(c + Turn(-d, 2 * d), tip, w, ink);

@@ -48,17 +48,19 @@ public sealed class SceneRenderer : IRenderer
         var topLeft = viewport.CanvasToWindow(new Vector2(-Canvas.Width / 2, Canvas.Height / 2));
         canvas = new Rectangle(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y),
             MathF.Ceiling(Canvas.Width * viewport.Scale), MathF.Ceiling(Canvas.Height * viewport.Scale));
-        // Under a modal dim the scene stands still: it is drawn, dimmed, into a picture once and that picture is
-        // what each frame starts from until something under the dim changes.
+        // Under a modal the scene stands still: once it has stood still for a frame it is drawn, dimmed, with the
+        // modal's card, into a picture, and that picture is what each frame starts from until any of it changes.
+        // While it moves (the card sliding in) each frame is drawn as it is.
         dim = TopDim(host);
-        if (dim != null) KeepUnder(host);
-        else under.Release();
+        cut = dim == null ? null : CardOver(dim);
+        var kept = dim != null && KeepUnder(host);
+        if (dim == null) under.Release();
         Raylib.BeginDrawing();
-        if (dim != null) under.DrawOpaque();
+        if (kept) under.DrawOpaque();
         else Raylib.ClearBackground(Theme.Page.ToRaylib());
         Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
-        onlyCleared = dim == null;
-        stage = dim == null ? Stage.All : Stage.Above;
+        onlyCleared = !kept;
+        stage = kept ? Stage.Above : Stage.All;
         DrawScene(host);
         FocusRings.Draw(host.Focus, viewport);
         // Last, so nothing covers it; it is placed inside the canvas.
@@ -78,18 +80,21 @@ public sealed class SceneRenderer : IRenderer
 
     private void DrawScene(GameHost host)
     {
-        passedDim = false;
+        passedCut = false;
         if (host.Scenes.Active != null) DrawTree(host.Scenes.Active.Root, null);
-        if (stage != Stage.Under || !passedDim) DrawTree(host.Scenes.Persistent.Root, null);
+        if (stage != Stage.Under || !passedCut) DrawTree(host.Scenes.Persistent.Root, null);
     }
 
-    // What a frame draws: everything; what lies under the dim (and the dim), into the kept picture; what lies above it.
+    // What a frame draws: everything; what lies under the cut (and the cut's own look) into the kept picture; what
+    // lies above the cut.
     private enum Stage { All, Under, Above }
 
     private Stage stage;
-    private SceneObject? dim;
-    private bool passedDim;
-    private ulong underSignature;
+    // The modal dim that shows, and the last object whose own look is kept in the picture under it: the modal's
+    // card where one lies right over the dim (its children, the texts and buttons, are drawn each frame), else the dim.
+    private SceneObject? dim, cut;
+    private bool passedCut;
+    private ulong underSignature, lastSignature;
     private readonly UnderPicture under = new();
 
     // The last modal dim in draw order that shows: everything drawn before it lies under it.
@@ -111,10 +116,28 @@ public sealed class SceneRenderer : IRenderer
         for (var i = 0; i < children.Count; i++) FindDim(children[i], ref found);
     }
 
-    private void KeepUnder(GameHost host)
+    private static SceneObject CardOver(SceneObject dim)
     {
-        var signature = host.Redraw.SignatureUnder(dim!);
-        if (under.Fits && signature == underSignature) return;
+        if (dim.Children.Count > 0 || dim.Parent is not { } panel) return dim;
+        var siblings = panel.Children;
+        var at = -1;
+        for (var i = 0; i < siblings.Count; i++)
+            if (siblings[i] == dim) at = i;
+        if (at + 1 >= siblings.Count) return dim;
+        var next = siblings[at + 1];
+        return next.ActiveSelf && next.Components.Count == 1 && next.GetComponent<EngineImage>() is { Color.A: 255, ShownPicture: null }
+            ? next : dim;
+    }
+
+    // Whether this frame starts from the kept picture: it does when the picture is as it was, and a changed one is
+    // kept anew only once it has stood still since the last frame.
+    private bool KeepUnder(GameHost host)
+    {
+        var signature = host.Redraw.SignatureUnder(cut!);
+        var still = signature == lastSignature;
+        lastSignature = signature;
+        if (under.Fits && signature == underSignature) return true;
+        if (!still) return false;
         underSignature = signature;
         under.Begin();
         Raylib.ClearBackground(Theme.Page.ToRaylib());
@@ -124,6 +147,7 @@ public sealed class SceneRenderer : IRenderer
         DrawScene(host);
         Raylib.EndScissorMode();
         under.End();
+        return true;
     }
 
     private bool captureRequested;
@@ -139,29 +163,22 @@ public sealed class SceneRenderer : IRenderer
 
     private void DrawTree(SceneObject obj, ColourMap? palette)
     {
-        if (!obj.ActiveSelf || (stage == Stage.Under && passedDim)) return;
+        if (!obj.ActiveSelf || (stage == Stage.Under && passedCut)) return;
         palette = obj.ColourMap ?? palette;
         var scale = obj.WorldScale;
         if (scale.X <= 0 || scale.Y <= 0) return;
-        if (obj == dim)
+        if (stage == Stage.Above && !passedCut)
         {
-            // The dim itself is part of the picture under it; above it, drawing starts with its children.
-            passedDim = true;
-            if (stage == Stage.Under)
-            {
-                DrawWindowDim(obj.Require<EngineImage>(), palette);
-                return;
-            }
-            var above = obj.Children;
-            for (var i = 0; i < above.Count; i++) DrawTree(above[i], palette);
-            return;
-        }
-        else if (stage == Stage.Above && !passedDim)
-        {
+            // Everything up to the cut, and the cut's own look, is in the kept picture: only what follows is drawn.
             var kids = obj.Children;
-            for (var i = 0; i < kids.Count && !passedDim; i++) DrawTree(kids[i], palette);
-            if (!passedDim) return;
-            for (var i = IndexAfterDimmed(kids); i < kids.Count; i++) DrawTree(kids[i], palette);
+            var from = 0;
+            if (obj == cut) passedCut = true;
+            else
+            {
+                for (; from < kids.Count && !passedCut; from++) DrawTree(kids[from], palette);
+                if (!passedCut) return;
+            }
+            for (var k = from; k < kids.Count; k++) DrawTree(kids[k], palette);
             return;
         }
         var rect = WindowRect(obj);
@@ -170,6 +187,9 @@ public sealed class SceneRenderer : IRenderer
         {
             switch (components[i])
             {
+                case EngineImage image when obj == dim:
+                    DrawWindowDim(image, palette);
+                    break;
                 case EngineImage image:
                     if (!(onlyCleared && RepeatsTheClear(obj, image, rect))) DrawImage(obj, image, rect, palette);
                     break;
@@ -181,17 +201,13 @@ public sealed class SceneRenderer : IRenderer
                 case Toggle toggle: onlyCleared = false; DrawToggle(toggle, rect); break;
             }
         }
+        if (obj == cut && stage == Stage.Under)
+        {
+            passedCut = true;
+            return;
+        }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], palette);
-    }
-
-    // The child of an object on the way to the dim that holds the dim: the ones after it lie above the dim.
-    private int IndexAfterDimmed(IReadOnlyList<SceneObject> kids)
-    {
-        for (var i = 0; i < kids.Count; i++)
-            for (var o = dim; o != null; o = o.Parent)
-                if (o == kids[i]) return i + 1;
-        return kids.Count;
     }
 
     // A modal dim covers the side bars of a letterboxed window too, not only the canvas.
@@ -273,7 +289,15 @@ public sealed class SceneRenderer : IRenderer
     private static void FillRounded(Rectangle rect, float roundness, Color color)
     {
         if (roundness <= 0) Raylib.DrawRectangleRec(rect, color);
-        else Raylib.DrawRectangleRounded(rect, roundness, 10, color);
+        else Raylib.DrawRectangleRounded(rect, roundness, CornerSegments(rect, roundness), color);
+    }
+
+    // As many segments per corner as its arc has pixels to show, up to ten: a small cell's three-pixel corner drawn
+    // with ten is forty triangles nobody can see, and a board or a statistics page holds a hundred such cells.
+    private static int CornerSegments(Rectangle rect, float roundness)
+    {
+        var radius = roundness * Math.Min(rect.Width, rect.Height) / 2;
+        return Math.Clamp((int)MathF.Ceiling(radius * 0.8f), 2, 10);
     }
 
     private static void DrawPartial(EngineImage image, Rectangle rect, Color color)

@@ -48,6 +48,7 @@ public sealed class DesktopApp : IDisposable
         fit = fit with { Width = Math.Max(fit.Width, fit.MinWidth), Height = Math.Max(fit.Height, fit.MinHeight) };
         // Before any other thread runs: setenv is not safe beside a getenv on another thread (the sound library's).
         NoInputMethod.Apply();
+        NativeHeap.Configure();
         // The sound device opens on its own thread while the window opens.
         audio = new RaylibAudio(log, Enum.GetValues<ClipId>().Where(c => c != ClipId.Music), options.Audio);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.FixedStep ? 0 : ConfigFlags.VSyncHint));
@@ -114,6 +115,7 @@ public sealed class DesktopApp : IDisposable
         houseAds.Attach(Host, HouseAdvertScreen.For(SixfoldGames.Table));
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
+        if (options.StartBoard is { } board) StartRequest.SetBoard(board);
         Host.Scenes.Load(options.FirstScene ?? SixfoldScenes.FirstScene);
         if (options.Fullscreen ?? saved?.Fullscreen ?? false) ToggleFullscreen(placed);
         renderer.AlwaysDraw = options.FixedStep;
@@ -134,6 +136,8 @@ public sealed class DesktopApp : IDisposable
     private double lastStepAt = double.NaN;
     private bool rested;
     private bool lastFocused, lastFullscreen, capped;
+    private const int TrimAfterFrames = 60;
+    private long drawnAtTrim;
 
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
@@ -334,6 +338,13 @@ public sealed class DesktopApp : IDisposable
             return;
         }
         rested = true;
+        // Coming to rest after a run of drawn frames (a scene, a panel, a finish): free pages go back to the system
+        // now, while nothing waits for the loop.
+        if (renderer.DrawnFrames - drawnAtTrim >= TrimAfterFrames)
+        {
+            drawnAtTrim = renderer.DrawnFrames;
+            NativeHeap.Trim();
+        }
         if (rest != null) rest.Wait(timeout);
         else
         {

@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>A game (its number in the game table) and mode the menu opens at once, as if chosen; null for the title screen.</summary>
     public (int Game, int Mode)? StartGame { get; init; }
 
+    /// <summary>A board's game id the menu opens at once, as the board panel would; null for none.</summary>
+    public string? StartBoard { get; init; }
+
     /// <summary>Open filling the screen (true) or in a window (false); null to open as the window was left.</summary>
     public bool? Fullscreen { get; init; }
 

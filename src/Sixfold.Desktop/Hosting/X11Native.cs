@@ -89,6 +89,30 @@ public static unsafe partial class X11Native
     [LibraryImport(X11)]
     public static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
 
+    /// <summary>A rectangle of a window's (or the screen's) pixels as 0xRRGGBB, row by row; null when the server refuses.</summary>
+    public static uint[]? Pixels(IntPtr display, nuint drawable, int x, int y, int width, int height)
+    {
+        const int ZPixmap = 2;
+        var image = XGetImage(display, drawable, x, y, (uint)width, (uint)height, ~(nuint)0, ZPixmap);
+        if (image == IntPtr.Zero) return null;
+        try
+        {
+            // XImage: width, height, xoffset, format, data, byte_order, bitmap_unit, bit_order, pad, depth, bytes_per_line
+            var data = Marshal.ReadIntPtr(image, 16);
+            var stride = Marshal.ReadInt32(image, 16 + IntPtr.Size + 4 * 5);
+            var pixels = new uint[width * height];
+            for (var row = 0; row < height; row++)
+                for (var col = 0; col < width; col++)
+                    pixels[row * width + col] = (uint)Marshal.ReadInt32(data, row * stride + col * 4) & 0xFFFFFF;
+            return pixels;
+        }
+        finally
+        {
+            XFree(Marshal.ReadIntPtr(image, 16));
+            XFree(image);
+        }
+    }
+
     [LibraryImport(X11)] public static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
     [LibraryImport(X11)]
     public static partial int XTranslateCoordinates(IntPtr display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);

@@ -12,8 +12,8 @@ public sealed record ModeStatistics(
     IReadOnlyList<double> RecentTimes,
     int RecentBestIndex);
 
-/// <summary>Reversi results against one opponent.</summary>
-public readonly record struct ReversiRecord(string Opponent, int Wins, int Losses, int Draws);
+/// <summary>The results against one opponent.</summary>
+public readonly record struct OpponentRecord(string Opponent, int Wins, int Losses, int Draws);
 
 /// <summary>Statistics as pure functions over recorded rows.</summary>
 public static class PlayStatistics
@@ -25,23 +25,44 @@ public static class PlayStatistics
     /// <summary>Whether a result counts as a solve for streaks and activity.</summary>
     public static bool Counts(GameResult result) => result is GameResult.Solved or GameResult.Won;
 
-    /// <summary>The rows of one mode from its games in play order: what a store answers with its queries.</summary>
-    public static ModeRows Summarise(int played, IReadOnlyList<SolveRow> solves)
+    /// <summary>
+    /// The page of one game and mode worked out from all its games, as a store that keeps them in a list answers it;
+    /// the file store keeps running figures instead and must agree with this.
+    /// </summary>
+    /// <param name="games">The games of the mode.</param>
+    /// <param name="daily">The game's day's boards, of every mode.</param>
+    /// <param name="today">The local day the streaks run to.</param>
+    public static ModeRows Summarise(IReadOnlyList<GameRecord> games, IEnumerable<GameRecord> daily, DateOnly today)
     {
+        // In play order: by end time, games that ended together in the order they were recorded.
+        var solves = games.Where(g => Counts(g.Result)).OrderBy(g => g.Ended).ToList();
         var times = solves.Select(s => s.DurationSeconds).ToArray();
         // A move count of zero means the board did not count moves.
         var moves = solves.Where(s => s.Moves > 0).Select(s => s.Moves).ToArray();
-        return new ModeRows(played, solves.Count, times.Length == 0 ? null : times.Min(), Median(times),
-            moves.Length == 0 ? null : moves.Min(), solves.Select(s => s.Day).Distinct().ToList(),
-            times.Skip(Math.Max(0, times.Length - RecentCount)).ToList());
+        var from = ActivityStart(today);
+        return new ModeRows(games.Count, solves.Count, times.Length == 0 ? null : times.Min(), ShownMedian(times),
+            moves.Length == 0 ? null : moves.Min(), Streaks(solves.Select(s => s.Day), today),
+            times.Skip(Math.Max(0, times.Length - RecentCount)).ToList(),
+            solves.Where(s => s.Day >= from).GroupBy(s => s.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Count())).ToList(),
+            games.Where(g => g.Result is GameResult.Won or GameResult.Lost or GameResult.Drawn)
+                .GroupBy(g => (g.Opponent ?? "", g.Result)).Select(g => new ResultTally(g.Key.Item1, g.Key.Result, g.Count())).ToList(),
+            Streaks(daily.Where(g => Counts(g.Result)).Select(g => g.Day), today));
     }
 
-    public static ModeStatistics ForMode(ModeRows rows, DateOnly today)
+    /// <summary>The page of every game together, worked out from all the games.</summary>
+    public static OverviewRows Overview(IReadOnlyList<GameRecord> games, DateOnly today)
     {
-        var (current, longest) = Streaks(rows.SolveDays, today);
-        return new ModeStatistics(rows.Played, rows.Solved, rows.BestSeconds, rows.MedianSeconds, rows.FewestMoves,
-            current, longest, rows.RecentTimes, IndexOfMin(rows.RecentTimes));
+        var solves = games.Where(g => Counts(g.Result)).ToList();
+        var from = ActivityStart(today);
+        return new OverviewRows(games.Count, games.Sum(g => g.DurationSeconds),
+            solves.GroupBy(g => g.Game).OrderBy(g => g.Key).Select(g => new GameCount(g.Key, g.Count())).ToList(),
+            Streaks(solves.Select(s => s.Day), today),
+            solves.Where(s => s.Day >= from).GroupBy(s => s.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Count())).ToList());
     }
+
+    public static ModeStatistics ForMode(ModeRows rows) =>
+        new(rows.Played, rows.Solved, rows.BestSeconds, rows.MedianSeconds, rows.FewestMoves, rows.Streak.Current,
+            rows.Streak.Longest, rows.RecentTimes, IndexOfMin(rows.RecentTimes));
 
     /// <summary>The middle value (the mean of the two middle values for an even count), or null for none.</summary>
     public static double? Median(IReadOnlyCollection<double> values)
@@ -54,22 +75,41 @@ public static class PlayStatistics
     }
 
     /// <summary>
+    /// The median as the panel shows it, in whole seconds: exact where the two middle values lie in different whole
+    /// seconds (their mean), and that whole second where they share one (the median lies in it, so it reads the
+    /// same). A store can answer this from a count of solves per whole second and two look-ups, whatever the
+    /// number of games; <c>Math.Floor</c> of it is always that of <see cref="Median"/>.
+    /// </summary>
+    public static double? ShownMedian(IReadOnlyCollection<double> values)
+    {
+        if (values.Count == 0) return null;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var (low, high) = (sorted[(sorted.Length - 1) / 2], sorted[sorted.Length / 2]);
+        return Math.Floor(low) == Math.Floor(high) ? Math.Floor(low) : (low + high) / 2;
+    }
+
+    /// <summary>
     /// Runs of consecutive days with a solve. The current run still counts when today has none yet but
     /// yesterday had one: a streak is only broken once a whole day passes without a solve.
     /// </summary>
-    public static (int Current, int Longest) Streaks(IEnumerable<DateOnly> days, DateOnly today)
+    public static Streak Streaks(IEnumerable<DateOnly> days, DateOnly today) =>
+        Streaks(days.Select(d => (d.DayNumber, d.DayNumber)), today);
+
+    /// <summary>The same over runs of days already joined (first and last day numbers), which may touch or overlap.</summary>
+    public static Streak Streaks(IEnumerable<(int First, int Last)> runs, DateOnly today)
     {
-        var distinct = days.Select(d => d.DayNumber).Distinct().Order().ToArray();
         var longest = 0;
-        var run = 0;
-        for (var i = 0; i < distinct.Length; i++)
+        (int First, int Last)? run = null;
+        foreach (var next in runs.OrderBy(r => r.First))
         {
-            run = i > 0 && distinct[i] == distinct[i - 1] + 1 ? run + 1 : 1;
-            longest = Math.Max(longest, run);
+            if (run is { } r && next.First <= r.Last + 1) run = (r.First, Math.Max(r.Last, next.Last));
+            else run = next;
+            longest = Math.Max(longest, run.Value.Last - run.Value.First + 1);
         }
-        var current = 0;
-        if (distinct.Length > 0 && distinct[^1] >= today.DayNumber - 1 && distinct[^1] <= today.DayNumber) current = run;
-        return (current, longest);
+        var t = today.DayNumber;
+        var current = run is { } last && last.Last >= t - 1 && last.Last <= t ? last.Last - last.First + 1 : 0;
+        return new Streak(current, longest);
     }
 
     /// <summary>Solves per day for the activity strip, oldest first, ending today.</summary>
@@ -88,8 +128,8 @@ public static class PlayStatistics
     public static DateOnly ActivityStart(DateOnly today) => today.AddDays(1 - ActivityDays);
 
     /// <summary>Wins, losses and draws per opponent, opponents in name order.</summary>
-    public static IReadOnlyList<ReversiRecord> Reversi(IEnumerable<ReversiTally> tallies) =>
-        tallies.GroupBy(t => t.Opponent).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => new ReversiRecord(g.Key,
+    public static IReadOnlyList<OpponentRecord> ByOpponent(IEnumerable<ResultTally> tallies) =>
+        tallies.GroupBy(t => t.Opponent).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => new OpponentRecord(g.Key,
             g.Where(t => t.Result == GameResult.Won).Sum(t => t.Count),
             g.Where(t => t.Result == GameResult.Lost).Sum(t => t.Count),
             g.Where(t => t.Result == GameResult.Drawn).Sum(t => t.Count))).ToList();

@@ -8,6 +8,15 @@ public interface IRandomSource
 
     /// <summary>A float drawn uniformly from [0, 1], both ends included.</summary>
     float Value();
+
+    /// <summary>A seed for a new board: 30 bits drawn from this source (a board's id spells them in six letters).</summary>
+    uint NextSeed() => (uint)Range(0, 1 << 30);
+
+    /// <summary>
+    /// The numbers a board's seed names, the same on every machine. A source that scripts its draws (a test's) deals
+    /// from its own script instead.
+    /// </summary>
+    IRandomSource Seeded(ulong seed) => new SeededRandom(seed);
 }
 
 /// <summary>Random source on System.Random; unseeded in the app, seeded in tests.</summary>

@@ -11,7 +11,7 @@ public sealed class TestHost
     public const double FrameSeconds = 1.0 / 60.0;
 
     public TestHost(SceneCatalog catalog, int seed = 1, ISettingsStore? settings = null, IRandomSource? random = null,
-        IAdService? ads = null, MemoryBoardStore? boards = null, IPlayHistory? history = null)
+        IAdService? ads = null, MemoryBoardStore? boards = null, IPlayHistory? history = null, TimeProvider? time = null)
     {
         Boards = boards ?? new MemoryBoardStore();
         Settings = settings as MemorySettingsStore ?? new MemorySettingsStore();
@@ -27,7 +27,7 @@ public sealed class TestHost
             Random = random ?? new SystemRandomSource(seed),
             Input = Input,
             Log = Log,
-            Time = TimeProvider.System,   // dates recorded games only; the frame clock stays manual
+            Time = time ?? TimeProvider.System,   // dates recorded games (and the day's boards); the frame clock stays manual
             ScreenWidth = (int)Canvas.Width,
             ScreenHeight = (int)Canvas.Height,
         });

@@ -23,9 +23,13 @@ public sealed class UiInput
         drawOrder.Clear();
         if (host.Scenes.Active != null) Collect(host.Scenes.Active.Root);
         Collect(host.Scenes.Persistent.Root);
-        for (var i = drawOrder.Count - 1; i >= 0; i--)
-            if (drawOrder[i].Contains(canvasPoint)) return drawOrder[i];
-        return null;
+        SceneObject? hit = null;
+        for (var i = drawOrder.Count - 1; i >= 0 && hit == null; i--)
+            if (drawOrder[i].Contains(canvasPoint)) hit = drawOrder[i];
+        // Emptied after use: kept, the list would hold the last scene pressed in (every control of it, and through
+        // them the scene) until the next hit test, which a resting window may not make for a long while.
+        drawOrder.Clear();
+        return hit;
     }
 
     private void Collect(SceneObject obj)
@@ -56,6 +60,7 @@ public sealed class UiInput
         Collect(host.Scenes.Persistent.Root);
         into.Clear();
         into.AddRange(drawOrder);
+        drawOrder.Clear();
     }
 
     private static bool CatchesPresses(SceneObject obj)

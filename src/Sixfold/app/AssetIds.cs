@@ -11,6 +11,8 @@ public enum PictureId
     Flag, Balance,
     /// <summary>A disclosure's chevron: pointing right while what it shows is folded away, down while it shows.</summary>
     ChevronRight, ChevronDown,
+    /// <summary>With <see cref="ChevronRight"/>, the arrows that step through pages (the statistics panel's chooser).</summary>
+    ChevronLeft,
     /// <summary>A small dot a cell carries as a mark besides its colour.</summary>
     Dot,
     /// <summary>State marks that carry by shape what the colours carry: a lit light's glow, a given's frame, a goal met.</summary>

@@ -111,6 +111,9 @@ public sealed record GameInfo
     /// <summary>The game's own switches in the menu's settings, under the ones every game shares.</summary>
     public IReadOnlyList<GameSetting> MenuSettings { get; init; } = [];
 
+    /// <summary>The boards it deals, each named by a game id; null for a game that always opens the same way.</summary>
+    public BoardOffer? Boards { get; init; }
+
     /// <summary>The mode with that number, or null for a mode that is not played.</summary>
     public GameMode? Mode(int mode) => mode >= 1 && mode <= Modes.Count ? Modes[mode - 1] : null;
 

@@ -25,4 +25,7 @@ public interface IGameOverlay
 
     /// <summary>Shows the finish panel with the message; games finish through their session's Finish instead.</summary>
     void GameFinished(string message);
+
+    /// <summary>Shows the finish panel for a board whose solution was shown: the message, no fanfare, no trophy.</summary>
+    void GameRevealed(string message) => GameFinished(message);
 }

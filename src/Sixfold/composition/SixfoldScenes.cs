@@ -15,7 +15,7 @@ public static class SixfoldScenes
     {
         games ??= SixfoldGames.Table;
         var catalog = new SceneCatalog();
-        foreach (var game in games.All) GameScenes.Register(catalog, game);
+        foreach (var game in games.All) GameScenes.Register(catalog, game, games);
         LaunchScene.Register(catalog);
         MenuScene.Register(catalog, games);
         return catalog;

@@ -26,7 +26,7 @@ public enum BoardKind
 public sealed record BoardParameters(int Size, BoardKind Kind = BoardKind.Classic, Difficulty Difficulty = Difficulty.Normal, ulong? Seed = null)
 {
     /// <summary>The numbers the board is drawn from: the seed's own where it has one, else <paramref name="unseeded"/>.</summary>
-    public IRandomSource Random(IRandomSource unseeded) => Seed is { } seed ? new SeededRandom(seed) : unseeded;
+    public IRandomSource Random(IRandomSource unseeded) => Seed is { } seed ? unseeded.Seeded(seed) : unseeded;
 }
 
 /// <summary>What a player did on a board, before the game says what move (if any) it makes.</summary>
@@ -103,6 +103,15 @@ public interface IGameRules<TState, TMove> : IGameRules where TState : class
 
     /// <summary>The fewest moves that solve the board, where the game can say cheaply; null otherwise.</summary>
     int? Par(TState board) => null;
+
+    /// <summary>Whether the game can show a solution of its boards ("Show solution").</summary>
+    bool CanSolve => false;
+
+    /// <summary>
+    /// A solution of the board from its givens (the player's own marks set aside), as moves from the board as it
+    /// stands or cells to mark; null where there is none or the game cannot say. May search: run away from the frame.
+    /// </summary>
+    BoardSolution<TMove>? Solve(TState board, CancellationToken cancel) => null;
 
     /// <summary>The two sides' scores (the first player's first), for a game played to a result; null for a puzzle.</summary>
     (int First, int Second)? Score(TState board) => null;

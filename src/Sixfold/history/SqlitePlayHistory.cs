@@ -8,48 +8,56 @@ namespace Sixfold.History;
 
 /// <summary>
 /// The play history in an SQLite file (WAL, with a busy timeout so two running copies share it). The file is opened
-/// on first use (or when asked to be ready), migrated and the old events file imported on a background thread, which
-/// also makes every write; reads wait for
-/// the writes queued before them. A file that is not a database, or is from a newer version, is set aside and a new
-/// one begun; a folder that cannot be written keeps the session's games in memory.
+/// on first use (or when asked to be ready), migrated and the old events file imported on the history's own thread,
+/// which then makes every write and answers every read in the order they were asked, so a read sees every game
+/// recorded before it and no caller ever waits for the file. A file that is not a database, is from a newer version
+/// or holds tables that are not a history's is set aside and a new one begun; a folder that cannot be written keeps
+/// the session's games in memory. A file locked by another program is waited for, never given up on: what is asked
+/// meanwhile waits in the queue.
 /// </summary>
 public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
 {
     public const string FileName = "history.db";
     private const string ImportedKey = "events_imported";
-    private const int BusyTimeoutMs = 5000;
-    private static readonly TimeSpan ReadWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
 
     private readonly string path;
+    private readonly TimeSpan busyTimeout;
     private readonly string? eventsPath;
     private readonly GameTable? games;
     private readonly DateTimeOffset importBefore;
     private readonly ILog log;
     private readonly BlockingCollection<Action> queue = new();
-    private readonly Thread writer;
+    private readonly Thread worker;
     private readonly MemoryPlayHistory session = new();
     private readonly object gate = new();
-    // The one connection is used by the writer thread and by readers; this keeps one use at a time.
-    private readonly object dbLock = new();
+    // Used only on the history's thread (and by Dispose once that thread has ended).
     private SqliteConnection? connection;
     // The file is opened on first use; whatever is queued after that waits behind the opening.
     private readonly object startGate = new();
     private bool started;
+    private volatile bool closing;
     private int pending;
-    private bool memoryOnly;
+    private bool memoryOnly, saidLocked;
 
     /// <param name="eventsPath">An events file to bring in the first time the history is opened, if there is one.</param>
     /// <param name="folder">The data folder; history.db is kept there. With none, the history is kept in memory.</param>
-    /// <param name="games">The games whose level names the events file uses; without them nothing is brought in.</param>
-    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null, GameTable? games = null)
+    /// <param name="games">
+    /// The games: the level names the events file uses, and the side of each mode for rows that do not say theirs.
+    /// Without them nothing is brought in and such rows keep no side.
+    /// </param>
+    /// <param name="busyTimeout">How long one try waits for another program's lock (5 s by default).</param>
+    public SqlitePlayHistory(string? folder, ILog log, string? eventsPath = null, GameTable? games = null, TimeSpan? busyTimeout = null)
     {
+        this.games = games;
+        this.busyTimeout = busyTimeout ?? DefaultBusyTimeout;
         path = folder == null ? "" : Path.Combine(folder, FileName);
         this.eventsPath = eventsPath;
-        this.games = games;
         // This session's own events are recorded as games already; only what came before is brought in.
         importBefore = DateTimeOffset.UtcNow;
         this.log = log;
-        writer = new Thread(Run) { IsBackground = true, Name = "history writer" };
+        worker = new Thread(Run) { IsBackground = true, Name = "play history" };
     }
 
     /// <summary>
@@ -64,7 +72,7 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             if (started) return;
             started = true;
             Add(Open);
-            writer.Start();
+            worker.Start();
         }
     }
 
@@ -76,44 +84,45 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         get { lock (gate) return memoryOnly; }
     }
 
-    public void Record(GameRecord record) => Enqueue(() => Write(record));
+    public void Record(GameRecord record, Action? stored = null) => Enqueue(() =>
+    {
+        if (!UseFile(c => InTransaction(c, () => HistoryWrites.Insert(c, record, games)))) session.Record(record);
+        stored?.Invoke();
+    });
 
-    /// <summary>Records many games in one transaction (a bulk import).</summary>
+    /// <summary>Records many games in one transaction (a bulk import): the rows, then the figures rebuilt once.</summary>
     public void RecordAll(IReadOnlyList<GameRecord> records) => Enqueue(() =>
     {
-        var written = false;
-        Use(c =>
-        {
-            using var transaction = c.BeginTransaction();
-            foreach (var record in records) Insert(c, transaction, record);
-            transaction.Commit();
-            written = true;
-        });
-        if (!written) foreach (var record in records) session.Record(record);
+        if (!UseFile(c => InTransaction(c, () =>
+            {
+                foreach (var record in records) HistoryWrites.InsertRow(c, record, games);
+                HistoryWrites.Rebuild(c);
+            })))
+            foreach (var record in records) session.Record(record);
     });
 
     public void Clear() => Enqueue(() =>
     {
         session.Clear();
-        var cleared = false;
-        Use(c =>
-        {
-            Execute(c, "DELETE FROM games");
-            cleared = true;
-        });
         // A file that can no longer be changed is no longer read this session: what shows is what was asked for.
-        if (!cleared)
-            lock (dbLock)
-            {
-                connection?.Dispose();
-                connection = null;
-            }
+        if (!UseFile(c => InTransaction(c, () => HistoryWrites.Clear(c))))
+        {
+            connection?.Dispose();
+            connection = null;
+        }
     });
 
-    /// <summary>Waits until every write queued so far is done (or the wait gives up).</summary>
+    private static void InTransaction(SqliteConnection c, Action work)
+    {
+        using var transaction = c.BeginTransaction(deferred: false);
+        work();
+        transaction.Commit();
+    }
+
+    /// <summary>Waits until everything queued so far is done (or the wait gives up): for tests and tools.</summary>
     public bool WaitForWrites(TimeSpan? timeout = null)
     {
-        var deadline = DateTime.UtcNow + (timeout ?? ReadWait);
+        var deadline = DateTime.UtcNow + (timeout ?? DefaultWait);
         lock (gate)
         {
             while (pending > 0)
@@ -125,95 +134,62 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
     }
 
-    public ModeRows ReadMode(int game, int mode)
+    public Task<ModeRows> ReadModeAsync(int game, int mode, DateOnly today) => Ask(c =>
     {
-        var memory = session.ReadMode(game, mode);
-        var rows = Read(c =>
-        {
-            // A game's solves are all of one kind: solved puzzles, or won games where it is played against someone.
-            var won = ResultName(GameResult.Won);
-            var solved = Scalar(c, "SELECT 1 FROM games WHERE game = $g AND mode = $m AND result = $r LIMIT 1", game, mode, won) is null
-                ? ResultName(GameResult.Solved) : won;
-            const string Where = "WHERE game = $g AND mode = $m AND result = $r";
-            int Int(string sql) => Convert.ToInt32(Scalar(c, sql, game, mode, solved) ?? 0, CultureInfo.InvariantCulture);
-            double? Real(string sql) => Scalar(c, sql, game, mode, solved) is { } v ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
-            var count = Int($"SELECT COUNT(*) FROM games {Where}");
-            var fewest = Int($"SELECT MIN(moves) FROM games {Where} AND moves > 0");
-            return new ModeRows(
-                Int("SELECT COUNT(*) FROM games WHERE game = $g AND mode = $m"),
-                count,
-                Real($"SELECT MIN(duration) FROM games {Where}"),
-                count == 0 ? null : count % 2 == 1
-                    ? Real($"SELECT duration FROM games {Where} ORDER BY duration LIMIT 1 OFFSET {count / 2}")
-                    : Real($"SELECT AVG(duration) FROM (SELECT duration FROM games {Where} ORDER BY duration LIMIT 2 OFFSET {count / 2 - 1})"),
-                fewest == 0 ? null : fewest,
-                Column(c, $"SELECT DISTINCT day FROM games {Where} ORDER BY day", game, mode, solved, r => DateOnly.FromDayNumber(r.GetInt32(0))),
-                Column(c, $"SELECT duration FROM (SELECT duration, ended, id FROM games {Where} ORDER BY ended DESC, id DESC LIMIT {PlayStatistics.RecentCount}) ORDER BY ended, id",
-                    game, mode, solved, r => r.GetDouble(0)));
-        });
-        if (rows is null) return memory;
-        return memory.Played == 0 ? rows : Merge(rows, memory);
-    }
+        var rows = HistoryQueries.ReadMode(c, game, mode, today);
+        // Games kept in memory (the file stopped taking writes) join the file's: their days join its runs.
+        return session.IsEmpty ? new Stored<ModeRows>(rows, null, null)
+            : new Stored<ModeRows>(rows, HistoryQueries.Runs(c, HistoryWrites.ModeScope(game, mode)), HistoryQueries.Runs(c, HistoryWrites.DailyScope(game)));
+    }, stored =>
+    {
+        var memory = session.ReadMode(game, mode, today);
+        if (stored is null) return memory;
+        if (session.IsEmpty) return stored.Rows;
+        Streak Joined(List<(int, int)> runs, Func<GameRecord, bool> which) =>
+            PlayStatistics.Streaks(runs.Concat(session.SolveDays(which).Select(d => (d.DayNumber, d.DayNumber))), today);
+        return Merge(stored.Rows, memory, Joined(stored.Runs!, r => r.Game == game && r.Mode == mode),
+            Joined(stored.DailyRuns!, r => r.Game == game && r.Daily));
+    });
 
-    /// <summary>The file's rows with the session's games that could not be written (the median then is the file's).</summary>
-    private static ModeRows Merge(ModeRows stored, ModeRows memory) => new(
+    public Task<OverviewRows> ReadOverviewAsync(DateOnly today) => Ask(c =>
+        new Stored<OverviewRows>(HistoryQueries.ReadOverview(c, today), session.IsEmpty ? null : HistoryQueries.Runs(c, HistoryWrites.AllScope), null),
+        stored =>
+        {
+            var memory = session.ReadOverview(today);
+            if (stored is null) return memory;
+            if (session.IsEmpty) return stored.Rows;
+            var file = stored.Rows;
+            return new OverviewRows(file.Played + memory.Played, file.SecondsPlayed + memory.SecondsPlayed,
+                file.SolvedPerGame.Concat(memory.SolvedPerGame).GroupBy(g => g.Game).OrderBy(g => g.Key)
+                    .Select(g => new GameCount(g.Key, g.Sum(x => x.Solved))).ToList(),
+                PlayStatistics.Streaks(stored.Runs!.Concat(session.SolveDays(_ => true).Select(d => (d.DayNumber, d.DayNumber))), today),
+                JoinDays(file.Days, memory.Days));
+        });
+
+    private static List<DayCount> JoinDays(IEnumerable<DayCount> a, IEnumerable<DayCount> b) =>
+        a.Concat(b).GroupBy(d => d.Day).OrderBy(g => g.Key).Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList();
+
+    public Task<double?> BestTimeAsync(int game, int mode) => Ask(
+        c => new Stored<double?>(HistoryQueries.BestTime(c, game, mode), null, null),
+        stored => Min(stored?.Rows, session.BestTime(game, mode)));
+
+    // What a read found in the file (null: no usable file), and the runs of days needed to join it with memory.
+    private sealed record Stored<T>(T Rows, List<(int First, int Last)>? Runs, List<(int First, int Last)>? DailyRuns);
+
+    /// <summary>The file's figures with the session's games that could not be written (the median then is the file's).</summary>
+    private static ModeRows Merge(ModeRows stored, ModeRows memory, Streak streak, Streak daily) => new(
         stored.Played + memory.Played,
         stored.Solved + memory.Solved,
         Min(stored.BestSeconds, memory.BestSeconds),
         stored.MedianSeconds ?? memory.MedianSeconds,
         stored.FewestMoves is { } a && memory.FewestMoves is { } b ? Math.Min(a, b) : stored.FewestMoves ?? memory.FewestMoves,
-        stored.SolveDays.Concat(memory.SolveDays).Distinct().ToList(),
-        stored.RecentTimes.Concat(memory.RecentTimes).TakeLast(PlayStatistics.RecentCount).ToList());
+        streak,
+        stored.RecentTimes.Concat(memory.RecentTimes).TakeLast(PlayStatistics.RecentCount).ToList(),
+        JoinDays(stored.Days, memory.Days),
+        stored.Results.Concat(memory.Results).ToList(),
+        daily);
 
     private static double? Min(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
-
-    private static List<T> Column<T>(SqliteConnection c, string sql, int game, int mode, string result, Func<SqliteDataReader, T> read)
-    {
-        using var command = Command(c, sql, game, mode, result);
-        using var reader = command.ExecuteReader();
-        var values = new List<T>();
-        while (reader.Read()) values.Add(read(reader));
-        return values;
-    }
-
-    public IReadOnlyList<DayCount> SolvedPerDay(DateOnly from)
-    {
-        var rows = Read(c =>
-        {
-            var days = new List<DayCount>();
-            using var command = Command(c,
-                "SELECT day, COUNT(*) FROM games WHERE day >= $d AND result IN ('solved', 'won') GROUP BY day ORDER BY day");
-            command.Parameters.AddWithValue("$d", from.DayNumber);
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) days.Add(new DayCount(DateOnly.FromDayNumber(reader.GetInt32(0)), reader.GetInt32(1)));
-            return days;
-        }) ?? [];
-        return rows.Concat(session.SolvedPerDay(from)).GroupBy(d => d.Day).OrderBy(g => g.Key)
-            .Select(g => new DayCount(g.Key, g.Sum(d => d.Solved))).ToList();
-    }
-
-    public IReadOnlyList<ReversiTally> ReversiResults(int game, int mode)
-    {
-        var rows = Read(c =>
-        {
-            var tallies = new List<ReversiTally>();
-            using var command = Command(c,
-                "SELECT opponent, result, COUNT(*) FROM games WHERE game = $g AND mode = $m AND result IN ('won', 'lost', 'drawn') GROUP BY opponent, result",
-                game, mode);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-                tallies.Add(new ReversiTally(reader.IsDBNull(0) ? "" : reader.GetString(0), ParseResult(reader.GetString(1)), reader.GetInt32(2)));
-            return tallies;
-        }) ?? [];
-        return rows.Concat(session.ReversiResults(game, mode)).ToList();
-    }
-
-    public double? BestTime(int game, int mode)
-    {
-        var stored = Read(c => Scalar(c, "SELECT MIN(duration) FROM games WHERE game = $g AND mode = $m AND result = 'solved'", game, mode) ?? DBNull.Value) is double d
-            ? d : (double?)null;
-        return Min(stored, session.BestTime(game, mode));
-    }
 
     public void Dispose()
     {
@@ -223,22 +199,54 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
             wasStarted = started;
             started = true; // nothing opens the file after this
         }
+        closing = true;
         queue.CompleteAdding();
-        if (wasStarted) writer.Join(TimeSpan.FromSeconds(5));
-        lock (dbLock)
+        if (wasStarted && !worker.Join(busyTimeout + TimeSpan.FromSeconds(1)))
         {
-            connection?.Dispose();
-            connection = null;
+            // Still waiting for a lock someone else holds: what is left is lost with the process, so it is said.
+            int left;
+            lock (gate) left = pending;
+            log.Warn($"play history {path} stayed locked by another program; {left} of this session's writes and reads were left undone");
+            return;
         }
+        connection?.Dispose();
+        connection = null;
     }
 
-    private void Enqueue(Action work)
+    /// <summary>
+    /// Queues a read: <paramref name="query"/> runs against the file on the history's thread (not at all when there
+    /// is no usable file), and <paramref name="answer"/> makes the answer from its result (null without one) and the
+    /// session's games kept in memory.
+    /// </summary>
+    private Task<T> Ask<TStored, T>(Func<SqliteConnection, TStored> query, Func<TStored?, T> answer) where TStored : class
+    {
+        // Completed on the history's thread with its continuations run there at once (the app's only post the answer
+        // to the frame thread), so that once the queue is done every answer is posted.
+        var reply = new TaskCompletionSource<T>();
+        Enqueue(() =>
+        {
+            try
+            {
+                TStored? stored = null;
+                UseFile(c => stored = query(c), reading: true);
+                reply.SetResult(answer(stored));
+            }
+            catch (Exception e)
+            {
+                reply.TrySetException(e);
+                throw;
+            }
+        }, dropped: () => reply.TrySetResult(answer(null)));
+        return reply.Task;
+    }
+
+    private void Enqueue(Action work, Action? dropped = null)
     {
         Prepare();
-        Add(work);
+        Add(work, dropped);
     }
 
-    private void Add(Action work)
+    private void Add(Action work, Action? dropped = null)
     {
         lock (gate) pending++;
         try
@@ -247,7 +255,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
         catch (InvalidOperationException)
         {
-            Done(); // the store is closing; nothing more is written
+            Done(); // the store is closing; nothing more reaches the file
+            dropped?.Invoke();
         }
     }
 
@@ -279,115 +288,160 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         }
     }
 
-    private void Open()
+    /// <summary>
+    /// Runs work on the file, again while another program holds its lock (each try waits the busy timeout; the store
+    /// closing ends the tries). False when there is no usable file, or it failed: a write then sends the session to
+    /// memory, a read is said and answered without the file.
+    /// </summary>
+    private bool UseFile(Action<SqliteConnection> work, bool reading = false)
     {
-        try
+        while (true)
         {
-            if (path.Length == 0) throw new IOException("there is no data folder");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var c = Connect();
-            if (c is null)
+            // A file that stopped taking writes is still read: its games stay in the figures.
+            if ((!reading && InMemory) || connection is not { } c) return false;
+            try
             {
-                SetAside();
-                c = Connect() ?? throw new IOException("a new history file could not be begun");
+                work(c);
+                return true;
             }
-            if (Scalar(c, "SELECT value FROM meta WHERE key = 'events_imported'") is null)
+            catch (SqliteException e) when (IsBusy(e) && !closing)
             {
-                var games = eventsPath is null || this.games is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log, this.games);
-                // Checked again under the write lock, so two copies starting together import once.
-                using var transaction = c.BeginTransaction(deferred: false);
-                using var check = Command(c, "SELECT value FROM meta WHERE key = 'events_imported'");
-                check.Transaction = transaction;
-                if (check.ExecuteScalar() is not (null or DBNull)) games = [];
-                foreach (var game in games) Insert(c, transaction, game);
-                using var mark = Command(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)");
-                mark.Transaction = transaction;
-                mark.Parameters.AddWithValue("$k", ImportedKey);
-                mark.Parameters.AddWithValue("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-                mark.ExecuteNonQuery();
-                transaction.Commit();
+                SayLocked();
             }
-            lock (dbLock) connection = c;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
-        {
-            GoMemoryOnly(e.Message);
+            catch (SqliteException e)
+            {
+                if (reading) log.Warn($"play history {path} could not be read ({e.Message})");
+                else GoMemoryOnly(e.Message);
+                return false;
+            }
         }
     }
 
-    /// <summary>An open, migrated connection; null when the file is not a usable history (it is closed then).</summary>
-    private SqliteConnection? Connect()
+    private static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */;
+
+    private void SayLocked()
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        if (saidLocked) return;
+        saidLocked = true;
+        log.Warn($"play history {path} is locked by another program; this session's games wait until it is free");
+    }
+
+    private void Open()
+    {
+        while (true)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutMs / 1000,
-        }.ToString());
+            try
+            {
+                OpenOnce();
+                return;
+            }
+            catch (SqliteException e) when (IsBusy(e) && !closing)
+            {
+                SayLocked();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                GoMemoryOnly(e.Message);
+                return;
+            }
+        }
+    }
+
+    private void OpenOnce()
+    {
+        if (path.Length == 0) throw new IOException("there is no data folder");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var c = Connect(out var unusable);
+        if (c is null)
+        {
+            SetAside(unusable!);
+            c = Connect(out _) ?? throw new IOException("a new history file could not be begun");
+        }
         try
         {
-            c.Open();
-            Execute(c, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
-            // Reading the version is the first touch of the file: a file that is not a database fails here.
-            if (HistorySchema.Version(c) > HistorySchema.Latest)
-            {
-                c.Dispose();
-                return null;
-            }
-            Execute(c, "PRAGMA journal_mode = WAL");
-            Execute(c, "PRAGMA synchronous = NORMAL");
-            HistorySchema.Migrate(c);
-            return c;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is 26 /* not a database */ or 11 /* corrupt */)
-        {
-            c.Dispose();
-            return null;
+            if (HistoryWrites.Scalar(c, "SELECT value FROM meta WHERE key = $k", ("$k", ImportedKey)) is null) Import(c);
         }
         catch
         {
             c.Dispose();
             throw;
         }
+        connection = c;
     }
 
-    private void SetAside()
+    private void Import(SqliteConnection c)
+    {
+        var games = eventsPath is null || this.games is null ? [] : EventsImport.ReadFiles(eventsPath, importBefore, log, this.games);
+        // Checked again under the write lock, so two copies starting together import once.
+        using var transaction = c.BeginTransaction(deferred: false);
+        if (HistoryWrites.Scalar(c, "SELECT value FROM meta WHERE key = $k", ("$k", ImportedKey)) is not null) games = [];
+        foreach (var game in games) HistoryWrites.InsertRow(c, game, this.games);
+        if (games.Count > 0) HistoryWrites.Rebuild(c);
+        HistoryWrites.Run(c, "INSERT OR REPLACE INTO meta (key, value) VALUES ($k, $v)",
+            ("$k", ImportedKey), ("$v", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture)));
+        transaction.Commit();
+    }
+
+    /// <summary>
+    /// An open, migrated connection; null when the file is not a usable history (it is closed then, and
+    /// <paramref name="unusable"/> says why): not a database, damaged, from a newer version, or with tables that are
+    /// not the ones its version says.
+    /// </summary>
+    private SqliteConnection? Connect(out string? unusable)
+    {
+        unusable = null;
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
+        }.ToString());
+        try
+        {
+            c.Open();
+            HistoryWrites.Run(c, $"PRAGMA busy_timeout = {(int)busyTimeout.TotalMilliseconds}");
+            // Reading the version is the first touch of the file: a file that is not a database fails here.
+            if (HistorySchema.Version(c) > HistorySchema.Latest)
+                unusable = "it comes from a newer version";
+            else
+            {
+                // Checked before the file is switched to WAL: a file set aside keeps the bytes it had.
+                HistorySchema.Migrate(c, games: games);
+                unusable = HistorySchema.Mismatch(c);
+                if (unusable is null)
+                {
+                    HistoryWrites.Run(c, "PRAGMA journal_mode = WAL");
+                    HistoryWrites.Run(c, "PRAGMA synchronous = NORMAL");
+                    HistoryWrites.EnsureFigures(c);
+                }
+            }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 26 /* not a database */ or 11 /* corrupt */)
+        {
+            unusable = "it is not a database, or is damaged";
+        }
+        catch (SchemaMismatchException e)
+        {
+            unusable = e.Message;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+        if (unusable is null) return c;
+        c.Dispose();
+        return null;
+    }
+
+    private void SetAside(string why)
     {
         var aside = $"{path}.unreadable-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         File.Move(path, aside);
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        log.Warn($"play history {path} could not be read; kept it as {aside} and began a new one");
-    }
-
-    private void Write(GameRecord record)
-    {
-        if (InMemory)
-        {
-            session.Record(record);
-            return;
-        }
-        lock (dbLock)
-        {
-            if (connection is not { } c)
-            {
-                session.Record(record);
-                return;
-            }
-            try
-            {
-                using var transaction = c.BeginTransaction();
-                Insert(c, transaction, record);
-                transaction.Commit();
-                return;
-            }
-            catch (SqliteException e)
-            {
-                session.Record(record);
-                GoMemoryOnly(e.Message);
-            }
-        }
+        log.Warn($"play history {path} could not be read ({why}); kept it as {aside} and began a new one");
     }
 
     private void GoMemoryOnly(string reason)
@@ -400,92 +454,8 @@ public sealed class SqlitePlayHistory : IPlayHistory, IDisposable
         log.Warn($"play history {path} cannot be written ({reason}); this session's games are kept in memory only");
     }
 
-    private void Use(Action<SqliteConnection> work)
-    {
-        if (InMemory) return;
-        lock (dbLock)
-        {
-            if (connection is not { } c) return;
-            try
-            {
-                work(c);
-            }
-            catch (SqliteException e)
-            {
-                GoMemoryOnly(e.Message);
-            }
-        }
-    }
-
-    /// <summary>Runs a query once the writes queued before it are done; null when the file cannot be read.</summary>
-    private T? Read<T>(Func<SqliteConnection, T> query) where T : class
-    {
-        // The opening is queued first and counted as a write, so waiting for the writes waits for it too.
-        Prepare();
-        WaitForWrites();
-        lock (dbLock)
-        {
-            if (connection is null) return null;
-            try
-            {
-                return query(connection);
-            }
-            catch (SqliteException e)
-            {
-                log.Warn($"play history {path} could not be read ({e.Message})");
-                return null;
-            }
-        }
-    }
-
-    private static void Insert(SqliteConnection c, SqliteTransaction transaction, GameRecord r)
-    {
-        using var command = Command(c,
-            """
-            INSERT INTO games (game, mode, started, ended, day, result, duration, moves, hints, undos, score_own, score_other, opponent)
-            VALUES ($g, $m, $started, $ended, $day, $result, $duration, $moves, $hints, $undos, $own, $other, $opponent)
-            """, r.Game, r.Mode);
-        command.Transaction = transaction;
-        command.Parameters.AddWithValue("$started", r.Started.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
-        command.Parameters.AddWithValue("$ended", r.Ended.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
-        command.Parameters.AddWithValue("$day", r.Day.DayNumber);
-        command.Parameters.AddWithValue("$result", ResultName(r.Result));
-        command.Parameters.AddWithValue("$duration", r.DurationSeconds);
-        command.Parameters.AddWithValue("$moves", r.Moves);
-        command.Parameters.AddWithValue("$hints", r.Hints);
-        command.Parameters.AddWithValue("$undos", r.Undos);
-        command.Parameters.AddWithValue("$own", (object?)r.ScoreOwn ?? DBNull.Value);
-        command.Parameters.AddWithValue("$other", (object?)r.ScoreOther ?? DBNull.Value);
-        command.Parameters.AddWithValue("$opponent", (object?)r.Opponent ?? DBNull.Value);
-        command.ExecuteNonQuery();
-    }
-
     public static string ResultName(GameResult result) => result.ToString().ToLowerInvariant();
 
-    private static GameResult ParseResult(string name) =>
+    public static GameResult ParseResult(string name) =>
         Enum.TryParse<GameResult>(name, ignoreCase: true, out var r) ? r : GameResult.Finished;
-
-    private static SqliteCommand Command(SqliteConnection c, string sql, int? game = null, int? mode = null, string? result = null)
-    {
-        var command = c.CreateCommand();
-        command.CommandText = sql;
-        if (game is { } g) command.Parameters.AddWithValue("$g", g);
-        if (mode is { } m) command.Parameters.AddWithValue("$m", m);
-        if (result is { } r) command.Parameters.AddWithValue("$r", r);
-        return command;
-    }
-
-    private static object? Scalar(SqliteConnection c, string sql, int? game = null, int? mode = null, string? result = null)
-    {
-        using var command = Command(c, sql, game, mode, result);
-        var value = command.ExecuteScalar();
-        return value is DBNull ? null : value;
-    }
-
-    private static void Execute(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 }

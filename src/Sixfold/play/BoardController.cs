@@ -65,6 +65,7 @@ public abstract class BoardController<TState, TMove> : Component, IPlayedGame, I
     public abstract void NewBoard();
     public abstract void Continued();
     public virtual void Changed() { }
+    public virtual void Revealed() { }
     public virtual string? ClockLine(double seconds, int moves) => null;
     public abstract SceneObject HintTarget(int cell);
 }

@@ -16,6 +16,7 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     private MoveHistory<TMove>? history;
     private TState? start;
     private TState? state;
+    private Deal<TState, TMove>? dealt;
 
     public BoardSession(GameInfo game, GameMode mode, IGameRules<TState, TMove> rules) : base(game, mode) => Rules = rules;
 
@@ -39,8 +40,8 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     public override GameStatus Status => state == null ? GameStatus.Playing : Rules.Status(state);
     protected override (int First, int Second)? Score => state == null ? null : Rules.Score(state);
 
-    /// <summary>The parameters of this scene's boards.</summary>
-    public BoardParameters Parameters => BuiltMode.Parameters;
+    /// <summary>The parameters of this scene's boards (the board in play's own, with its seed, once it is dealt).</summary>
+    public BoardParameters Parameters => PlayedBoard.Current ?? PlayedBoard.Parameters;
 
     /// <summary>The game's logic component starts: it shows the board through <paramref name="boardView"/>.</summary>
     public void Begin<TGame>(TGame game) where TGame : IPlayedGame, IBoardView<TState>
@@ -55,11 +56,27 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     /// <summary>A new board dealt by <paramref name="deal"/> (the back end's deal with the game's own rule in it).</summary>
     public Deal<TState, TMove> Deal(Func<BoardParameters, IRandomSource, Deal<TState, TMove>> deal)
     {
-        var dealt = deal(Parameters, Parameters.Random(Host.Random));
+        // A board made away from the frame is the back end's own deal, already made.
+        var dealt = this.dealt ?? deal(Parameters, Parameters.Random(Host.Random));
+        this.dealt = null;
         state = dealt.Start;
         history = null;
         Changes++;
         return dealt;
+    }
+
+    // A graded board can take tens of milliseconds to make: it is made on the thread pool while the scene waits (a
+    // scene left meanwhile drops it). One that cannot be made is said once; the board stays empty.
+    protected override bool StartDealing(BoardParameters next, Task<object>? made, Action setUp)
+    {
+        if (next.Kind != BoardKind.Unique) return false;
+        var random = next.Random(Host.Random);
+        SolverWork.Of(Host).Run(_ => made is { } ahead ? (Deal<TState, TMove>)ahead.GetAwaiter().GetResult() : Rules.Deal(next, random), deal =>
+        {
+            dealt = deal;
+            setUp();
+        });
+        return true;
     }
 
     /// <summary>Lays a board in play and shows it; the moves made before are no longer undoable.</summary>
@@ -96,6 +113,8 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
     /// </summary>
     public void Play(TMove move, bool joinPrevious = false)
     {
+        // Once the solution is being shown the board is the solver's: no move of the player's lands on it.
+        if (Revealing) return;
         if (history == null) Rules.Apply(Board, move);
         else history.Play(move, joinPrevious);
         Changes++;
@@ -180,6 +199,26 @@ public sealed class BoardSession<TState, TMove> : PlaySession, IHintedGame where
         }
         return replayed.Count == moves && Rules.TryParse(saved.Board, Parameters, out var kept) && Rules.Reaches(board, kept)
             ? (board, replayed) : null;
+    }
+
+    public override bool CanReveal => Rules.CanSolve && Info.Boards != null;
+
+    // The solution is searched on a copy away from the frame; its moves are then shown as a replay shows moves.
+    protected override void StartReveal()
+    {
+        var copy = Rules.Copy(Board);
+        SolverWork.Of(Host).Run(cancel => Rules.Solve(copy, cancel), solution =>
+        {
+            if (solution == null || state == null)
+            {
+                RevealFailed();
+                return;
+            }
+            foreach (var move in solution.Moves) Rules.Apply(state, move);
+            Changes++;
+            Show();
+            Revealed(solution.Marks);
+        }, RevealFailed);
     }
 
     public bool CanHint => state != null && (Game?.CanHint ?? false);

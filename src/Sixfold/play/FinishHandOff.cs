@@ -19,6 +19,9 @@ public static class FinishHandOff
     public const string BestLine = "BestLine";
     public const string NewBest = "New best!";
 
+    /// <summary>The message of a board whose solution was shown: over, never solved.</summary>
+    public const string Revealed = "Solution shown";
+
     /// <summary>The finish card's line under a result's message, blank for a solve.</summary>
     public const string ResultLine = "ResultLine";
 
@@ -33,10 +36,12 @@ public static class FinishHandOff
 
     /// <summary>
     /// The picture for how the game ended, from the first player's side: a trophy for a solve or a win, a balance for
-    /// a draw, a plain flag for a loss to the computer. Between two players somebody won: the trophy.
+    /// a draw, a plain flag for a loss to the computer. Between two players somebody won: the trophy. A board whose
+    /// solution was shown has none.
     /// </summary>
     public static string PictureFor(GameResult result, bool versusComputer) => result switch
     {
+        GameResult.Revealed => "",
         GameResult.Drawn => Balance,
         GameResult.Lost when versusComputer => Flag,
         _ => Trophy,
@@ -61,13 +66,14 @@ public static class FinishHandOff
     }
 
     /// <summary>
-    /// The line under the finished board, read when the card is set aside: "Solved in 1:23"; for a result, who won by
+    /// The line under the finished board, read when the card is set aside: "Solved in 1:23" ("Solution shown after 1:23"); for a result, who won by
     /// how much and in what time ("You won 52–12 in 3:10", "Black won 40–24 in 3:10", "Draw 32–32 in 3:10").
     /// </summary>
     public static string BoardText(GameResult result, (int First, int Second)? score, bool versusComputer,
         (string First, string Second) sides, double seconds)
     {
         var time = " in " + PlayClock.Time(seconds);
+        if (result == GameResult.Revealed) return Revealed + " after " + PlayClock.Time(seconds);
         if (score is not var (first, second) || result is not (GameResult.Won or GameResult.Lost or GameResult.Drawn))
             return "Solved" + time;
         if (versusComputer) return ResultText(result, score, versusComputer) + time;

@@ -27,6 +27,9 @@ public interface IPlayedGame
     /// <summary>An undo or a redo changed the board outside a move (the turn starts again, a slide finishes).</summary>
     void Changed() { }
 
+    /// <summary>The board's solution is shown and the game ends: the game's own step, as at its finish (its gate closes).</summary>
+    void Revealed() { }
+
     /// <summary>The clock line while the game is played, or null for the usual "1:23 · 14 moves".</summary>
     string? ClockLine(double seconds, int moves) => null;
 

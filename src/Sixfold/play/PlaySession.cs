@@ -15,7 +15,7 @@ public abstract class PlaySession : Component
 {
     private IGameOverlay? ui;
     private SceneObject? undoButton, redoButton, continuePanel;
-    private Text? clock, finishStats, finishPar;
+    private Text? clock, finishStats, finishPar, subtitle, idLine, finishBoard;
     private Button? undo, redo;
 
     private IPlayedGame? played;
@@ -28,6 +28,9 @@ public abstract class PlaySession : Component
     private int shownMoves = -1;
     private int? par;
     private DateTimeOffset begunAt;
+    private PlayedBoard? board;
+    private bool revealing;
+    private Action<IReadOnlyList<SceneObject>>? showMarks;
 
     protected PlaySession(GameInfo game, GameMode mode)
     {
@@ -61,6 +64,16 @@ public abstract class PlaySession : Component
         (this.undoButton, this.redoButton, this.continuePanel) = (undoButton, redoButton, continuePanel);
         (this.clock, this.finishStats, this.finishPar) = (clock, finishStats, finishPar);
     }
+
+    /// <summary>The lines that name the board: the top bar's subtitle, the id under the clock, the finish card's line.</summary>
+    public void WireBoardLines(Text subtitle, Text idLine, Text finishBoard) =>
+        (this.subtitle, this.idLine, this.finishBoard) = (subtitle, idLine, finishBoard);
+
+    /// <summary>The board this scene plays, as its id names it (known once the scene has begun).</summary>
+    public PlayedBoard PlayedBoard => board ??= new PlayedBoard(Info, BuiltMode, BoardPlans.Of(Host).For(Info.Number));
+
+    /// <summary>The id of the board in play, or null (Reversi, or a kept board read back without one).</summary>
+    public GameId? BoardId => PlayedBoard.Id;
 
     /// <summary>Seconds of play on this board (paused with a panel and an unfocused window).</summary>
     public double Seconds => seconds;
@@ -102,7 +115,7 @@ public abstract class PlaySession : Component
     /// panel or card lies over it, and the game is not busy showing or answering a move. Keys, undo, redo and hints
     /// obey it; the games' own input gates are flipped at the moments their rules say and agree with it at rest.
     /// </summary>
-    public bool Open => played != null && started && !finished && waiting == null && ui is { ShowingResult: false, PanelOpen: false } && !played.Busy;
+    public bool Open => played != null && started && !finished && !revealing && waiting == null && ui is { ShowingResult: false, PanelOpen: false } && !played.Busy;
 
     /// <summary>The store name of a mode's unfinished board.</summary>
     public static string BoardName(GameInfo game, int mode) => game.LevelName(mode).Replace(' ', '_');
@@ -116,13 +129,19 @@ public abstract class PlaySession : Component
     {
         played = game;
         ChosenMode = Info.ChosenMode;
-        boardName = BoardName(Info, ChosenMode);
+        boardName = PlayedBoard.KeptName(ChosenMode);
+        if (subtitle != null && PlayedBoard.Plan != null) subtitle.Value = PlayedBoard.Subtitle;
         Host.Analytics.LevelStart(Info.LevelName(ChosenMode));
         PlayLog.Of(Host).LastPlayed = (Info.Number, PlayedMode);
         Host.History.Prepare();
-        exitWork = Host.Window.OnExit(() => Leave(GameResult.Abandoned));
+        exitWork = Host.Window.OnExit(() =>
+        {
+            Leave(GameResult.Abandoned);
+            KeptBoardDrops.Of(Host).DropStored();
+        });
         Host.SceneActivated += OnSceneActivated;
-        if (Host.Boards.Read(boardName) is { } text)
+        // A board whose game has ended waits only for that game's row before it goes: it is not offered again.
+        if (!KeptBoardDrops.Of(Host).Pending(boardName) && Host.Boards.Read(boardName) is { } text)
         {
             if (SavedBoard.TryParse(text, out var saved) && ShowKept(saved))
             {
@@ -144,12 +163,30 @@ public abstract class PlaySession : Component
         continuePanel.SetActive(true);
     }
 
-    // The game's row counts from now; the set-up runs.
+    // The game's row counts from now; the set-up runs, once a board that takes a while to make has been made.
     private void BeginNew()
     {
         begun = true;
         begunAt = Host.Services.Time.GetUtcNow();
-        played!.NewBoard();
+        // A kind chosen in the panel may have its next board made already (while the panel was open, or during the
+        // board before); the one after this is started now, for a restart.
+        var ahead = PlayedBoard.KindAhead is { } kind ? BoardsAhead.Of(Host).Take(Info, kind) : null;
+        var next = ahead is { } made ? PlayedBoard.Use(made.Seed) : PlayedBoard.Next(Host.Random);
+        ShowBoardId();
+        if (!StartDealing(next, ahead?.Deal, () => played!.NewBoard())) played!.NewBoard();
+        if (PlayedBoard.KindAhead is { } again) BoardsAhead.Of(Host).Prepare(Info, again);
+    }
+
+    /// <summary>
+    /// Starts making a board that takes a while (a graded one) away from the frame, or waits for the one made ahead
+    /// (<paramref name="made"/>), and runs <paramref name="setUp"/> on the frame once it is there; false to deal it
+    /// in the set-up itself.
+    /// </summary>
+    protected virtual bool StartDealing(BoardParameters next, Task<object>? made, Action setUp) => false;
+
+    private void ShowBoardId()
+    {
+        if (idLine != null) idLine.Value = BoardId?.ToString() ?? "";
     }
 
     /// <summary>The set-up has ended: the clock runs from here.</summary>
@@ -167,26 +204,80 @@ public abstract class PlaySession : Component
 
     /// <summary>
     /// The one finish of every game: the clock stops, the game's row is recorded with its result (solved, or won, lost
-    /// or drawn with both scores), nothing is kept, the finish card shows time, moves and hints, the overlay shows
-    /// <paramref name="message"/> with the best time where the game is solved, and the level-complete event follows.
-    /// Closing the input gate before it is the game's own step.
+    /// or drawn with both scores), the kept board goes once that row is stored, the finish card shows time, moves and
+    /// hints, the overlay shows <paramref name="message"/>, and the level-complete event follows. Where the game is
+    /// solved the card's best-time line fills when the history answers: the card never waits for it. Closing the
+    /// input gate before it is the game's own step.
     /// </summary>
-    public void Finish(string message)
+    public void Finish(string message) => End(message, ResultOf(Status));
+
+    /// <summary>What the finish card says of a board whose solution was shown.</summary>
+    public const string RevealedMessage = FinishHandOff.Revealed;
+
+    /// <summary>Whether this game can show its board's solution ("Show solution" in the settings).</summary>
+    public abstract bool CanReveal { get; }
+
+    /// <summary>True from "Show solution" until the game ends with the solution shown.</summary>
+    public bool Revealing => revealing;
+
+    /// <summary>How the scene marks cells of a solution that is a set of presses (the overlay's own rings).</summary>
+    public void WireSolutionMarks(Action<IReadOnlyList<SceneObject>> show) => showMarks = show;
+
+    /// <summary>
+    /// "Show solution": once the board is in play and not over, its solution is worked out (away from the frame) and
+    /// shown, and the game ends as revealed: recorded so, never as solved, and the finish card says so.
+    /// </summary>
+    public void OnShowSolutionPressed()
+    {
+        if (!CanReveal || !started || finished || revealing || waiting != null || played == null || played.Busy) return;
+        revealing = true;
+        StartReveal();
+    }
+
+    /// <summary>Works the solution out and shows it, then calls <see cref="Revealed"/>; <see cref="RevealFailed"/> if there is none.</summary>
+    protected abstract void StartReveal();
+
+    /// <summary>The solution is on the board: the game's gate closes (its own step), the cells to press are marked, the game ends.</summary>
+    protected void Revealed(IReadOnlyList<int> marks)
+    {
+        if (finished) return;
+        played!.Revealed();
+        if (marks.Count > 0) showMarks?.Invoke(marks.Select(played.HintTarget).ToArray());
+        End(RevealedMessage, GameResult.Revealed);
+    }
+
+    /// <summary>No solution could be found (a board the solver gives up on): play goes on as it was.</summary>
+    protected void RevealFailed()
+    {
+        revealing = false;
+        Host.Log.Warn($"no solution of this {Info.Name} board was found to show");
+    }
+
+    private void End(string message, GameResult result)
     {
         if (finished) return;
         finished = true;
-        var result = ResultOf(Status);
-        // The best before this solve: read before its own row goes in.
-        var best = result == GameResult.Solved ? Host.History.BestTime(Info.Number, PlayedMode) : null;
-        var record = Record(result);
-        if (boardName.Length > 0) Host.Boards.Delete(boardName);
+        // The best before this solve, asked before its own row goes in: the history answers in order.
+        var best = result == GameResult.Solved ? Host.History.BestTimeAsync(Info.Number, PlayedMode) : null;
+        var record = Record(result, dropBoard: true);
         finishStats!.Value = PlayClock.Line(seconds, Moves) + PlayClock.HintsPart(Hints);
+        if (finishBoard != null) finishBoard.Value = FinishBoardLine();
         shownSecond = -1;
         ShowPar();
         ShowOutcome(result);
-        Overlay.GameFinished(message);
-        if (result == GameResult.Solved) ShowBest(new FinishTimes(record.DurationSeconds, best));
+        if (result == GameResult.Revealed) Overlay.GameRevealed(message);
+        else Overlay.GameFinished(message);
+        ShowBest(null);
+        best?.Then(Host, previous => ShowBest(new FinishTimes(record.DurationSeconds, previous)));
         Host.Analytics.LevelComplete(Info.LevelName(Info.ChosenMode));
+    }
+
+    // The day's board says so; any board with an id names it.
+    private string FinishBoardLine()
+    {
+        var id = BoardId?.ToString();
+        if (PlayedBoard.Daily is { } day) return id == null ? BoardPlans.DailyLine(day) : BoardPlans.DailyLine(day) + " · " + id;
+        return id ?? "";
     }
 
     /// <summary>How the game ended, said under the finished board (where its instructions stood); null while it is played.</summary>
@@ -205,9 +296,10 @@ public abstract class PlaySession : Component
         BoardLine = FinishHandOff.BoardText(result, score, versusComputer, Info.Sides, seconds);
     }
 
-    private void ShowBest(FinishTimes times)
+    private void ShowBest(FinishTimes? times)
     {
-        if (Overlay.GameoverPanel?.FindChild(FinishHandOff.BestLine)?.GetComponent<Text>() is { } line) line.Value = FinishHandOff.BestText(times);
+        if (Overlay.GameoverPanel?.FindChild(FinishHandOff.BestLine)?.GetComponent<Text>() is { } line)
+            line.Value = times is { } t ? FinishHandOff.BestText(t) : "";
     }
 
     private void ShowPar()
@@ -230,14 +322,18 @@ public abstract class PlaySession : Component
     /// </summary>
     public void Leave(GameResult how)
     {
-        // A restart gives this board up, even one kept a moment ago.
-        if (how == GameResult.Restarted && boardName.Length > 0 && !Offering) Host.Boards.Delete(boardName);
-        if (ended || finished) return;
+        // A restart gives this board up, even one kept a moment ago: at once where no row of it is on its way, else
+        // once that row is stored.
+        var givenUp = how == GameResult.Restarted && boardName.Length > 0 && !Offering;
+        if (ended || finished)
+        {
+            if (givenUp) KeptBoardDrops.Of(Host).DropUnlessPending(boardName);
+            return;
+        }
         ended = true;
         if (started && Status != GameStatus.Playing)
         {
-            Record(ResultOf(Status));
-            if (boardName.Length > 0) Host.Boards.Delete(boardName);
+            Record(ResultOf(Status), dropBoard: true);
             return;
         }
         if (how == GameResult.Abandoned && started)
@@ -245,18 +341,25 @@ public abstract class PlaySession : Component
             Keep();
             return;
         }
-        if (begun) Record(how);
+        if (begun) Record(how, dropBoard: givenUp);
+        else if (givenUp) KeptBoardDrops.Of(Host).DropUnlessPending(boardName);
     }
 
     /// <summary>Writes the unfinished board with its moves, clock and counts, for Continue; nothing is recorded yet.</summary>
-    private void Keep() => Host.Boards.Write(boardName, (KeptBoard(seconds) with
+    private void Keep()
     {
-        Started = begunAt,
-        Left = Host.Services.Time.GetUtcNow(),
-        Hints = Hints,
-        Undos = Undos,
-        Par = par,
-    }).ToText());
+        // This board replaces one an ended game left under the name: that one's removal is void.
+        KeptBoardDrops.Of(Host).Kept(boardName);
+        Host.Boards.Write(boardName, (KeptBoard(seconds) with
+        {
+            Id = BoardId?.ToString(),
+            Started = begunAt,
+            Left = Host.Services.Time.GetUtcNow(),
+            Hints = Hints,
+            Undos = Undos,
+            Par = par,
+        }).ToText());
+    }
 
     /// <summary>The board in play as kept: its text, its moves so far (to undo after Continue), the clock given.</summary>
     protected abstract SavedBoard KeptBoard(double clock);
@@ -267,15 +370,21 @@ public abstract class PlaySession : Component
     /// <summary>The kept board's moves take over: the board goes on from there with its history.</summary>
     protected abstract void ContinueKept(SavedBoard saved);
 
-    private GameRecord Record(GameResult result)
+    /// <param name="dropBoard">The kept board is done with: it goes once this row is stored, not before.</param>
+    private GameRecord Record(GameResult result, bool dropBoard = false)
     {
         var now = Host.Services.Time.GetUtcNow();
         var score = result is GameResult.Won or GameResult.Lost or GameResult.Drawn ? Score : null;
+        var board = BuiltMode.Parameters;
+        var unique = board.Kind == BoardKind.Unique;
         // The moves on the board as the game ends, as the finish card and the clock line count them; undone moves
         // are counted apart, as undos.
         var record = new GameRecord(Info.Number, PlayedMode, begunAt, now, result, Math.Max(0, seconds), Moves, Hints, Undos,
-            score?.First, score?.Second, score != null ? played?.Opponent : null);
-        Host.History.Record(record);
+            score?.First, score?.Second, score != null ? played?.Opponent : null,
+            Kind: unique ? GameRecord.Unique : GameRecord.Classic, Size: board.Size,
+            Difficulty: unique ? board.Difficulty.ToString().ToLowerInvariant() : null);
+        record = PlayedBoard.Describe(record);
+        Host.History.Record(record, dropBoard && boardName.Length > 0 ? KeptBoardDrops.Of(Host).WhenStored(boardName) : null);
         begun = false;
         return record;
     }
@@ -319,6 +428,8 @@ public abstract class PlaySession : Component
         begunAt = saved.Started ?? Host.Services.Time.GetUtcNow();
         (seconds, Hints, Undos, par) = (saved.Seconds, saved.Hints, saved.Undos, saved.Par);
         started = true;
+        PlayedBoard.Continue(saved.Id);
+        ShowBoardId();
         ContinueKept(saved);
         played!.Continued();
     }
@@ -333,10 +444,12 @@ public abstract class PlaySession : Component
         waiting = null;
         continuePanel!.SetActive(false);
         Click();
-        Host.Boards.Delete(boardName);
         var now = Host.Services.Time.GetUtcNow();
-        Host.History.Record(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
-            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos));
+        // The kept game is the board its id names, which may not be the one this scene would deal next; the given-up
+        // board goes once its row is stored.
+        PlayedBoard.Continue(saved.Id);
+        Host.History.Record(PlayedBoard.Describe(new GameRecord(Info.Number, PlayedMode, saved.Started ?? now, saved.Left ?? now, GameResult.Abandoned,
+            Math.Max(0, saved.Seconds), saved.Moves, saved.Hints, saved.Undos)), KeptBoardDrops.Of(Host).WhenStored(boardName));
         ended = true;
         Host.Scenes.Load(Host.Scenes.ActiveSceneName);
     }

@@ -10,7 +10,7 @@ namespace Sixfold.Play;
 /// files have none of these), and the board's history so
 /// undo and redo go on after Continue: "start TEXT" (the board as the history began), "done M M …" (the moves on the
 /// board since, oldest first, a "+" before one taken back together with the move before it) and "undone M M …" (the
-/// moves redo makes again, next first). A file saying more than a game can hold (a clock over a year, a count over a
+/// moves redo makes again, next first), and "id ID" (the board's game id). A file saying more than a game can hold (a clock over a year, a count over a
 /// million) is not a board the app kept and does not read; what the app writes is held within those bounds.
 /// </summary>
 public sealed record SavedBoard(string Board, double Seconds, int Moves)
@@ -28,6 +28,9 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
     public int Hints { get; init; }
     public int Undos { get; init; }
     public int? Par { get; init; }
+
+    /// <summary>The board's id (game, side, grade and seed), where it has one.</summary>
+    public string? Id { get; init; }
 
     /// <summary>The board as its history began, or null for a board kept without one.</summary>
     public string? Start { get; init; }
@@ -58,6 +61,7 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
         if (Start is { Length: > 0 } start) text += $"start {start}\n";
         if (Done.Length > 0) text += $"done {Done}\n";
         if (Undone.Length > 0) text += $"undone {Undone}\n";
+        if (Id is { Length: > 0 } id) text += $"id {id}\n";
         return text;
     }
 
@@ -80,6 +84,7 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
         int? par = null;
         string? start = null;
         string done = "", undone = "";
+        string? id = null;
         foreach (var line in lines.Skip(4))
         {
             if (line.Length == 0) continue;
@@ -91,11 +96,13 @@ public sealed record SavedBoard(string Board, double Seconds, int Moves)
             else if (Field(line, "start ", out v)) start = v;
             else if (Field(line, "done ", out v)) done = v;
             else if (Field(line, "undone ", out v)) undone = v;
+            else if (Field(line, "id ", out v)) id = v;
             else return false;
         }
         saved = new SavedBoard(board, seconds, moves)
         {
             Started = started, Left = left, Hints = hints, Undos = undos, Par = par, Start = start, Done = done, Undone = undone,
+            Id = id,
         };
         return true;
     }

@@ -23,9 +23,16 @@ public abstract class TilePuzzleController<TState, TMove> : BoardController<TSta
         Gate.ToggleAllowInput();
     }
 
-    /// <summary>The givens shown one <paramref name="step"/> apart (each by <paramref name="show"/>), then play opens.</summary>
+    /// <summary>The longest a graded board's givens take to appear: a large board has many, and the game's own step would keep its player waiting.</summary>
+    public const float GradedRevealSeconds = 2f;
+
+    /// <summary>
+    /// The givens shown one <paramref name="step"/> apart (each by <paramref name="show"/>), then play opens. A graded
+    /// board's come closer together where the step would take more than <see cref="GradedRevealSeconds"/> in all.
+    /// </summary>
     protected IEnumerator<Wait?> RevealGivens(IReadOnlyList<int> cells, float step, Action<int> show)
     {
+        if (Session.Parameters.Kind != BoardKind.Classic && cells.Count > 0) step = Math.Min(step, GradedRevealSeconds / cells.Count);
         foreach (var cell in cells)
         {
             yield return Wait.Seconds(step);
@@ -43,6 +50,8 @@ public abstract class TilePuzzleController<TState, TMove> : BoardController<TSta
     }
 
     public override void Continued() => Gate.ToggleAllowInput();
+
+    public override void Revealed() => Gate.ToggleAllowInput();
 }
 
 /// <summary>

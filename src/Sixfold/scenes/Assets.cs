@@ -29,6 +29,7 @@ public static class Pictures
     public static readonly Picture Wave = AssetNames.Picture(PictureId.Wave);
     public static readonly Picture ChevronRight = AssetNames.Picture(PictureId.ChevronRight);
     public static readonly Picture ChevronDown = AssetNames.Picture(PictureId.ChevronDown);
+    public static readonly Picture ChevronLeft = AssetNames.Picture(PictureId.ChevronLeft);
     public static readonly Picture Hint = AssetNames.Picture(PictureId.Hint);
     public static readonly Picture HintRing = AssetNames.Picture(PictureId.HintRing);
 

@@ -47,9 +47,11 @@ public static class MenuScene
         menu.aboutPanel = BuildAbout(root, menu);
         menu.settingsPanel = BuildSettings(root, menu);
         menu.statsPanel = BuildStats(root, menu);
+        menu.boardPanel = BoardPanelBuilder.Build(root, menu, (name, size) => (OverlayCard(root, name, size, out var card), card));
         yield return 0.9f;
 
         menu.loadingPanel = BuildLoading(root);
+        BuildNotice(root, menu);
         yield return 1f;
     }
 
@@ -128,6 +130,17 @@ public static class MenuScene
         var help = UiKit.Button(card, game.Key + "HelpButton", new Vector2(76, 62), new Vector2(36, 36), () => menu.OnHelpPressed(game.Number),
             picture: Pictures.Help, color: Theme.Button);
         help.Require<Image>().CornerRadius = 18;
+        // The board panel's own control, apart from the mode selector, for a game that deals boards by id: a round "…"
+        // across from the help's "?". The keys reach the panel with M from the card's focus, so Tab and the arrows go
+        // through the cards as they always did.
+        if (game.Boards != null)
+        {
+            var more = UiKit.Button(card, game.Key + "MoreButton", new Vector2(-76, 62), new Vector2(36, 36), () => menu.OnMorePressed(game.Number),
+                "…", color: Theme.Button, fontSize: 20);
+            more.Require<Image>().CornerRadius = 18;
+            more.Require<Button>().Focusable = false;
+            UiKit.Tip(more, "More… (M)");
+        }
         UiKit.Tip(help, "How to play");
 
         var selector = UiKit.Panel(card, "ModeSelector", new Vector2(0, -52), new Vector2(196, 60), Theme.Plate, Theme.ButtonRadius);
@@ -260,6 +273,10 @@ public static class MenuScene
         menu.statsView = StatsPanel.Build(card, menu.OnClosePressed, menu.Games);
         return panel;
     }
+
+    // Above every panel: why a pasted id opened nothing. The keys that open the board panel and paste an id go with it.
+    private static void BuildNotice(SceneObject root, MenuController menu) =>
+        root.AddComponent(new MenuBoardKeys { menu = menu, notice = UiKit.Notice(root) });
 
     /// <summary>Covers the whole menu while a game loads, so no second load can start.</summary>
     private static SceneObject BuildLoading(SceneObject root)

@@ -50,6 +50,8 @@ public static class OverlayBuilder
             button = bar.FindChild("HintButton")!,
         });
         ui.settingsPanel = BuildSettingsPanel(root, ui);
+        if (session.CanReveal) AddShowSolution(root, ui, session);
+        if (session.Info.Boards != null) root.AddComponent(new BoardIdKeys { session = session, notice = UiKit.Notice(root) });
         root.AddComponent(new OverlayEscapeKey { overlay = ui });
         var backdrop = ui.gameoverPanel.FindChild("Backdrop")!.Require<Image>();
         aside = root.AddComponent(new FinishPanelAside
@@ -62,6 +64,8 @@ public static class OverlayBuilder
         var continuePanel = BuildContinuePanel(root, session);
         session.Wire(ui, undo, redo, continuePanel, bar.FindChild("Clock")!.Require<Text>(), card.FindChild("Stats")!.Require<Text>(),
             card.FindChild("Par")!.Require<Text>());
+        session.WireBoardLines(bar.FindChild("Subtitle")!.Require<Text>(), bar.FindChild(BoardIdLine)!.Require<Text>(),
+            card.FindChild(BoardIdLine)!.Require<Text>());
         return ui;
     }
 
@@ -86,7 +90,12 @@ public static class OverlayBuilder
         UiKit.Label(bar, "Title", title, new Vector2(0, TopBarSlots.TitleY), new Vector2(TopBarSlots.TitleWidth, 36), 30, Theme.Ink, FontStyle.Bold);
         UiKit.Label(bar, "Subtitle", subtitle, new Vector2(0, TopBarSlots.SubtitleY), new Vector2(TopBarSlots.TitleWidth, 24), 18, Theme.MutedInk);
         UiKit.Label(bar, "Clock", PlayClock.Line(0, 0), new Vector2(0, TopBarSlots.ClockY), new Vector2(TopBarSlots.TitleWidth, 22), 17, Theme.MutedInk);
+        // Small, under the clock: the board's game id (blank for a game without ids).
+        UiKit.Label(bar, BoardIdLine, "", new Vector2(0, TopBarSlots.IdY), new Vector2(TopBarSlots.TitleWidth, 18), Theme.SmallestText, Theme.MutedInk);
     }
+
+    /// <summary>The line naming the board: under the top bar's clock, and on the finish card.</summary>
+    public const string BoardIdLine = "BoardId";
 
     // The hint's ring, moved onto the marked cell when a hint shows (it takes no presses), and its line, where the
     // scene's own instructions ("Hint") stand, in their place while it shows.
@@ -134,9 +143,10 @@ public static class OverlayBuilder
         panel.Size = new Vector2(Canvas.Width, Canvas.Height);
         panel.Scale = new Vector3(0, 0, 1);
         UiKit.Backdrop(panel).Require<Image>().Color = new Rgba(20, 24, 32, 90);
-        var card = UiKit.Panel(panel, "Card", new Vector2(0, -30), new Vector2(340, 270), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
+        // Its foot where it always was (the boards' bottom rows show beneath it); the board's line makes it taller upwards.
+        var card = UiKit.Panel(panel, "Card", new Vector2(0, -19), new Vector2(340, 292), Theme.Card, Theme.CardRadius, shadow: true, catchPresses: true);
         // One picture shows, for how the game ended (the session picks it): a gold trophy, a plain flag for a loss to
-        // the computer, a balance for a draw.
+        // the computer, a balance for a draw; none for a board whose solution was shown.
         FinishPicture(card, FinishHandOff.Trophy, Pictures.Trophy, new Rgba(250, 190, 40));
         FinishPicture(card, FinishHandOff.Flag, Pictures.Flag, Theme.MutedInk).SetActive(false);
         FinishPicture(card, FinishHandOff.Balance, Pictures.Balance, Theme.Accent).SetActive(false);
@@ -145,12 +155,14 @@ public static class OverlayBuilder
         UiKit.Label(card, "Stats", "", new Vector2(0, versus ? -35 : -12), new Vector2(320, 24), 18, Theme.MutedInk);
         if (versus) UiKit.Label(card, FinishHandOff.ResultLine, "", new Vector2(0, -10), new Vector2(320, 26), 20, Theme.Ink);
         // Blank where the game has no par (or it is not known for this board).
-        UiKit.Label(card, "Par", "", new Vector2(0, -35), new Vector2(320, 20), 15, Theme.MutedInk);
+        UiKit.Label(card, "Par", "", new Vector2(0, -34), new Vector2(320, 20), 15, Theme.MutedInk);
+        // The board's id, and "Daily · 26 Dec" before it on the day's board; blank without an id.
+        UiKit.Label(card, BoardIdLine, "", new Vector2(0, -54), new Vector2(320, 18), Theme.SmallestText, Theme.MutedInk);
         // Above the trophy: the card has no room beneath the time and moves.
         UiKit.Label(card, Sixfold.Play.FinishHandOff.BestLine, "", new Vector2(0, 121), new Vector2(320, 18), 15, Theme.Accent, FontStyle.Bold);
-        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -85), new Vector2(140, 56), ui.OnRestartPressed,
+        UiKit.Button(card, "PlayAgainButton", new Vector2(-80, -96), new Vector2(140, 56), ui.OnRestartPressed,
             "Again", color: Theme.Accent, ink: Theme.AccentInk, fontSize: 22);
-        UiKit.Button(card, "MenuButton", new Vector2(80, -85), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
+        UiKit.Button(card, "MenuButton", new Vector2(80, -96), new Vector2(140, 56), ui.OnBackPressed, "Menu", fontSize: 22);
         UiKit.AddTween(panel, UIController.GameoverScale, TweenKind.Scale, new Vector3(0, 0, 1), Vector3.One, 0.45f, Ease.OutBack);
         showResult = BuildFinishAside(panel, card, toggleAside);
         return panel;
@@ -172,8 +184,8 @@ public static class OverlayBuilder
         return showResult;
     }
 
-    // Lower edge of the top bar's shade: under its clock line.
-    private const float TopBarShadeEdge = Theme.TopBarY + TopBarSlots.ClockY - 14;
+    // Lower edge of the top bar's shade: under its clock line and the board's id beneath it.
+    private const float TopBarShadeEdge = Theme.TopBarY + TopBarSlots.IdY - 12;
 
     // Drawn over the top bar so it dims with the page under the finish card; it takes no presses, so the bar's
     // buttons work as before.
@@ -193,6 +205,31 @@ public static class OverlayBuilder
         var card = ui.settingsPanel.FindChild("Card")!;
         SettingRow.ShowMistakes(card, ui.clickSound);
         SettingsCard.LayOut(card, "MistakesRow", "ContrastRow");
+    }
+
+    public const string ShowSolutionButton = "ShowSolutionButton";
+
+    // "Show solution" under the switches: the settings close and the solution is shown, which ends the game. A solution
+    // of presses is marked with rings like the hint's, one on every cell to press.
+    private static void AddShowSolution(SceneObject root, UIController ui, PlaySession session)
+    {
+        var card = ui.settingsPanel.FindChild("Card")!;
+        UiKit.Button(card, ShowSolutionButton, Vector2.Zero, new Vector2(200, SettingRow.Height), () =>
+        {
+            if (!session.Started || session.Finished) return;
+            ui.OnClosePressed();
+            session.OnShowSolutionPressed();
+        }, "Show solution", fontSize: 18);
+        SettingsCard.LayOut(card, "ContrastRow");
+        var marks = root.AddChild("SolutionMarks");
+        session.WireSolutionMarks(cells =>
+        {
+            foreach (var cell in cells)
+            {
+                var ring = UiKit.Panel(marks, "SolutionMark", cell.WorldPosition - root.WorldPosition, cell.WorldSize * 0.9f, Rgba.Clear);
+                (ring.Require<Image>().Picture, ring.Require<Image>().PictureTint) = (Pictures.HintRing, Theme.HintRing);
+            }
+        });
     }
 
     private static SceneObject BuildSettingsPanel(SceneObject root, UIController ui)

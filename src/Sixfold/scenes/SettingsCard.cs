@@ -5,8 +5,8 @@ namespace Sixfold.Scenes;
 
 /// <summary>
 /// The settings cards of the menu and of every puzzle, laid out from the top down with even gaps: the title, the
-/// music and sound buttons with their names, the rows, then — in the menu — "Clear history" set apart under a
-/// rule, and Close. The card's height follows what it holds.
+/// music and sound buttons with their names, the rows (a puzzle's "Show solution" last), then — in the menu —
+/// "Clear history" set apart under a rule, and Close. The card's height follows what it holds.
 /// </summary>
 public static class SettingsCard
 {
@@ -26,6 +26,8 @@ public static class SettingsCard
     public static void LayOut(SceneObject card, params string[] rows)
     {
         var clear = card.FindChild("ClearHistoryButton") != null;
+        // A puzzle that can show its solution has the button for it as the last row, whatever switches come first.
+        if (card.FindChild(OverlayBuilder.ShowSolutionButton) != null) rows = [.. rows, OverlayBuilder.ShowSolutionButton];
         var height = Edge + TitleHeight + RowGap + AudioSize + 8 + AudioLabelHeight + 20
             + rows.Length * SettingRow.Height + (rows.Length - 1) * RowGap
             + (clear ? 24 + 1 + 24 + ClearHeight + 36 : 28) + CloseHeight + Edge;

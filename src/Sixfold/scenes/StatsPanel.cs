@@ -6,14 +6,16 @@ using Sixfold.Ui;
 namespace Sixfold.Scenes;
 
 /// <summary>
-/// The statistics card of the menu: a game-and-mode chooser, six figures, a bar chart of recent solve times (a
-/// results table for Reversi) and a 12-week strip of days shaded by games solved. Charts are plain rectangles.
+/// The statistics card of the menu: a page chooser (every game together, then each game and mode), six figures, a
+/// line for the game's day's boards, a bar chart of recent solve times (a results table for a game against an
+/// opponent, solves per game on the first page) and a 12-week strip of days shaded by games solved. Charts are plain
+/// rectangles.
 /// </summary>
 public static class StatsPanel
 {
     public const int Bars = 30;
-    private const float ChartWidth = 380, ChartBase = -95, ChartHeight = 160;
-    private const float DayPitch = 21, DaySize = 17;
+    private const float ChartWidth = 380, ChartBase = -95, ChartHeight = 140;
+    private const float DayPitch = 21, DaySize = 17, DaysTop = -144;
 
     /// <summary>Builds the card's content; the view fills it each time the panel opens.</summary>
     public static StatsView Build(SceneObject card, Action onClose, GameTable games)
@@ -24,8 +26,8 @@ public static class StatsPanel
 
         var chooser = card.AddChild("Chooser");
         chooser.Position = new Vector2(0, 280);
-        UiKit.Button(chooser, "PreviousButton", new Vector2(-165, 0), new Vector2(56, 52), view.OnPreviousPressed, "<", fontSize: 26);
-        UiKit.Button(chooser, "NextButton", new Vector2(165, 0), new Vector2(56, 52), view.OnNextPressed, ">", fontSize: 26);
+        UiKit.Button(chooser, "PreviousButton", new Vector2(-165, 0), new Vector2(56, 52), view.OnPreviousPressed, picture: Pictures.ChevronLeft);
+        UiKit.Button(chooser, "NextButton", new Vector2(165, 0), new Vector2(56, 52), view.OnNextPressed, picture: Pictures.ChevronRight);
         view.gameName = UiKit.Label(chooser, "GameName", "", new Vector2(0, 11), new Vector2(260, 30), 24, Theme.Ink, FontStyle.Bold);
         view.modeName = UiKit.Label(chooser, "ModeName", "", new Vector2(0, -15), new Vector2(260, 22), 17, Theme.MutedInk);
 
@@ -38,18 +40,20 @@ public static class StatsPanel
             view.figureValues[i] = UiKit.Label(figures, $"Value{i}", "", at + new Vector2(0, 8), new Vector2(126, 32), 26, Theme.Ink, FontStyle.Bold);
             view.figureLabels[i] = UiKit.Label(figures, $"Label{i}", "", at + new Vector2(0, -20), new Vector2(126, 20), 15, Theme.MutedInk);
         }
+        view.dailyLine = UiKit.Label(card, "DailyLine", "", new Vector2(0, 96), new Vector2(380, 20), 15, Theme.MutedInk);
 
-        view.chartTitle = UiKit.Label(card, "ChartTitle", "", new Vector2(0, 88), new Vector2(380, 22), 16, Theme.MutedInk);
+        view.chartTitle = UiKit.Label(card, "ChartTitle", "", new Vector2(0, ChartBase + ChartHeight + 19), new Vector2(380, 22), 16, Theme.MutedInk);
         BuildChart(card, view);
-        BuildReversiTable(card, view);
+        BuildResultsTable(card, view);
+        BuildGameChart(card, view, games);
 
-        UiKit.Label(card, "ActivityTitle", "Solved in the last 12 weeks", new Vector2(0, -122), new Vector2(380, 22), 16, Theme.MutedInk);
+        UiKit.Label(card, "ActivityTitle", "Solved in the last 12 weeks", new Vector2(0, DaysTop + 30), new Vector2(380, 22), 16, Theme.MutedInk);
         var strip = card.AddChild("Activity");
         view.days = new Image[PlayStatistics.ActivityDays];
         for (var i = 0; i < view.days.Length; i++)
         {
             // Oldest day top left, a week per column, today at the bottom right.
-            var at = new Vector2((i / 7 - 5.5f) * DayPitch, -152 - DayPitch * (i % 7));
+            var at = new Vector2((i / 7 - 5.5f) * DayPitch, DaysTop - DayPitch * (i % 7));
             view.days[i] = UiKit.Panel(strip, $"Day{i}", at, new Vector2(DaySize, DaySize), StatsView.EmptyDay, 3).Require<Image>();
         }
 
@@ -76,19 +80,43 @@ public static class StatsPanel
             new Vector2(360, 24), 17, Theme.MutedInk);
     }
 
-    private static void BuildReversiTable(SceneObject card, StatsView view)
+    // Opponent names left, then three counts; the last column keeps the card's margin.
+    private static void BuildResultsTable(SceneObject card, StatsView view)
     {
-        view.reversiTable = card.AddChild("ReversiTable");
-        view.reversiTable.SetActive(false);
-        view.reversiCells = new Text[20];
-        float[] xs = [-110, 30, 100, 170];
-        float[] widths = [160, 70, 70, 70];
+        view.resultsTable = card.AddChild("ResultsTable");
+        view.resultsTable.SetActive(false);
+        view.resultCells = new Text[20];
+        float[] xs = [-115, 5, 75, 145];
+        float[] widths = [150, 64, 64, 64];
         for (var row = 0; row < 5; row++)
             for (var c = 0; c < 4; c++)
             {
                 var bold = row == 0 ? FontStyle.Bold : FontStyle.Normal;
-                view.reversiCells[row * 4 + c] = UiKit.Label(view.reversiTable, $"Cell{row}_{c}", "", new Vector2(xs[c], 50 - 34 * row),
+                view.resultCells[row * 4 + c] = UiKit.Label(view.resultsTable, $"Cell{row}_{c}", "", new Vector2(xs[c], 38 - 30 * row),
                     new Vector2(widths[c], 28), 19, row == 0 ? Theme.MutedInk : Theme.Ink, bold, c == 0 ? TextAlign.Left : TextAlign.Center);
             }
+    }
+
+    // The first page's chart: a row per game of the table, its name, a bar of its solves and their count.
+    private static void BuildGameChart(SceneObject card, StatsView view, GameTable games)
+    {
+        view.gameChart = card.AddChild("GameChart");
+        view.gameChart.SetActive(false);
+        var count = games.All.Count;
+        const float Left = -60, Pitch = 23;
+        view.gameBarBase = Left;
+        view.gameBarMaxHeight = 160;
+        view.gameBars = new SceneObject[count];
+        view.gameBarNames = new Text[count];
+        view.gameBarCounts = new Text[count];
+        for (var i = 0; i < count; i++)
+        {
+            var y = ChartBase + ChartHeight - 10 - Pitch * i;
+            view.gameBarNames[i] = UiKit.Label(view.gameChart, $"GameName{i}", "", new Vector2(-130, y), new Vector2(120, 20), 15,
+                Theme.MutedInk, align: TextAlign.Left);
+            view.gameBars[i] = UiKit.Panel(view.gameChart, $"GameBar{i}", new Vector2(Left + 1.5f, y), new Vector2(3, 14), StatsView.BarColor, 3);
+            view.gameBarCounts[i] = UiKit.Label(view.gameChart, $"GameCount{i}", "", new Vector2(Left + 30, y), new Vector2(50, 20), 15,
+                Theme.Ink, FontStyle.Bold, TextAlign.Left);
+        }
     }
 }

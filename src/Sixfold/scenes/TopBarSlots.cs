@@ -22,4 +22,5 @@ public static class TopBarSlots
     public const float TitleY = -64f;
     public const float SubtitleY = -94f;
     public const float ClockY = -116f;
+    public const float IdY = -133f;
 }

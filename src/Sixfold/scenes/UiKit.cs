@@ -61,10 +61,11 @@ public static class UiKit
 
     /// <summary>
     /// A segmented control: a rounded track holding one labelled segment per value, each a button of its own named
-    /// <paramref name="name"/> + its label ("ReversiLevelHard"); the chosen one is filled with the accent.
+    /// <paramref name="name"/> + its label ("ReversiLevelHard"), or + its entry of <paramref name="names"/> where
+    /// labels are not names ("10×10"); the chosen one is filled with the accent.
     /// </summary>
     public static SegmentedChoice Segments(SceneObject parent, string name, Vector2 position, Vector2 size, string[] labels,
-        Func<int> read, Action<int> write, SceneObject? clickSound = null)
+        Func<int> read, Action<int> write, SceneObject? clickSound = null, string[]? names = null)
     {
         const float inset = 3f;
         var track = Panel(parent, name + "Choice", position, size, Theme.Button, Theme.ButtonRadius - 4);
@@ -76,7 +77,7 @@ public static class UiKit
         for (var i = 0; i < labels.Length; i++)
         {
             var x = -size.X / 2 + inset + width * (i + 0.5f);
-            var segment = Panel(track, name + labels[i], new Vector2(x, 0), new Vector2(width, size.Y - 2 * inset), Theme.Button, Theme.ButtonRadius - 6);
+            var segment = Panel(track, name + (names?[i] ?? labels[i]), new Vector2(x, 0), new Vector2(width, size.Y - 2 * inset), Theme.Button, Theme.ButtonRadius - 6);
             segment.AddComponent<Button>();
             Label(segment, "Caption", labels[i], Vector2.Zero, segment.Size, 16, Theme.Ink, FontStyle.Bold);
             choice.segments[i] = segment;
@@ -110,6 +111,15 @@ public static class UiKit
         tween.Duration = duration;
         tween.Ease = ease;
         return tween;
+    }
+
+    /// <summary>A dark pill near the foot of the page that shows a line for a few seconds; hidden until then.</summary>
+    public static NoticeLine Notice(SceneObject parent)
+    {
+        var notice = Panel(parent, "Notice", new Vector2(0, -340), new Vector2(420, 64), Theme.Ink.WithAlpha(235), Theme.ButtonRadius);
+        var line = Label(notice, "Line", "", Vector2.Zero, new Vector2(400, 60), 16, Theme.AccentInk, wrap: true);
+        notice.SetActive(false);
+        return parent.AddComponent(new NoticeLine { line = line });
     }
 
     /// <summary>The page background filling the canvas.</summary>

@@ -1,5 +1,6 @@
 using Sixfold.App;
 using Sixfold.Engine;
+using Sixfold.Games;
 
 namespace Sixfold.Ui;
 
@@ -23,6 +24,10 @@ public sealed class MenuController(GameTable games) : Component
     public SceneObject aboutPanel = null!;
     public SceneObject settingsPanel = null!;
     public SceneObject? statsPanel;
+
+    /// <summary>The board panel a game's "More…" control opens, and its component.</summary>
+    public SceneObject? boardPanel;
+    public BoardPanel? boards;
     public StatsView? statsView;
     public SceneObject helpPanel = null!;
     public SceneObject selectionPanel = null!;
@@ -85,6 +90,14 @@ public sealed class MenuController(GameTable games) : Component
             Host.Tweens.PlayForward(SelectionMove);
         }
         if (request is { } r) GameHandler(r.Game)(r.Mode);
+        else if (StartRequest.TakeBoard() is { } id)
+        {
+            RuntimeInfo.started = true;
+            mainPanel.SetActive(false);
+            selectionPanel.SetActive(true);
+            Host.Tweens.PlayForward(SelectionMove);
+            if (!TryOpenId(id, out var reason)) Host.Log.Warn($"not opening {id.Trim()}: {reason}");
+        }
     }
 
     /// <summary>The handler of a game's buttons, by its number in the game table.</summary>
@@ -148,6 +161,7 @@ public sealed class MenuController(GameTable games) : Component
         aboutPanel.SetActive(false);
         settingsPanel.SetActive(false);
         statsPanel?.SetActive(false);
+        boardPanel?.SetActive(false);
         settingsPanel.GetComponent<ClearHistoryControl>()?.ResetState();
         helpPanel.SetActive(false);
         foreach (var page in helpPages.Values) page.SetActive(false);
@@ -160,6 +174,7 @@ public sealed class MenuController(GameTable games) : Component
         Host.Tweens.PlayBackward(SelectionMove);
         StartRoutine(CompleteBack());
         RuntimeInfo.started = false;
+        OpenSelector = null;
     }
 
     private IEnumerator<Wait?> CompleteBack()
@@ -211,13 +226,58 @@ public sealed class MenuController(GameTable games) : Component
             Host.Tweens.PlayBackward(SelectmodeMove);
             Play(openSound);
             if (GameButton(game) is { } button) PlayOnButton(button, SelectmodeMove);
+            OpenSelector = game;
         }
         else if (mode is 1 or 2 && info.Mode(mode) is { } played)
         {
+            // A mode button plays the game's own boards, whatever the board panel chose before.
+            BoardPlans.Of(Host).Clear(game);
             Play(selectSound);
             loadingPanel.SetActive(true);
             StartRoutine(LoadGame(played.Scene));
         }
+    }
+
+    /// <summary>The game whose mode selector was opened last (the M key opens its board panel), or null.</summary>
+    public int? OpenSelector { get; private set; }
+
+    /// <summary>A game's "More…" control: the board panel for that game slides in over the selection.</summary>
+    public void OnMorePressed(int game)
+    {
+        if (boardPanel == null || boards == null || games.Find(game) is not { Boards: not null } info) return;
+        boards.Show(info);
+        OpenOverlay(boardPanel);
+    }
+
+    /// <summary>
+    /// The board panel's Play: a Classic board is the game's mode at that side, opened as its mode button would be;
+    /// a graded kind plays a new board of that kind in the game's board scene.
+    /// </summary>
+    public void PlayChoice(GameInfo game, BoardChoice choice)
+    {
+        if (choice.Kind == BoardKind.Classic && BoardIds.ModeOfSize(game, choice.Size) is { } mode) OnGamePressed(game.Number, mode.Number);
+        else OpenBoard(game, new BoardPlan(choice.Parameters));
+    }
+
+    /// <summary>
+    /// Plays a board chosen beyond the mode buttons (a kind of board, one by id, the day's): a Classic board in its
+    /// mode's scene with that mode chosen, a graded one in the board scene with no mode chosen (mode 0); the loading
+    /// and the advert go as for a mode. False for a board the game does not deal.
+    /// </summary>
+    public bool OpenBoard(GameInfo game, BoardPlan plan)
+    {
+        if (loadingPanel.ActiveSelf || BoardPlans.Of(Host).Choose(game, plan) is not { } scene) return false;
+        Play(selectSound);
+        loadingPanel.SetActive(true);
+        StartRoutine(LoadGame(scene));
+        return true;
+    }
+
+    /// <summary>Opens the board a game id names; false with the reason when it names none here (nothing changes then).</summary>
+    public bool TryOpenId(string? text, out string reason)
+    {
+        if (!BoardIds.TryRead(games, text, out var game, out var board, out reason)) return false;
+        return OpenBoard(game, new BoardPlan(board));
     }
 
     /// <summary>Plays forward the selector animation that belongs to one game button (it sits in the button's subtree).</summary>

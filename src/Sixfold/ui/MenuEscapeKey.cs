@@ -3,7 +3,7 @@ using Sixfold.Engine;
 namespace Sixfold.Ui;
 
 /// <summary>
-/// Esc in the menu, a desktop addition: closes an open help, about or settings panel, or else steps back from the
+/// Esc in the menu, a desktop addition: closes an open help, about, settings or board panel, or else steps back from the
 /// game selection to the title, through the same handlers as the buttons. Nothing while a game loads.
 /// </summary>
 public sealed class MenuEscapeKey : Component
@@ -15,7 +15,8 @@ public sealed class MenuEscapeKey : Component
     {
         if (backPending && !menu.selectionPanel.ActiveSelf) backPending = false;
         if (!Host.Input.WasPressed(Key.Escape) || menu.loadingPanel.ActiveSelf) return;
-        if (menu.helpPanel.ActiveSelf || menu.aboutPanel.ActiveSelf || menu.settingsPanel.ActiveSelf) menu.OnClosePressed();
+        if (menu.helpPanel.ActiveSelf || menu.aboutPanel.ActiveSelf || menu.settingsPanel.ActiveSelf || menu.boardPanel?.ActiveSelf == true)
+            menu.OnClosePressed();
         else if (menu.selectionPanel.ActiveSelf && !backPending)
         {
             backPending = true;

@@ -6,8 +6,10 @@ using Sixfold.Play;
 namespace Sixfold.Ui;
 
 /// <summary>
-/// Fills the statistics panel from the play history for the chosen game and mode: six figures, a bar chart of the
-/// recent solve times (the best one marked) or Reversi's results per opponent, and the 12-week activity strip.
+/// Fills the statistics panel from the play history. The first page is every game together (games and time played,
+/// solves and the run of days, solves per game as bars); then one page per game and mode: six figures, a bar chart of
+/// the recent solve times (the best one marked) or, for a game against an opponent, its results per opponent, and
+/// the game's run of day's boards. Every page ends with its 12 weeks of days.
 /// </summary>
 public sealed class StatsView : Component
 {
@@ -15,72 +17,177 @@ public sealed class StatsView : Component
     public static readonly Rgba BestBarColor = new(86, 202, 98);
     public static readonly Rgba EmptyDay = new(232, 229, 222);
 
+    public const string AllGames = "All games";
+
     public Text gameName = null!;
     public Text modeName = null!;
     public Text[] figureValues = [];
     public Text[] figureLabels = [];
+    public Text dailyLine = null!;
     public Text chartTitle = null!;
     public Text chartEmpty = null!;
     public SceneObject chart = null!;
     public SceneObject[] bars = [];
     public float barMaxHeight;
     public float barBase;
-    public SceneObject reversiTable = null!;
-    public Text[] reversiCells = [];
+    public SceneObject resultsTable = null!;
+    public Text[] resultCells = [];
+    public SceneObject gameChart = null!;
+    public SceneObject[] gameBars = [];
+    public Text[] gameBarNames = [];
+    public Text[] gameBarCounts = [];
+    /// <summary>Where the first page's bars start (x) and the longest one's length.</summary>
+    public float gameBarBase;
+    public float gameBarMaxHeight;
     public Image[] days = [];
 
-    private (GameInfo Game, GameMode Mode)[] entries = [];
+    /// <summary>The page of a game's boards chosen in the board panel (any kind, size and difficulty; the day's boards too).</summary>
+    public const string OtherBoards = "more boards, every size and grade";
 
-    /// <summary>The games the statistics page through: every mode of every game, in the table's order.</summary>
+    private GameTable table = new([]);
+    private (int Game, int Mode)[] pages = [(0, 0)];
+
+    /// <summary>The games the statistics page through: every game together, then every mode of every game in the table's order.</summary>
     public GameTable Games
     {
-        set => entries = value.Entries().ToArray();
+        set
+        {
+            table = value;
+            // A game that offers boards beyond its two modes (the board panel's) has a page for those too: they are
+            // recorded under mode 0.
+            pages = [(0, 0), .. value.All.SelectMany(g => g.Modes.Select(m => (g.Number, m.Number))
+                .Concat(g.Boards != null ? [(g.Number, 0)] : Array.Empty<(int, int)>()))];
+        }
     }
 
-    /// <summary>Which of the game-and-mode entries is shown.</summary>
+    /// <summary>Which page is shown: an index into <see cref="Pages"/>.</summary>
     public int selected;
 
-    public int SelectedGame => entries[selected].Game.Number;
-    public int SelectedMode => entries[selected].Mode.Number;
+    /// <summary>Every game together first (game and mode 0), then one page per game and mode.</summary>
+    public IReadOnlyList<(int Game, int Mode)> Pages => pages;
 
-    /// <summary>Shows the last game played, or the first game when none was.</summary>
+    public int SelectedGame => pages[selected].Game;
+    public int SelectedMode => pages[selected].Mode;
+    public bool ShowingAllGames => SelectedGame == 0;
+
+    /// <summary>Shows the page of the last game played, or every game together when none was.</summary>
     public void ShowLastPlayed()
     {
-        if (PlayLog.Of(Host).LastPlayed is var (game, mode))
-        {
-            var at = Array.FindIndex(entries, e => e.Game.Number == game && e.Mode.Number == mode);
-            if (at >= 0) selected = at;
-        }
+        selected = PlayLog.Of(Host).LastPlayed is { } last && Array.IndexOf(pages, last) is >= 0 and var page ? page : 0;
         Refresh();
     }
 
     public void OnPreviousPressed()
     {
-        selected = (selected + entries.Length - 1) % entries.Length;
+        selected = (selected + pages.Length - 1) % pages.Length;
         Refresh();
     }
 
     public void OnNextPressed()
     {
-        selected = (selected + 1) % entries.Length;
+        selected = (selected + 1) % pages.Length;
         Refresh();
     }
 
+    // The page asked for last, and the last one filled: an answer for a page since left is dropped.
+    private int asked, shown;
+
+    /// <summary>True while the chosen page waits for its figures.</summary>
+    public bool Waiting => shown != asked;
+
+    /// <summary>
+    /// Shows the chosen page at once with its figures blank, and fills them when the history answers: the store is
+    /// never read on the frame thread.
+    /// </summary>
     public void Refresh()
     {
-        var history = Host.History;
-        var (info, played) = entries[selected];
-        var (game, mode) = (info.Number, played.Number);
+        var (game, mode) = pages[selected];
         var today = DateOnly.FromDateTime(Host.Services.Time.GetLocalNow().DateTime);
+        var ticket = ++asked;
+        Blank();
+        if (game == 0)
+        {
+            gameName.Value = AllGames;
+            modeName.Value = "every game and mode";
+            Host.History.ReadOverviewAsync(today).Then(Host, rows =>
+            {
+                if (ticket == asked) ShowOverview(rows, today);
+            });
+            return;
+        }
+        var info = table.Get(game);
         gameName.Value = info.Name;
-        modeName.Value = played.Label;
-        var stats = PlayStatistics.ForMode(history.ReadMode(game, mode), today);
-        if (info.Versus) ShowReversi(stats, PlayStatistics.Reversi(history.ReversiResults(game, mode)), mode);
+        modeName.Value = info.Mode(mode)?.Label ?? OtherBoards;
+        Host.History.ReadModeAsync(game, mode, today).Then(Host, rows =>
+        {
+            if (ticket == asked) Show(info, mode, today, rows);
+        });
+    }
+
+    private void Show(GameInfo game, int mode, DateOnly today, ModeRows rows)
+    {
+        shown = asked;
+        var stats = PlayStatistics.ForMode(rows);
+        if (game.Versus) ShowResults(stats, PlayStatistics.ByOpponent(rows.Results), game, game.Mode(mode)!);
         else ShowPuzzle(stats);
-        var activity = PlayStatistics.Activity(history.SolvedPerDay(PlayStatistics.ActivityStart(today)), today);
+        // Games against an opponent have no day's board.
+        dailyLine.Value = game.Versus ? "" : DailyText(rows.DailyStreak);
+        ShowDays(rows.Days, today);
+    }
+
+    private void ShowOverview(OverviewRows rows, DateOnly today)
+    {
+        shown = asked;
+        var strip = PlayStatistics.Activity(rows.Days, today);
+        Figures(
+            ("played", Count(rows.Played)), ("solved", Count(rows.SolvedPerGame.Sum(g => g.Solved))),
+            ("time played", PlayStatistics.FormatTime(rows.SecondsPlayed)), (StreakLabel(rows.Streak.Longest), Count(rows.Streak.Current)),
+            ("solved today", Count(strip[^1])), ("this week", Count(strip[^7..].Sum())));
+        chart.SetActive(false);
+        resultsTable.SetActive(false);
+        gameChart.SetActive(true);
+        chartTitle.Value = "Solves per game";
+        var games = table.All;
+        var most = Math.Max(1, rows.SolvedPerGame.Select(g => g.Solved).DefaultIfEmpty(0).Max());
+        for (var i = 0; i < gameBars.Length; i++)
+        {
+            var shownGame = i < games.Count;
+            gameBars[i].SetActive(shownGame);
+            gameBarNames[i].GameObject.SetActive(shownGame);
+            gameBarCounts[i].GameObject.SetActive(shownGame);
+            if (!shownGame) continue;
+            // Bars grow to the right from a common start; the count follows the bar's end.
+            var solved = rows.SolvedPerGame.FirstOrDefault(g => g.Game == games[i].Number).Solved;
+            var length = Math.Max(3f, gameBarMaxHeight * solved / most);
+            var bar = gameBars[i];
+            bar.Size = bar.Size with { X = length };
+            bar.Position = bar.Position with { X = gameBarBase + length / 2 };
+            bar.Require<Image>().Color = solved == 0 ? EmptyDay : BarColor;
+            gameBarNames[i].Value = games[i].Name;
+            gameBarCounts[i].Value = Count(solved);
+            var count = gameBarCounts[i].GameObject;
+            count.Position = count.Position with { X = gameBarBase + length + 8 + count.Size.X / 2 };
+        }
+        ShowDays(rows.Days, today);
+    }
+
+    private void ShowDays(IReadOnlyList<DayCount> counts, DateOnly today)
+    {
+        var activity = PlayStatistics.Activity(counts, today);
         var most = Math.Max(1, activity.Max());
         for (var i = 0; i < days.Length && i < activity.Length; i++)
             days[i].Color = activity[i] == 0 ? EmptyDay : BarColor.WithAlpha((byte)(70 + 185 * activity[i] / most));
+    }
+
+    private void Blank()
+    {
+        foreach (var value in figureValues) value.Value = "";
+        foreach (var bar in bars) bar.SetActive(false);
+        chartEmpty.GameObject.SetActive(false);
+        gameChart.SetActive(false);
+        dailyLine.Value = "";
+        chartTitle.Value = "";
+        foreach (var day in days) day.Color = EmptyDay;
     }
 
     private void ShowPuzzle(ModeStatistics s)
@@ -88,9 +195,9 @@ public sealed class StatsView : Component
         Figures(
             ("played", Count(s.Played)), ("solved", Count(s.Solved)), ("best time", Time(s.BestSeconds)),
             ("median time", Time(s.MedianSeconds)), ("fewest moves", s.FewestMoves is { } m ? Count(m) : "–"),
-            (StreakLabel(s), Count(s.CurrentStreak)));
+            (StreakLabel(s.LongestStreak), Count(s.CurrentStreak)));
         chart.SetActive(true);
-        reversiTable.SetActive(false);
+        resultsTable.SetActive(false);
         chartTitle.Value = s.RecentTimes.Count == 0
             ? "Last solve times"
             : $"Last {s.RecentTimes.Count} {(s.RecentTimes.Count == 1 ? "solve" : "solves")}, best {PlayStatistics.FormatTime(s.RecentTimes[s.RecentBestIndex])} in green";
@@ -112,33 +219,35 @@ public sealed class StatsView : Component
         }
     }
 
-    private void ShowReversi(ModeStatistics s, IReadOnlyList<ReversiRecord> records, int mode)
+    private void ShowResults(ModeStatistics s, IReadOnlyList<OpponentRecord> records, GameInfo game, GameMode mode)
     {
-        var mine = records.Where(r => mode == 2 ? r.Opponent == Opponents.TwoPlayers : r.Opponent != Opponents.TwoPlayers)
+        // Against the computer each level is its own row; two players share one, counted from the first side.
+        var versus = mode.VersusComputer;
+        var mine = records.Where(r => versus ? r.Opponent != Opponents.TwoPlayers : r.Opponent == Opponents.TwoPlayers)
             .GroupBy(r => Opponents.LevelOf(r.Opponent))
-            .Select(g => new ReversiRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
+            .Select(g => new OpponentRecord(g.Key, g.Sum(r => r.Wins), g.Sum(r => r.Losses), g.Sum(r => r.Draws)))
             .OrderBy(r => r.Opponent, StringComparer.Ordinal).ToList();
         var wins = mine.Sum(r => r.Wins);
         var losses = mine.Sum(r => r.Losses);
         var draws = mine.Sum(r => r.Draws);
-        var two = mode == 2;
+        var (first, second) = (game.Sides.First.ToLowerInvariant(), game.Sides.Second.ToLowerInvariant());
         Figures(
-            ("played", Count(s.Played)), (two ? "white won" : "won", Count(wins)), (two ? "black won" : "lost", Count(losses)),
-            ("drawn", Count(draws)), ("finished", Count(wins + losses + draws)), (StreakLabel(s), Count(s.CurrentStreak)));
+            ("played", Count(s.Played)), (versus ? "won" : $"{first} won", Count(wins)), (versus ? "lost" : $"{second} won", Count(losses)),
+            ("drawn", Count(draws)), ("finished", Count(wins + losses + draws)), (StreakLabel(s.LongestStreak), Count(s.CurrentStreak)));
         chart.SetActive(false);
-        reversiTable.SetActive(true);
-        chartTitle.Value = two ? "Two-player games" : "Against each level";
-        string[] header = ["", two ? "white" : "won", two ? "black" : "lost", "drawn"];
-        for (var c = 0; c < 4; c++) reversiCells[c].Value = header[c];
+        resultsTable.SetActive(true);
+        chartTitle.Value = versus ? "Against each level" : "Two-player games";
+        string[] header = ["", versus ? "won" : first, versus ? "lost" : second, "drawn"];
+        for (var c = 0; c < 4; c++) resultCells[c].Value = header[c];
         for (var row = 1; row < 5; row++)
         {
-            var r = row - 1 < mine.Count ? mine[row - 1] : (ReversiRecord?)null;
-            reversiCells[row * 4].Value = r is { } x ? (x.Opponent.Length == 0 ? "earlier games" : x.Opponent) : "";
-            reversiCells[row * 4 + 1].Value = r is { } w ? Count(w.Wins) : "";
-            reversiCells[row * 4 + 2].Value = r is { } l ? Count(l.Losses) : "";
-            reversiCells[row * 4 + 3].Value = r is { } d ? Count(d.Draws) : "";
+            var r = row - 1 < mine.Count ? mine[row - 1] : (OpponentRecord?)null;
+            resultCells[row * 4].Value = r is { } x ? (x.Opponent.Length == 0 ? "earlier games" : x.Opponent) : "";
+            resultCells[row * 4 + 1].Value = r is { } w ? Count(w.Wins) : "";
+            resultCells[row * 4 + 2].Value = r is { } l ? Count(l.Losses) : "";
+            resultCells[row * 4 + 3].Value = r is { } d ? Count(d.Draws) : "";
         }
-        if (mine.Count == 0) reversiCells[4].Value = "no games yet";
+        if (mine.Count == 0) resultCells[4].Value = "no games yet";
     }
 
     private void Figures(params (string Label, string Value)[] figures)
@@ -150,8 +259,13 @@ public sealed class StatsView : Component
         }
     }
 
+    /// <summary>The game's run of days with a day's board solved, whatever the mode.</summary>
+    public static string DailyText(Streak daily) => daily.Longest == 0
+        ? "Day's boards: none solved yet"
+        : $"Day's boards: {Count(daily.Current)} {(daily.Current == 1 ? "day" : "days")} in a row (best {Count(daily.Longest)})";
+
     /// <summary>The current run of days is the figure; the longest run sits in its label.</summary>
-    private static string StreakLabel(ModeStatistics s) => $"streak (best {Count(s.LongestStreak)})";
+    private static string StreakLabel(int longest) => $"streak (best {Count(longest)})";
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -55,6 +55,18 @@ public sealed class UIController : Component, IGameOverlay
     {
         ShowingResult = true;
         Play(winSound);
+        ShowFinish(message);
+    }
+
+    /// <summary>The finish panel for a board whose solution was shown: no win sound.</summary>
+    public void GameRevealed(string message)
+    {
+        ShowingResult = true;
+        ShowFinish(message);
+    }
+
+    private void ShowFinish(string message)
+    {
         var text = gameoverPanel.GetComponentInChildren<Text>(activeOnly: true);
         if (text != null) text.Value = message;
         gameoverPanel.SetActive(true);

@@ -20,8 +20,8 @@ public class NurikabeWindowTests
         Nurikabe_TileController Tile(int i) => tiles[i].Require<Nurikabe_TileController>();
         app.RunUntil(() => input.AllowInput);
 
-        // The app's seeded random source gives the same puzzle as the generator run here with that seed.
-        var layout = NurikabeGenerator.Generate(n, new SystemRandomSource(seed));
+        // The app's seeded random source gives the board's seed first; the puzzle is the generator's from that seed.
+        var layout = NurikabeGenerator.Generate(n, new SeededRandom(((IRandomSource)new SystemRandomSource(seed)).NextSeed()));
         for (int k = 0; k < layout.Given.Count; k += 2)
             Assert.Equal((true, layout.Given[k + 1]), (Tile(layout.Given[k]).given, Tile(layout.Given[k]).size));
 

@@ -119,6 +119,47 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.DoesNotContain("Unhandled", r.Stderr);
     }
 
+    [Theory]
+    [InlineData("takuzu-10-hard", 10)]
+    [InlineData("kakurasu-9-easy", 9)]
+    [InlineData("lightsout-7", 7)]
+    [InlineData("numberpuzzle-4-classic", 4)]
+    [InlineData("nurikabe-15-hard", 15)]
+    public void Each_generated_id_prints_the_same_board_in_a_second_process(string kind, int size)
+    {
+        var r = Run("--generate", "3", kind);
+        Assert.True(r.Exit == 0, r.Stderr);
+        Assert.Equal("", r.Stderr);
+        Assert.DoesNotContain("libraylib", r.LoadedLibraries);
+        var blocks = r.Stdout.Split("\n\n");
+        Assert.Equal(4, blocks.Length);
+        Assert.Equal("", blocks[^1]);
+        Assert.Equal(3, blocks[..3].Select(b => b.Split('\n')[0]).Distinct().Count());
+        foreach (var block in blocks[..3])
+        {
+            var lines = block.Split('\n');
+            Assert.Matches($"^{kind.Split('-')[0]}-{size}-[a-z]+-[0-9A-HJKMNP-TV-Z]{{6}}$", lines[0]);
+            Assert.Equal(size, lines.Count(l => !l.StartsWith("rows:") && !l.StartsWith("cols:")) - 1);
+            var again = Run("--print", lines[0]);
+            Assert.True(again.Exit == 0, again.Stderr);
+            Assert.Equal(block + "\n\n", again.Stdout);
+        }
+    }
+
+    [Theory]
+    [InlineData("--generate: there is no game called \"chess\"", "--generate", "2", "chess")]
+    [InlineData("--print: Kakurasu has no boards of 10 × 10", "--print", "kakurasu-10-easy-000000")]
+    [InlineData("'takuzu-10-extreme-7F3K2Q': \"extreme\" is not a grade", "takuzu-10-extreme-7F3K2Q")]
+    public void A_board_that_is_not_dealt_is_refused_on_stderr_with_exit_2_and_no_window(string message, params string[] args)
+    {
+        var r = Run(args);
+        Assert.Equal(2, r.Exit);
+        Assert.Equal("", r.Stdout);
+        Assert.StartsWith($"sixfold: {message}", r.Stderr);
+        Assert.DoesNotContain("libraylib", r.LoadedLibraries);
+        Assert.DoesNotContain("libX11", r.LoadedLibraries);
+    }
+
     private static (int, int, int) Rgb(Sixfold.Engine.Rgba c) => (c.R, c.G, c.B);
     private static (int, int, int) Rgb(Color c) => (c.R, c.G, c.B);
 }

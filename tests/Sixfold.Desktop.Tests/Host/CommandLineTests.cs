@@ -67,10 +67,30 @@ public class CommandLineTests
     [InlineData("--version --help", "--version and --help cannot be given together")]
     [InlineData("--version takuzu", "--version opens no window; it cannot be given with takuzu")]
     [InlineData("--fullscreen --help", "--help opens no window; it cannot be given with --fullscreen")]
+    [InlineData("takuzu-7-easy-7F3K2Q", "'takuzu-7-easy-7F3K2Q': Takuzu has no boards of 7 × 7")]
+    [InlineData("reversi-8-classic-000000", "'reversi-8-classic-000000': Reversi has no board ids")]
+    [InlineData("takuzu-10-hard-7F3K2Q kakurasu 2", "one game at a time: kakurasu after takuzu-10-hard-7F3K2Q")]
+    [InlineData("--generate 0 takuzu", "--generate: '0' is not a number of boards")]
+    [InlineData("--generate 3 chess-8", "--generate: there is no game called \"chess\"")]
+    [InlineData("--generate 3", "--generate needs N GAME[-SIZE[-DIFFICULTY]]")]
+    [InlineData("--print takuzu-10-hard", "--print: a game id has four parts")]
+    [InlineData("--print takuzu-10-hard-7F3K2Q takuzu-10-hard-7F3K2Q", "--print opens no window")]
     public void A_line_that_cannot_be_followed_says_why(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => Parse(line));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("takuzu-10-hard-7F3K2Q")]
+    [InlineData("LIGHTSOUT-5-CLASSIC-00000z")]
+    [InlineData("--windowed kakurasu-9-easy-ABCDEF")]
+    public void A_game_id_opens_its_board(string line)
+    {
+        var invocation = Parse(line);
+        Assert.Equal(line.Split(' ')[^1], invocation.StartBoard);
+        Assert.Null(invocation.Start);
+        Assert.Null(invocation.Run);
     }
 
     [Fact]

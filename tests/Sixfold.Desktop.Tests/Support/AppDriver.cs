@@ -124,6 +124,13 @@ public sealed class AppDriver : IDisposable
         Frames(1);
     }
 
+    /// <summary>Characters typed in one frame (as the keyboard's text input gives them), then that frame run.</summary>
+    public void Type(string text)
+    {
+        Inject(new InputFrame { Typed = text });
+        Frames(1);
+    }
+
     public SceneObject Find(string name) =>
         Host.Find(name) ?? throw new InvalidOperationException($"no active object named '{name}'");
 

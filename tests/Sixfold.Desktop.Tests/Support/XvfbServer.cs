@@ -116,25 +116,8 @@ public sealed class XvfbServer : IDisposable
             var screen = X11Native.XDefaultScreen(display);
             width = X11Native.XDisplayWidth(display, screen);
             height = X11Native.XDisplayHeight(display, screen);
-            const int ZPixmap = 2;
-            var image = X11Native.XGetImage(display, X11Native.XDefaultRootWindow(display), 0, 0, (uint)width, (uint)height, ~(nuint)0, ZPixmap);
-            if (image == IntPtr.Zero) throw new InvalidOperationException("XGetImage failed");
-            try
-            {
-                // XImage: width, height, xoffset, format, data, byte_order, bitmap_unit, bit_order, pad, depth, bytes_per_line
-                var data = Marshal.ReadIntPtr(image, 16);
-                var stride = Marshal.ReadInt32(image, 16 + IntPtr.Size + 4 * 5);
-                var pixels = new uint[width * height];
-                for (var y = 0; y < height; y++)
-                    for (var x = 0; x < width; x++)
-                        pixels[y * width + x] = (uint)Marshal.ReadInt32(data, y * stride + x * 4) & 0xFFFFFF;
-                return pixels;
-            }
-            finally
-            {
-                X11Native.XFree(Marshal.ReadIntPtr(image, 16));
-                X11Native.XFree(image);
-            }
+            return X11Native.Pixels(display, X11Native.XDefaultRootWindow(display), 0, 0, width, height)
+                ?? throw new InvalidOperationException("XGetImage failed");
         }
         finally
         {

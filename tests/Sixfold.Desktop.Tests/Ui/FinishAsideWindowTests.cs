@@ -23,8 +23,7 @@ public class FinishAsideWindowTests
         foreach (var tile in LightsoutSolver.Solve(status, game.size)) app.Click(game.tiles[tile]);
         app.Frames(40);
 
-        var card = app.Find("GameoverPanel").FindChild("Card")!;
-        var underCard = card.WorldPosition + new Vector2(-100, 40);   // a board tile behind the card
+        var underCard = game.tiles[11].WorldPosition;                  // a board tile behind the card
         var corner = game.tiles[0].WorldPosition;                      // a tile the card leaves, dimmed by the backdrop
         AssertCardUp(app, "finish-card", underCard, corner);
 

@@ -71,6 +71,39 @@ public class ReadmeScreenshots
         Keep(shot, name);
     }
 
+    /// <summary>The board panel with a large Unique board chosen, and that board a few marks in.</summary>
+    [WindowFact]
+    public void Boards_for_the_readme()
+    {
+        using var app = new AppDriver(GameTable.MenuScene, seed: 3);
+        app.Frames(5);
+        app.Click("PlayButton");
+        app.Frames(45);
+        app.Click("NurikabeMoreButton");
+        app.Frames(40);
+        foreach (var segment in new[] { "NurikabeKindUnique", "NurikabeUniqueSize15", "NurikabeGradeNormal" }) app.Click(segment);
+        app.Frames(5);
+        using (var panel = app.Shot("readme-boards"))
+            Keep(panel, "boards");
+        app.Click("BoardPlayButton");
+        app.RunUntil(() =>
+        {
+            Sixfold.Play.SolverWork.Of(app.Host).WaitIdle();
+            return app.Host.FindComponent<Sixfold.Play.PlaySession>() is { Open: true };
+        });
+        // A few cells marked from its only solution: land beside a number, then sea.
+        var board = app.Component<Sixfold.Games.Nurikabe.Nurikabe_GameController>().Board;
+        var sea = board.KnownSea!.ToHashSet();
+        foreach (var cell in Enumerable.Range(0, board.CellCount).Where(c => !board.IsNumbered(c)).Take(24))
+        {
+            app.Click($"Tile{cell}");
+            if (sea.Contains(cell)) app.Click($"Tile{cell}");
+        }
+        app.Frames(30);
+        using var shot = app.Shot("readme-large");
+        Keep(shot, "large");
+    }
+
     private static void Keep(Sixfold.Desktop.Hosting.Screenshot shot, string name)
     {
         if (Environment.GetEnvironmentVariable("SIXFOLD_README_SHOTS") is { Length: > 0 } folder)

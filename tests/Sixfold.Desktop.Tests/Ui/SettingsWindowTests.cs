@@ -55,7 +55,7 @@ public class SettingsWindowTests
 
     [WindowTheory]
     [InlineData("Menu", 10)]          // title, audio buttons, their names, four rows, the rule, Clear history, Close
-    [InlineData("Takuzu_04x04", 6)]   // title, audio buttons, their names, two rows, Close
+    [InlineData("Takuzu_04x04", 7)]   // title, audio buttons, their names, two rows, Show solution, Close
     public void Every_line_of_a_settings_card_keeps_room_to_the_next_and_to_the_cards_edges(string scene, int lines)
     {
         using var app = new AppDriver(scene, seed: 5, setMode: () => RuntimeInfo.takuzuMode = 1);

@@ -45,6 +45,8 @@ public class PlayRecorderTests
         Assert.Equal(session.Moves, record.Moves);
         Assert.True(record.Moves > 0);
         Assert.True(record.Ended >= record.Started);
+        Assert.Equal("", BestLine(host));                 // the card is up; the history's answer comes a frame later
+        host.Frames(1);
         Assert.Equal(FinishHandOff.NewBest, BestLine(host));
         Assert.Equal(new[] { ("start", "Lights Out 1"), ("complete", "Lights Out 1") }, host.Analytics.Events);
     }
@@ -57,6 +59,7 @@ public class PlayRecorderTests
         host.Host.History.Record(new GameRecord(GameTable.Lightsout, 1, now, now, GameResult.Solved, 1.5));
         host.Run(3);
         Solve(host);
+        host.Frames(1);
         Assert.Equal("Best 0:01", BestLine(host));
     }
 

@@ -6,8 +6,8 @@ public class HintLinesTests
 {
     [Theory]
     [InlineData(null, false, "This cell is 1")]
-    [InlineData("Row 3 already has four 1s", false, "Row 3 already has four 1s, so this cell is 1")]
-    [InlineData("Row 5 has a 0 on each side of this cell", false, "Row 5 has a 0 on each side of this cell, so it is 1")]
+    [InlineData("Full count: row 3 already has four 1s", false, "Full count: row 3 already has four 1s, so this cell is 1")]
+    [InlineData("Gap: row 5 has a 0 on each side of this cell", false, "Gap: row 5 has a 0 on each side of this cell, so it is 1")]
     [InlineData(null, true, CellHint.TakeBackReason)]
     public void A_hint_line_gives_the_reason_then_what_the_cell_takes(string? reason, bool takeBack, string line)
     {

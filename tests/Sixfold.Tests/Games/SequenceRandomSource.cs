@@ -2,7 +2,10 @@ using Sixfold.Engine;
 
 namespace Sixfold.Tests.Games;
 
-/// <summary>Plays back scripted draws, then falls back to a seeded source; records every integer range asked for.</summary>
+/// <summary>
+/// Plays back scripted draws, then falls back to a seeded source; records every integer range asked for. A board dealt
+/// from it takes its draws.
+/// </summary>
 public sealed class SequenceRandomSource(IEnumerable<float>? values = null, IEnumerable<int>? ints = null, int seed = 1) : IRandomSource
 {
     private readonly Queue<float> values = new(values ?? []);
@@ -23,4 +26,8 @@ public sealed class SequenceRandomSource(IEnumerable<float>? values = null, IEnu
         ValueDraws++;
         return values.Count > 0 ? values.Dequeue() : fallback.Value();
     }
+
+    // A board's seed is drawn without a scripted value, and the board is dealt from the script itself.
+    public uint NextSeed() => 0;
+    public IRandomSource Seeded(ulong seed) => this;
 }

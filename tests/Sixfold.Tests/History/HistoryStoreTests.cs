@@ -56,6 +56,21 @@ public sealed class HistoryStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_board_whose_solution_was_shown_is_kept_as_revealed_played_and_never_solved()
+    {
+        using (var history = Open())
+        {
+            history.Record(Solve(GameTable.Takuzu, 2, 40));
+            history.Record(Solve(GameTable.Takuzu, 2, 12) with { Result = GameResult.Revealed, BoardId = "takuzu-8-classic-7F3K2Q" });
+            Assert.True(history.WaitForWrites());
+        }
+        Assert.Equal("revealed", Query(DbPath, "SELECT result FROM games WHERE board_id = 'takuzu-8-classic-7F3K2Q'"));
+        using var again = Open();
+        var rows = again.ReadMode(GameTable.Takuzu, 2);
+        Assert.Equal((2, 1, 40.0), (rows.Played, rows.Solved, rows.BestSeconds));
+    }
+
+    [Fact]
     public void An_events_file_that_is_a_pipe_is_left_out_with_one_line_and_the_history_works()
     {
         if (OperatingSystem.IsWindows()) return;
@@ -94,35 +109,103 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.Empty(log.Messages);
     }
 
+    /// <summary>
+    /// Games of two modes of a puzzle and of a game against an opponent, ended out of order over four weeks with
+    /// gaps, ties in the end time, solves that share a whole second and solves with no counted moves.
+    /// </summary>
+    private static List<GameRecord> RandomGames(int count, int seed)
+    {
+        var random = new Random(seed);
+        GameResult[] puzzle = [GameResult.Solved, GameResult.Solved, GameResult.Solved, GameResult.Abandoned, GameResult.Restarted];
+        GameResult[] versus = [GameResult.Won, GameResult.Lost, GameResult.Drawn, GameResult.Abandoned];
+        string[] opponents = [Opponents.Computer, Opponents.ComputerHard, Opponents.EarlierComputer];
+        var games = new List<GameRecord>();
+        for (var i = 0; i < count; i++)
+        {
+            var ended = Noon.AddDays(-random.Next(0, 28)).AddHours(-random.Next(0, 3));
+            var seconds = random.Next(0, 3) == 0 ? 30 + random.Next(0, 4) / 4.0 : random.Next(5, 500) + random.NextDouble();
+            var game = random.Next(0, 3) switch
+            {
+                0 => new GameRecord(GameTable.Nurikabe, 1, ended, ended, puzzle[random.Next(puzzle.Length)], seconds, random.Next(0, 4) * 10),
+                1 => new GameRecord(GameTable.Nurikabe, 2, ended, ended, puzzle[random.Next(puzzle.Length)], seconds, random.Next(0, 4) * 10),
+                _ => new GameRecord(GameTable.Reversi, 1, ended, ended, versus[random.Next(versus.Length)], seconds, 30, 0, 0, 40, 24,
+                    opponents[random.Next(opponents.Length)]),
+            };
+            // Some are the day's board (a board made for one solution, of any grade).
+            if (random.Next(0, 3) == 0) game = game with { Kind = GameRecord.Unique, Daily = true, Difficulty = "hard", BoardId = $"nurikabe-9-hard-{i:X6}" };
+            games.Add(game with { Started = ended.AddSeconds(-seconds) });
+        }
+        return games;
+    }
+
+    // A row as the app wrote it at version 2: no figures beside it.
+    private static void InsertAtVersion2(SqliteConnection c, GameRecord r)
+    {
+        using var insert = c.CreateCommand();
+        insert.CommandText = """
+            INSERT INTO games (game, mode, started, ended, day, result, duration, moves, hints, undos, score_own, score_other, opponent)
+            VALUES ($g, $m, $s, $e, $day, $r, $d, $moves, 0, 0, $own, $other, $o)
+            """;
+        foreach (var (name, value) in new (string, object?)[]
+        {
+            ("$g", r.Game), ("$m", r.Mode), ("$s", r.Started.UtcDateTime.ToString("O")), ("$e", r.Ended.UtcDateTime.ToString("O")),
+            ("$day", r.Day.DayNumber), ("$r", SqlitePlayHistory.ResultName(r.Result)), ("$d", r.DurationSeconds), ("$moves", r.Moves),
+            ("$own", r.ScoreOwn), ("$other", r.ScoreOther), ("$o", r.Opponent),
+        })
+            insert.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        insert.ExecuteNonQuery();
+    }
+
+    private static string Describe(OverviewRows r) =>
+        $"{r.Played} {Math.Round(r.SecondsPlayed, 6)} {string.Join(" ", r.SolvedPerGame)} {r.Streak} | {string.Join(" ", r.Days)}";
+
+    private static string Describe(ModeRows r) =>
+        $"{r.Played} {r.Solved} {r.BestSeconds} {r.MedianSeconds} {r.FewestMoves} {r.Streak} | {string.Join(" ", r.RecentTimes)} | " +
+        $"{string.Join(" ", r.Days)} | {string.Join(" ", r.Results.OrderBy(t => t.Opponent, StringComparer.Ordinal).ThenBy(t => t.Result))} | daily {r.DailyStreak}";
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(44)]
-    public void The_files_queries_agree_with_the_statistics_over_the_same_games(int count)
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(60)]
+    [InlineData(400)]
+    public void The_running_figures_written_one_by_one_rebuilt_in_bulk_or_by_a_migration_agree_with_all_the_games(int count)
     {
+        var games = RandomGames(count, seed: count);
+        var today = DateOnly.FromDateTime(Noon.ToLocalTime().DateTime);
         var memory = new MemoryPlayHistory();
-        var random = new Random(count);
-        using (var history = Open())
+        foreach (var game in games) memory.Record(game);
+        // A file of version 2 knew nothing of the day's boards.
+        var older = new MemoryPlayHistory();
+        foreach (var game in games) older.Record(game with { Kind = GameRecord.Classic, Daily = false, Difficulty = null, BoardId = null });
+
+        // The same games three ways: recorded one at a time, imported in one go, and in a file of version 2 that
+        // had no figures, migrated on opening.
+        var folders = new[] { "one-by-one", "bulk", "migrated" }.Select(f => Path.Combine(dir, f)).ToArray();
+        using (var oneByOne = new SqlitePlayHistory(folders[0], log))
+            foreach (var game in games) oneByOne.Record(game);
+        using (var bulk = new SqlitePlayHistory(folders[1], log))
+            bulk.RecordAll(games);
+        Directory.CreateDirectory(folders[2]);
+        using (var c = Raw(Path.Combine(folders[2], SqlitePlayHistory.FileName)))
         {
-            for (var i = 0; i < count; i++)
-            {
-                var ended = Noon.AddHours(-7 * i);                     // later rows are older: order is by time, not by row
-                var result = i % 5 == 4 ? GameResult.Abandoned : GameResult.Solved;
-                var record = new GameRecord(GameTable.Nurikabe, 2, ended.AddMinutes(-3), ended, result, random.Next(5, 500), random.Next(0, 4) * 10);
-                history.Record(record);
-                memory.Record(record);
-                history.Record(record with { Mode = 1 });
-            }
-            var stored = history.ReadMode(GameTable.Nurikabe, 2);
-            var expected = memory.ReadMode(GameTable.Nurikabe, 2);
-            Assert.Equal((expected.Played, expected.Solved, expected.BestSeconds, expected.MedianSeconds, expected.FewestMoves),
-                (stored.Played, stored.Solved, stored.BestSeconds, stored.MedianSeconds, stored.FewestMoves));
-            Assert.Equal(expected.SolveDays.Order(), stored.SolveDays);
-            Assert.Equal(expected.RecentTimes, stored.RecentTimes);
-            Assert.Equal(memory.SolvedPerDay(Noon.AddDays(-3).Date is var d ? DateOnly.FromDateTime(d) : default).Sum(x => x.Solved) * 2,
-                history.SolvedPerDay(DateOnly.FromDateTime(Noon.AddDays(-3).Date)).Sum(x => x.Solved));
+            HistorySchema.Migrate(c, target: 2);
+            foreach (var game in games) InsertAtVersion2(c, game);
         }
+
+        foreach (var folder in folders)
+        {
+            using var history = new SqlitePlayHistory(folder, log);
+            var expected = folder == folders[2] ? older : memory;
+            foreach (var (game, mode) in new[] { (GameTable.Nurikabe, 1), (GameTable.Nurikabe, 2), (GameTable.Reversi, 1), (GameTable.Takuzu, 1) })
+            {
+                Assert.Equal(Describe(expected.ReadMode(game, mode, today)), Describe(history.ReadMode(game, mode, today)));
+                Assert.Equal(expected.BestTime(game, mode), history.BestTime(game, mode));
+            }
+            Assert.Equal(Describe(expected.ReadOverview(today)), Describe(history.ReadOverview(today)));
+        }
+        Assert.Empty(log.Messages);
     }
 
     [Fact]
@@ -144,7 +227,36 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.Equal(1, history.ReadMode(GameTable.Numberpuzzle, 2).Played);
         }
         Assert.Equal((long)HistorySchema.Latest, Query(DbPath, "PRAGMA user_version"));
+        // An older row was a classic board of its mode's side (the 15 tiles: 4 along a side), not a day's board.
+        Assert.Equal("classic 4 0", Query(DbPath, "SELECT kind || ' ' || size || ' ' || daily || COALESCE(difficulty, '') || COALESCE(board_id, '') FROM games"));
         Assert.Empty(log.Messages);
+    }
+
+    [Fact]
+    public void A_rows_board_is_kept_with_it_and_the_day_s_boards_make_the_daily_streak_of_their_game()
+    {
+        var today = DateOnly.FromDateTime(Noon.ToLocalTime().DateTime);
+        using (var history = Open())
+        {
+            // A classic board; then the day's boards of three days running, in both modes, and one that was not solved.
+            history.Record(Solve(GameTable.Takuzu, 1, 30, 12));
+            foreach (var (daysAgo, mode) in new[] { (2, 2), (1, 1), (0, 2) })
+                history.Record(Solve(GameTable.Takuzu, mode, 50, 20, Noon.AddDays(-daysAgo)) with
+                {
+                    Kind = GameRecord.Unique, Daily = true, Size = 10, Difficulty = "hard", BoardId = "takuzu-10-hard-7F3K2Q",
+                });
+            history.Record(new GameRecord(GameTable.Takuzu, 1, Noon, Noon, GameResult.Abandoned, 9, Daily: true));
+            var rows = history.ReadMode(GameTable.Takuzu, 1, today);
+            Assert.Equal((new Streak(3, 3), new Streak(2, 2)), (rows.DailyStreak, rows.Streak));   // mode 1: yesterday's day's board, today's classic
+            Assert.Equal(new Streak(3, 3), history.ReadMode(GameTable.Takuzu, 2, today).DailyStreak);
+            Assert.Equal(new Streak(0, 0), history.ReadMode(GameTable.Kakurasu, 1, today).DailyStreak);
+        }
+        Assert.Equal("classic 4 0 - -|unique 10 1 hard takuzu-10-hard-7F3K2Q|classic 4 1 - -",
+            Query(DbPath, """
+                SELECT group_concat(board, '|') FROM (
+                    SELECT kind || ' ' || size || ' ' || daily || ' ' || COALESCE(difficulty, '-') || ' ' || COALESCE(board_id, '-') AS board
+                    FROM games GROUP BY board ORDER BY MIN(id))
+                """));
     }
 
     [Fact]
@@ -177,7 +289,7 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.Equal(2, takuzu.Played);                                   // one abandoned, one solved
             Assert.Equal([120.0], takuzu.RecentTimes);
             Assert.Equal(1, history.ReadMode(GameTable.Reversi, 1).Played);   // its outcome is not known
-            Assert.Empty(history.ReversiResults(GameTable.Reversi, 1));
+            Assert.Empty(history.ReadMode(GameTable.Reversi, 1).Results);
             Assert.Equal(1, history.ReadMode(GameTable.Nurikabe, 1).Played);
             Assert.Equal(0, history.ReadMode(GameTable.Kakurasu, 2).Played);
         }
@@ -188,15 +300,33 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.Equal(10, File.ReadAllLines(events).Length);                   // the events file itself is untouched
     }
 
+    private static Action<string> Sql(string sql) => path =>
+    {
+        using var c = Raw(path);
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    };
+
     public static TheoryData<string, Action<string>> Unreadable => new()
     {
         { "not a database", path => File.WriteAllText(path, "this is a text file, not a database, and long enough to be read as one") },
         {
-            "from a newer version", path =>
+            "from a newer version",
+            Sql($"CREATE TABLE games (id INTEGER PRIMARY KEY, future TEXT); INSERT INTO games (future) VALUES ('x'); PRAGMA user_version = {HistorySchema.Latest + 1};")
+        },
+        // Files whose tables do not match their version: every write would fail, session after session.
+        { "the latest version with other columns", Sql($"CREATE TABLE games (x); INSERT INTO games VALUES (1); PRAGMA user_version = {HistorySchema.Latest};") },
+        { "no version but a games table", Sql("CREATE TABLE games (id INTEGER PRIMARY KEY, game INTEGER); INSERT INTO games (game) VALUES (1);") },
+        { "no version and another program's table", Sql("CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('mine');") },
+        { "version 1 whose games lack the columns the next step indexes", Sql("CREATE TABLE games (id INTEGER PRIMARY KEY); PRAGMA user_version = 1;") },
+        {
+            "the latest version without its second table", path =>
             {
                 using var c = Raw(path);
+                HistorySchema.Migrate(c);
                 using var command = c.CreateCommand();
-                command.CommandText = $"CREATE TABLE games (id INTEGER PRIMARY KEY, future TEXT); INSERT INTO games (future) VALUES ('x'); PRAGMA user_version = {HistorySchema.Latest + 1};";
+                command.CommandText = "DROP TABLE meta";
                 command.ExecuteNonQuery();
             }
         },
@@ -235,6 +365,29 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.Equal(2, history.ReadMode(GameTable.Lightsout, 2).Played);
         Assert.True(history.InMemory);
         Assert.Contains("in memory", Assert.Single(log.Messages));
+    }
+
+    [Fact]
+    public void A_file_that_stops_taking_writes_keeps_the_sessions_games_in_memory_and_the_figures_join_both()
+    {
+        var today = DateOnly.FromDateTime(Noon.ToLocalTime().DateTime);
+        using var history = Open();
+        history.Record(Solve(GameTable.Kakurasu, 2, 50, 12, Noon.AddDays(-2)));
+        history.Record(Solve(GameTable.Kakurasu, 2, 40, 14, Noon.AddDays(-1)));
+        Assert.True(history.WaitForWrites());
+        // Another program makes the file refuse new games (as a full disk would).
+        Assert.Null(Query(DbPath, "CREATE TRIGGER refuse BEFORE INSERT ON games BEGIN SELECT RAISE(ABORT, 'no room'); END"));
+
+        history.Record(Solve(GameTable.Kakurasu, 2, 30.5, 9, Noon));
+        var rows = history.ReadMode(GameTable.Kakurasu, 2, today);
+        Assert.True(history.InMemory);
+        Assert.Contains("in memory", Assert.Single(log.Messages));
+        Assert.Equal((3, 3, 30.5, 9, new Streak(3, 3)), (rows.Played, rows.Solved, rows.BestSeconds, rows.FewestMoves, rows.Streak));
+        Assert.Equal([50.0, 40, 30.5], rows.RecentTimes);
+        Assert.Equal(3, rows.Days.Count);
+        Assert.Equal(30.5, history.BestTime(GameTable.Kakurasu, 2));
+        var all = history.ReadOverview(today);
+        Assert.Equal((3, 120.5, new GameCount(GameTable.Kakurasu, 3), new Streak(3, 3)), (all.Played, all.SecondsPlayed, Assert.Single(all.SolvedPerGame), all.Streak));
     }
 
     [Fact]

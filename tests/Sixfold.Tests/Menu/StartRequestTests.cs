@@ -9,14 +9,7 @@ namespace Sixfold.Tests.Menu;
 [Collection(RuntimeInfoCollection.Name)]
 public class StartRequestTests
 {
-    public static TheoryData<int, int> GameModes()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var game in SixfoldGames.Table.All)
-            foreach (var mode in game.Modes)
-                data.Add(game.Number, mode.Number);
-        return data;
-    }
+    public static TheoryData<int, int> GameModes() => Scenes.EveryMode();
 
     [Theory]
     [MemberData(nameof(GameModes))]
@@ -38,5 +31,20 @@ public class StartRequestTests
         host.Run(2);
         Assert.Equal(MenuScene.Name, host.ActiveScene);
         Assert.True(host.Object("SelectionPanel").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("takuzu-10-hard-7F3K2Q", "Takuzu_Board")]
+    [InlineData("lightsout-9-classic-00000A", "Lightsout_09x09")]
+    public void A_board_asked_for_by_its_id_is_opened_once_over_the_game_selection(string id, string scene)
+    {
+        RuntimeInfo.Reset();
+        StartRequest.SetBoard(id);
+        var host = new TestHost(SixfoldScenes.CreateCatalog());
+        host.Settings.Values[SettingsRules.Ads] = 0;
+        host.Load(SixfoldScenes.FirstScene);
+        Assert.Equal(id, Sixfold.Tests.Scenes.Playing(host, scene).BoardId!.ToString());
+        Assert.True(RuntimeInfo.started);
+        Assert.Null(StartRequest.TakeBoard());
     }
 }

@@ -187,6 +187,7 @@ public class PlaySessionTests
         host.Press("BackButton");
         var again = Open(boards);
         Assert.True(again.Press("NewBoardButton"));
+        again.Step();   // the given-up board goes once its abandoned row is stored
         Assert.False(boards.Entries.ContainsKey(Name));
         UntilPlaying(again);
 

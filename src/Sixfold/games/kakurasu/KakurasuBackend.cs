@@ -11,8 +11,10 @@ public sealed class KakurasuBackend : IGameRules<KakurasuBoard, int>
 {
     public static readonly KakurasuBackend Instance = new();
 
-    public Deal<KakurasuBoard, int> Deal(BoardParameters parameters, IRandomSource random) =>
-        new(new KakurasuBoard(parameters.Size, KakurasuGoals.Generate(parameters.Size, random)), [], []);
+    /// <summary>Goals from a hidden random selection; a Unique board's from the reasoning generator.</summary>
+    public Deal<KakurasuBoard, int> Deal(BoardParameters parameters, IRandomSource random) => parameters.Kind == BoardKind.Unique
+        ? KakurasuOffer.DealUnique(parameters, random)
+        : new(new KakurasuBoard(parameters.Size, KakurasuGoals.Generate(parameters.Size, random)), [], []);
 
     public bool TryInterpret(KakurasuBoard board, BoardInput input, out int move)
     {
@@ -28,6 +30,10 @@ public sealed class KakurasuBackend : IGameRules<KakurasuBoard, int>
     public BoardHint? Hint(KakurasuBoard board, CancellationToken cancel) => HintLines.Of(board.Hint(), _ => "shade this cell");
 
     public bool[] Mistakes(KakurasuBoard board) => board.OverGoal();
+
+    public bool CanSolve => true;
+
+    public BoardSolution<int>? Solve(KakurasuBoard board, CancellationToken cancel) => KakurasuReveal.Solve(board);
 
     public string ToText(KakurasuBoard board) => board.ToText();
 

@@ -26,15 +26,15 @@ public static class KakurasuDeductions
         _ => Difficulty.Hard,
     };
 
-    /// <summary>The deduction's name, a phrase its hint line always carries, so the player can tell how hard the step was.</summary>
+    /// <summary>The deduction's name, which opens its hint line ("Only one way: …"), so the player can tell how hard the step was.</summary>
     public static string Name(this KakurasuDeduction deduction) => deduction switch
     {
-        KakurasuDeduction.TooHeavy => "too heavy",
-        KakurasuDeduction.EveryOpenCell => "every open cell",
-        KakurasuDeduction.OnlyOneWay => "only one way",
-        KakurasuDeduction.EveryWay => "every way",
-        KakurasuDeduction.NoWay => "no way",
-        _ => "look-ahead",
+        KakurasuDeduction.TooHeavy => "Too heavy",
+        KakurasuDeduction.EveryOpenCell => "Every open cell",
+        KakurasuDeduction.OnlyOneWay => "Only one way",
+        KakurasuDeduction.EveryWay => "Every way",
+        KakurasuDeduction.NoWay => "No way",
+        _ => "Look-ahead",
     };
 }
 

@@ -33,6 +33,7 @@ public static class KakurasuGame
             "a ring on a cell to shade, or to clear."),
         ModeField = new ModeField(() => RuntimeInfo.kakurasuMode, mode => RuntimeInfo.kakurasuMode = mode),
         BuildScene = KakurasuScenes.Build,
+        Boards = KakurasuOffer.Boards,
     };
 
     // A 4 × 4 board with a strip of goals to its right and below.

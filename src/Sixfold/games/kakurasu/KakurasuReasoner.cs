@@ -103,7 +103,7 @@ public static class KakurasuReasoner
                 probe.CopyFrom(grid);
                 if (probe.Propagate(probe.Set(cell, tried), Difficulty.Normal, out int broken)) continue;
                 return new KakurasuStep(cell, !tried, KakurasuDeduction.LookAhead, broken,
-                    $"Look-ahead: with this cell {(tried ? "shaded" : "empty")}, {Lower(LineName(grid, broken))} cannot make {grid.Goal(broken)}");
+                    $"{KakurasuDeduction.LookAhead.Name()}: with this cell {(tried ? "shaded" : "empty")}, {Lower(LineName(grid, broken))} cannot make {grid.Goal(broken)}");
             }
         }
         return null;
@@ -115,15 +115,15 @@ public static class KakurasuReasoner
         var deduction = shaded
             ? facts.Ways == 1 ? grid.Open(line) == facts.Shade ? KakurasuDeduction.EveryOpenCell : KakurasuDeduction.OnlyOneWay : KakurasuDeduction.EveryWay
             : bit + 1 > remaining ? KakurasuDeduction.TooHeavy : facts.Ways == 1 ? KakurasuDeduction.OnlyOneWay : KakurasuDeduction.NoWay;
-        string name = LineName(grid, line), lower = Lower(name);
+        string lower = Lower(LineName(grid, line));
         int goal = grid.Goal(line);
-        string reason = deduction switch
+        string reason = deduction.Name() + ": " + deduction switch
         {
-            KakurasuDeduction.TooHeavy => $"This cell is too heavy for {lower}, which has {remaining} left to make",
-            KakurasuDeduction.EveryOpenCell => $"{name} needs every open cell to make {goal}",
-            KakurasuDeduction.OnlyOneWay => $"{name} can make {goal} only one way",
-            KakurasuDeduction.EveryWay => $"Every way to make {goal} in {lower} uses this cell",
-            _ => $"No way to make {goal} in {lower} uses this cell",
+            KakurasuDeduction.TooHeavy => $"{lower} has only {remaining} left to make, less than this cell weighs",
+            KakurasuDeduction.EveryOpenCell => $"{lower} needs all its open cells to make {goal}",
+            KakurasuDeduction.OnlyOneWay => $"{lower} can make {goal} in one way only",
+            KakurasuDeduction.EveryWay => $"each way {lower} can make {goal} uses this cell",
+            _ => $"none of the ways {lower} can make {goal} uses this cell",
         };
         return new KakurasuStep(grid.CellOf(line, bit), shaded, deduction, line, reason);
     }

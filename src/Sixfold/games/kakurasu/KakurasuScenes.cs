@@ -43,7 +43,10 @@ public static class KakurasuScenes
         StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Kakurasu_TileController>().active, Pictures.Dot, CellColours.ChosenMark, 0.6f);
         BoardCursor.Attach(game, tiles, size, () => session.Open && input.AllowInput, input.OnTilePressed);
 
-        var font = pitch * 0.34f;
+        // Never below the app's smallest text: where the board's own size would be smaller (8 × 8 and up), the text
+        // keeps the smallest size and a goal cell stacks its sum over its goal.
+        var stacked = pitch * 0.34f < Theme.SmallestText;
+        var font = Math.Max(pitch * 0.34f, Theme.SmallestText);
         var edge = side / 2 + BoardLayout.Gap;
         var goals = new SceneObject[2 * size];
         for (var k = 0; k < size; k++)
@@ -53,8 +56,8 @@ public static class KakurasuScenes
             var weight = (k + 1).ToString(CultureInfo.InvariantCulture);
             UiKit.Label(board, $"ColumnWeight{k}", weight, new Vector2(columnX, edge + strip / 2), new Vector2(pitch, strip), font, Theme.MutedInk, FontStyle.Bold);
             UiKit.Label(board, $"RowWeight{k}", weight, new Vector2(-edge - strip / 2, rowY), new Vector2(strip, pitch), font, Theme.MutedInk, FontStyle.Bold);
-            goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font);
-            goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font);
+            goals[k] = GoalCell(board, $"RowGoal{k}", new Vector2(edge + BoardLayout.Gap + pitch / 2, rowY), pitch, font, stacked);
+            goals[size + k] = GoalCell(board, $"ColumnGoal{k}", new Vector2(columnX, -edge - BoardLayout.Gap - pitch / 2), pitch, font, stacked);
         }
         session.Mistakes = MistakeLayer.AttachLines(game, board, size, side);
         // A goal met reads by its colour in the game's palette and by a tick in its corner in both.
@@ -74,10 +77,18 @@ public static class KakurasuScenes
     /// A goal cell reading "sum/goal": the goal text first, the sum text second, as the tile expects. The cell stays
     /// blank until the reveal counts its goal up, and the sum joins it once the goal stands.
     /// </summary>
-    private static SceneObject GoalCell(SceneObject parent, string name, Vector2 position, float pitch, float font)
+    private static SceneObject GoalCell(SceneObject parent, string name, Vector2 position, float pitch, float font, bool stacked)
     {
         var cellSide = pitch - BoardLayout.Gap;
         var cell = UiKit.Panel(parent, name, position, new Vector2(cellSide, cellSide), GoalColor, Math.Min(Theme.TileRadius, pitch / 6));
+        if (stacked)
+        {
+            var line = new Vector2(cellSide, cellSide / 2);
+            UiKit.Label(cell, "Goal", "", new Vector2(0, -cellSide / 4), line, font, Kakurasu_TileController.Unmet, FontStyle.Bold);
+            UiKit.Label(cell, "Value", "0/", new Vector2(0, cellSide / 4), line, font, Kakurasu_TileController.Unmet, FontStyle.Bold);
+            cell.AddComponent<Kakurasu_TileController>();
+            return cell;
+        }
         var half = new Vector2(cellSide / 2, cellSide);
         UiKit.Label(cell, "Goal", "", new Vector2(cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Left);
         UiKit.Label(cell, "Value", "0/", new Vector2(-cellSide / 4, 0), half, font, Kakurasu_TileController.Unmet, FontStyle.Bold, TextAlign.Right)

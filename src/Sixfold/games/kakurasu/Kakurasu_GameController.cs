@@ -20,7 +20,7 @@ public sealed class Kakurasu_GameController : TilePuzzleController<KakurasuBoard
 
     public override void Start()
     {
-        size = KakurasuGame.Info.Mode(RuntimeInfo.kakurasuMode)?.Size ?? size;
+        size = KakurasuGame.Info.Mode(RuntimeInfo.kakurasuMode)?.Size ?? Session.BuiltMode.Size;
         BeginPlay();
     }
 

@@ -13,9 +13,10 @@ public sealed class LightsoutBackend : IGameRules<LightsoutBoard, int>
 
     public static readonly LightsoutBackend Instance = new();
 
-    /// <summary>The dark board and the scramble: each press a light drawn uniformly, draws independent.</summary>
+    /// <summary>The dark board and the scramble: each press a light drawn uniformly, draws independent (a graded board: its own presses).</summary>
     public Deal<LightsoutBoard, int> Deal(BoardParameters parameters, IRandomSource random)
     {
+        if (parameters.Kind == BoardKind.Unique) return LightsoutOffer.DealGraded(parameters, random);
         var cells = parameters.Size * parameters.Size;
         var presses = new int[ScramblePresses];
         for (var i = 0; i < presses.Length; i++) presses[i] = random.Range(0, cells);
@@ -38,6 +39,10 @@ public sealed class LightsoutBackend : IGameRules<LightsoutBoard, int>
     public BoardHint? Hint(LightsoutBoard board, CancellationToken cancel) => board.Hint() is int tile ? new BoardHint(tile, null) : null;
 
     public int? Par(LightsoutBoard board) => board.Par();
+
+    public bool CanSolve => true;
+
+    public BoardSolution<int>? Solve(LightsoutBoard board, CancellationToken cancel) => LightsoutReveal.Solve(board);
 
     public string ToText(LightsoutBoard board) => board.ToText();
 

@@ -30,6 +30,7 @@ public static class LightsoutGame
             "a ring on a light to press."),
         ModeField = new ModeField(() => RuntimeInfo.lightsoutMode, mode => RuntimeInfo.lightsoutMode = mode),
         BuildScene = LightsoutScenes.Build,
+        Boards = LightsoutOffer.Boards,
     };
 
     private static BoardSketch Sketch()

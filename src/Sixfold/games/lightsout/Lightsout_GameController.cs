@@ -18,7 +18,7 @@ public sealed class Lightsout_GameController : BoardController<LightsoutBoard, i
 
     public override void Start()
     {
-        size = LightsoutGame.Info.Mode(RuntimeInfo.lightsoutMode)?.Size ?? size;
+        size = LightsoutGame.Info.Mode(RuntimeInfo.lightsoutMode)?.Size ?? Session.BuiltMode.Size;
         BeginPlay();
     }
 
@@ -55,6 +55,9 @@ public sealed class Lightsout_GameController : BoardController<LightsoutBoard, i
     }
 
     public bool CheckSolved() => HasBoard && Board.IsSolved();
+
+    /// <summary>The presses of the solution are marked and the game ends: its gate closes, as at its finish.</summary>
+    public override void Revealed() => Input.ToggleAllowInput();
 
     /// <summary>Every light shows the board, flipped by the same toggle a press shows.</summary>
     public override void Render(LightsoutBoard board)

@@ -29,5 +29,6 @@ public static class NumberpuzzleGame
             "a ring on the tile to slide next."),
         ModeField = new ModeField(() => RuntimeInfo.numberpuzzleMode, mode => RuntimeInfo.numberpuzzleMode = mode),
         BuildScene = NumberpuzzleScenes.Build,
+        Boards = NumberpuzzleOffer.Boards,
     };
 }

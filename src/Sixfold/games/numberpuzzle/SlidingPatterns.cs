@@ -22,6 +22,9 @@ internal struct SlidingPatterns : ISlideEstimate
     {
         byte[] corner = null!, bottom = null!;
         Parallel.Invoke(() => corner = Build(Corner), () => bottom = Build(Bottom));
+        // The builds' working arrays (tens of MB, in the large-object heap) are garbage now; left to the collector,
+        // the memory they took stays with the process for the rest of the session. Once per process, a few ms.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return (corner, bottom);
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 

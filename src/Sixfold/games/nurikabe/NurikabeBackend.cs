@@ -13,11 +13,15 @@ public sealed class NurikabeBackend : IGameRules<NurikabeBoard, NurikabeMove>
 
     public Deal<NurikabeBoard, NurikabeMove> Deal(BoardParameters parameters, IRandomSource random) => Deal(parameters, random, null);
 
-    /// <summary>The generator's puzzle, with the walk growing where <paramref name="validNeighbours"/> lets it; numbers revealed in gathering order.</summary>
+    /// <summary>
+    /// The generator's puzzle, with the walk growing where <paramref name="validNeighbours"/> lets it; numbers revealed in
+    /// gathering order. A Unique board is the reasoning generator's.
+    /// </summary>
     public Deal<NurikabeBoard, NurikabeMove> Deal(BoardParameters parameters, IRandomSource random, NurikabeGenerator.NeighbourRule? validNeighbours)
     {
+        if (parameters.Kind == BoardKind.Unique) return NurikabeOffer.DealUnique(parameters, random);
         var layout = NurikabeGenerator.Generate(parameters.Size, random, validNeighbours);
-        var reveal = Enumerable.Range(0, layout.Given.Count / 2).Select(k => layout.Given[2 * k]).ToArray();
+        var reveal = CellLists.PairCells(layout.Given);
         return new Deal<NurikabeBoard, NurikabeMove>(NurikabeBoard.FromGiven(parameters.Size, layout.Given, layout.Sea), [], reveal);
     }
 
@@ -29,11 +33,15 @@ public sealed class NurikabeBackend : IGameRules<NurikabeBoard, NurikabeMove>
 
     /// <summary>A cell's land or sea, or a mark to take back: a search of up to some milliseconds, so away from the frame, on a copy.</summary>
     public BoardHint? Hint(NurikabeBoard board, CancellationToken cancel) =>
-        HintLines.Of(board.Hint(board.KnownSea), v => v == NurikabeSolution.Sea ? "this cell is sea" : "this cell is land");
+        HintLines.Of(board.Hint(board.KnownSea, board.KnownIsOnly), v => v == NurikabeSolution.Sea ? "this cell is sea" : "this cell is land");
 
     public bool HintIsHeavy => true;
 
     public bool[] Mistakes(NurikabeBoard board) => board.Mistakes();
+
+    public bool CanSolve => true;
+
+    public BoardSolution<NurikabeMove>? Solve(NurikabeBoard board, CancellationToken cancel) => NurikabeReveal.Solve(board);
 
     public string ToText(NurikabeBoard board) => board.ToText();
 

@@ -33,19 +33,22 @@ public sealed class NurikabeBoard : IMoveBoard<NurikabeMove>, ICellValueBoard<Nu
     /// <summary>The generator's sea, a solution the hints try first; unknown (null) for a board read from text.</summary>
     public IReadOnlyList<int>? KnownSea { get; init; }
 
+    /// <summary>The known sea is the board's only solution (a board made for one): a mark off it is wrong.</summary>
+    public bool KnownIsOnly { get; init; }
+
     /// <summary>A copy to read on another thread while this one goes on changing.</summary>
     public NurikabeBoard Clone()
     {
-        var copy = new NurikabeBoard(Size) { KnownSea = KnownSea };
+        var copy = new NurikabeBoard(Size) { KnownSea = KnownSea, KnownIsOnly = KnownIsOnly };
         Status.CopyTo(copy.Status, 0);
         Numbers.CopyTo(copy.Numbers, 0);
         return copy;
     }
 
     /// <summary>The board of a generated puzzle: its numbered cells from the (cell, number) pairs, all else unmarked.</summary>
-    public static NurikabeBoard FromGiven(int size, IReadOnlyList<int> given, IReadOnlyList<int>? knownSea = null)
+    public static NurikabeBoard FromGiven(int size, IReadOnlyList<int> given, IReadOnlyList<int>? knownSea = null, bool knownIsOnly = false)
     {
-        var board = new NurikabeBoard(size) { KnownSea = knownSea };
+        var board = new NurikabeBoard(size) { KnownSea = knownSea, KnownIsOnly = knownSea != null && knownIsOnly };
         for (var k = 0; k + 1 < given.Count; k += 2) board.Number(given[k], given[k + 1]);
         return board;
     }

@@ -33,6 +33,7 @@ public static class NurikabeGame
             "a ring on a cell, land or sea under the board."),
         ModeField = new ModeField(() => RuntimeInfo.nurikabeMode, mode => RuntimeInfo.nurikabeMode = mode),
         BuildScene = NurikabeScenes.Build,
+        Boards = NurikabeOffer.Boards,
     };
 
     private static BoardSketch Sketch()

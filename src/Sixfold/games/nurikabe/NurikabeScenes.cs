@@ -26,7 +26,7 @@ public static class NurikabeScenes
         foreach (var tile in tiles)
         {
             tile.AddComponent<Nurikabe_TileController>();
-            UiKit.Label(tile, "Number", "", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
+            UiKit.Label(tile, "Number", "", Vector2.Zero, tile.Size, Math.Max(pitch * 0.5f, Theme.SmallestText), Theme.Ink, FontStyle.Bold);
         }
         // A player's land is as light as an unmarked cell: it carries a dot (a numbered cell shows its number).
         StateMarkLayer.Attach(game, tiles, i => tiles[i].Require<Nurikabe_TileController>() is { given: false, status: NurikabeSolution.Land },

@@ -18,7 +18,7 @@ public sealed class Nurikabe_GameController : CellValueController<NurikabeBoard,
 
     public override void Start()
     {
-        size = NurikabeGame.Info.Mode(RuntimeInfo.nurikabeMode)?.Size ?? size;
+        size = NurikabeGame.Info.Mode(RuntimeInfo.nurikabeMode)?.Size ?? Session.BuiltMode.Size;
         BeginPlay();
     }
 

@@ -10,11 +10,12 @@ public sealed class TakuzuBackend : IGameRules<TakuzuBoard, TakuzuMove>
 {
     public static readonly TakuzuBackend Instance = new();
 
-    /// <summary>The generator's puzzle; its givens are revealed in ascending cell order.</summary>
+    /// <summary>The generator's puzzle (a Unique board: the reasoning generator's); its givens are revealed in ascending cell order.</summary>
     public Deal<TakuzuBoard, TakuzuMove> Deal(BoardParameters parameters, IRandomSource random)
     {
+        if (parameters.Kind == BoardKind.Unique) return TakuzuOffer.DealUnique(parameters, random);
         var puzzle = TakuzuGenerator.Generate(parameters.Size, random);
-        var reveal = Enumerable.Range(0, puzzle.Given.Count / 2).Select(k => puzzle.Given[2 * k]).ToArray();
+        var reveal = CellLists.PairCells(puzzle.Given);
         return new Deal<TakuzuBoard, TakuzuMove>(TakuzuBoard.FromPuzzle(puzzle.Grid, puzzle.Given), [], reveal);
     }
 
@@ -28,6 +29,10 @@ public sealed class TakuzuBackend : IGameRules<TakuzuBoard, TakuzuMove>
     public BoardHint? Hint(TakuzuBoard board, CancellationToken cancel) => HintLines.Of(board.Hint(), v => $"this cell is {v}");
 
     public bool[] Mistakes(TakuzuBoard board) => board.Mistakes();
+
+    public bool CanSolve => true;
+
+    public BoardSolution<TakuzuMove>? Solve(TakuzuBoard board, CancellationToken cancel) => TakuzuReveal.Solve(board);
 
     public string ToText(TakuzuBoard board) => board.ToText();
 

@@ -32,6 +32,7 @@ public static class TakuzuGame
             "a ring on a cell, its digit under the board."),
         ModeField = new ModeField(() => RuntimeInfo.takuzuMode, mode => RuntimeInfo.takuzuMode = mode),
         BuildScene = TakuzuScenes.Build,
+        Boards = TakuzuOffer.Boards,
     };
 
     private static BoardSketch Sketch()

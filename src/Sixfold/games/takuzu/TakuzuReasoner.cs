@@ -57,8 +57,8 @@ public static class TakuzuReasoner
                 };
                 if ((toZero | toOne) == 0) continue;
                 int k = Lowest(toZero | toOne), value = (toZero >> k & 1) != 0 ? 0 : 1, digit = 1 - value;
-                string name = LineName(m, line);
-                string reason = deduction switch
+                string name = Lower(m, line);
+                string reason = deduction.Name() + ": " + deduction switch
                 {
                     TakuzuDeduction.Pair => $"{name} has two {digit}s side by side",
                     TakuzuDeduction.Gap => $"{name} has a {digit} on each side of this cell",
@@ -120,8 +120,6 @@ public static class TakuzuReasoner
     };
 
     private static int Lowest(int mask) => System.Numerics.BitOperations.TrailingZeroCount(mask);
-
-    private static string LineName(TakuzuMasks m, int line) => m.IsRow(line) ? $"Row {line + 1}" : $"Column {line - m.N + 1}";
 
     private static string Lower(TakuzuMasks m, int line) => m.IsRow(line) ? $"row {line + 1}" : $"column {line - m.N + 1}";
 }

@@ -7,7 +7,7 @@ using Sixfold.Ui;
 
 namespace Sixfold.Games.Takuzu;
 
-/// <summary>The two Takuzu scenes: a 4 × 4 and an 8 × 8 grid of cells with a digit each.</summary>
+/// <summary>The Takuzu scenes: a 4 × 4 and an 8 × 8 grid of cells with a digit each, and a grid of any side for the graded boards.</summary>
 public static class TakuzuScenes
 {
     /// <summary>Player cells keep this colour for the whole game; only givens are recoloured.</summary>
@@ -28,7 +28,7 @@ public static class TakuzuScenes
         var pitch = side / size;
         foreach (var tile in tiles)
         {
-            UiKit.Label(tile, "Text", " ", Vector2.Zero, tile.Size, pitch * 0.5f, Theme.Ink, FontStyle.Bold);
+            UiKit.Label(tile, "Text", " ", Vector2.Zero, tile.Size, Math.Max(pitch * 0.5f, Theme.SmallestText), Theme.Ink, FontStyle.Bold);
             tile.AddComponent<Takuzu_TileController>();
             var given = tile.AddComponent<CellMark>();
             (given.colour, given.ink, given.inkHighContrast) = (CellColours.Given, CellColours.GivenInk, CellColours.GivenInkHighContrast);

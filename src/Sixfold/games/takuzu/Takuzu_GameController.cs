@@ -23,7 +23,7 @@ public sealed class Takuzu_GameController : CellValueController<TakuzuBoard, Tak
 
     public override void Start()
     {
-        size = TakuzuGame.Info.Mode(RuntimeInfo.takuzuMode)?.Size ?? size;
+        size = TakuzuGame.Info.Mode(RuntimeInfo.takuzuMode)?.Size ?? Session.BuiltMode.Size;
         BeginPlay();
     }
 

@@ -36,7 +36,7 @@ public class KakurasuHintsTests
     {
         var goals = GoalsOf("x...", "...x", ".x..", "..x.");
         var hint = KakurasuHints.Hint(4, goals, new bool[16]);
-        Assert.Equal(new CellHint(0, 1, "Row 1 can make 1 only one way"), hint);
+        Assert.Equal(new CellHint(0, 1, "Only one way: row 1 can make 1 in one way only"), hint);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class KakurasuHintsTests
         var selected = new bool[25];
         selected[0] = selected[15] = true;
         var hint = KakurasuHints.Hint(5, goals, selected);
-        Assert.Equal("No way to make 6 in row 1 uses the cell at row 1, column 4; then column 4 can make 6 only one way", hint!.Reason);
+        Assert.Equal("No way: none of the ways row 1 can make 6 uses the cell at row 1, column 4; then only one way: column 4 can make 6 in one way only", hint!.Reason);
         Assert.Equal(8, hint.Cell);
         Assert.Equal(KakurasuDeduction.NoWay, KakurasuReasoner.NextShade(5, goals, selected, out _)!.Deduction);
     }

@@ -16,20 +16,20 @@ public class KakurasuReasonerTests
     // 4 × 4 fixtures. A goal of 5 (1 + 4 or 2 + 3) tells nothing on its own, so the other lines use it.
     [Theory]
     [InlineData("3 5 5 5", "5 5 5 5", "....|....|....|....", 3, false, KakurasuDeduction.TooHeavy, 0,
-        "This cell is too heavy for row 1, which has 3 left to make")]
+        "Too heavy: row 1 has only 3 left to make, less than this cell weighs")]
     [InlineData("5 5 5 5", "5 5 10 5", "....|....|....|....", 2, true, KakurasuDeduction.EveryOpenCell, 6,
-        "Column 3 needs every open cell to make 10")]
+        "Every open cell: column 3 needs all its open cells to make 10")]
     [InlineData("5 9 5 5", "5 5 5 5", "....|....|....|....", 5, true, KakurasuDeduction.OnlyOneWay, 1,
-        "Row 2 can make 9 only one way")]
+        "Only one way: row 2 can make 9 in one way only")]
     // What is left to make counts: row 1 still needs 3 beside its shaded 3 and cannot use 4, or 1 beside its empty 1.
     [InlineData("6 5 5 5", "5 5 5 5", "..#.|....|....|....", 0, true, KakurasuDeduction.OnlyOneWay, 0,
-        "Row 1 can make 6 only one way")]
+        "Only one way: row 1 can make 6 in one way only")]
     [InlineData("5 5 5 5", "5 5 5 5", "x...|....|....|....", 1, true, KakurasuDeduction.OnlyOneWay, 0,
-        "Row 1 can make 5 only one way")]
+        "Only one way: row 1 can make 5 in one way only")]
     [InlineData("7 5 5 5", "5 5 5 5", "....|....|....|....", 3, true, KakurasuDeduction.EveryWay, 0,
-        "Every way to make 7 in row 1 uses this cell")]
+        "Every way: each way row 1 can make 7 uses this cell")]
     [InlineData("4 5 5 5", "5 5 5 5", "....|....|....|....", 1, false, KakurasuDeduction.NoWay, 0,
-        "No way to make 4 in row 1 uses this cell")]
+        "No way: none of the ways row 1 can make 4 uses this cell")]
     // Nothing follows from any one line; with the corner empty, column 3 runs out of ways.
     [InlineData("7 8 9 7 9", "10 5 7 8 10", ".....|.....|.....|.....|.....", 0, true, KakurasuDeduction.LookAhead, 7,
         "Look-ahead: with this cell empty, column 3 cannot make 7")]

@@ -279,7 +279,7 @@ public class NumberpuzzlePlayTests
         var host = OpenPlaying(2, seed: 21);
         var game = host.Game();
         var gap = game.emptyTilePos;
-        var direction = gap.Y > -100 ? SlideDirection.Down : SlideDirection.Up;
+        var direction = game.Board.CanSlide(SlideDirection.Down) ? SlideDirection.Down : SlideDirection.Up;
         var tile = game.tiles.Single(t => t.Position == BoardGeometry.TileSought(gap, direction, game.tileSize));
         var from = tile.Position;
 

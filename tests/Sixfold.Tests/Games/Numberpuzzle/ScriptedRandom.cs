@@ -2,7 +2,7 @@ using Sixfold.Engine;
 
 namespace Sixfold.Tests.Games.Numberpuzzle;
 
-/// <summary>Hands out the given integers in turn and records every range asked for.</summary>
+/// <summary>Hands out the given integers in turn and records every range asked for; a board dealt from it takes its draws.</summary>
 internal sealed class ScriptedRandom(params int[] draws) : IRandomSource
 {
     private int next;
@@ -16,4 +16,8 @@ internal sealed class ScriptedRandom(params int[] draws) : IRandomSource
     }
 
     public float Value() => throw new InvalidOperationException("the number puzzle draws no floats");
+
+    // A board's seed is drawn without a scripted value, and the board is dealt from the script itself.
+    public uint NextSeed() => 0;
+    public IRandomSource Seeded(ulong seed) => this;
 }

@@ -13,9 +13,9 @@ public class NurikabeSceneTests
     private static TestHost Open(int mode, int seed) =>
         Scenes.Open(SceneName(mode), () => RuntimeInfo.nurikabeMode = mode, seed);
 
-    // The scene draws nothing from the random source before the generator, so the same seed gives the same puzzle.
+    // The scene draws the board's seed from the host's source first; the puzzle is the generator's from that seed.
     private static NurikabeLayout LayoutFor(int mode, int seed) =>
-        NurikabeGenerator.Generate(mode == 1 ? 5 : 9, new SystemRandomSource(seed));
+        NurikabeGenerator.Generate(mode == 1 ? 5 : 9, new SeededRandom(((IRandomSource)new SystemRandomSource(seed)).NextSeed()));
 
     private static TestHost OpenPlaying(int mode, int seed)
     {

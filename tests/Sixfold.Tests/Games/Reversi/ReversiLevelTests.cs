@@ -120,7 +120,8 @@ public class ReversiLevelTests
         var view = host.Find<StatsView>();
         Sixfold.Play.PlayLog.Of(host.Host).LastPlayed = (GameTable.Reversi, 1);
         view.ShowLastPlayed();
-        string Row4(int row) => string.Join("|", Enumerable.Range(0, 4).Select(c => view.reversiCells[row * 4 + c].Value));
+        host.Frames(1);   // the figures arrive from the history in a later frame
+        string Row4(int row) => string.Join("|", Enumerable.Range(0, 4).Select(c => view.resultCells[row * 4 + c].Value));
         Assert.Equal("computer (easy)|1|1|0", Row4(1));
         Assert.Equal("computer (hard)|0|1|1", Row4(2));
         Assert.Equal("|||", Row4(3));

@@ -23,9 +23,9 @@ public class TakuzuHintsTests
     }
 
     [Theory]
-    [InlineData(new[] { "II..", "....", "....", "...." }, 2, 0, "Row 1 has two 1s side by side")]
-    [InlineData(new[] { "O...", "....", "O...", "...." }, 4, 1, "Column 1 has a 0 on each side of this cell")]
-    [InlineData(new[] { "I..I", "....", "....", "...." }, 1, 0, "Row 1 already has two 1s")]
+    [InlineData(new[] { "II..", "....", "....", "...." }, 2, 0, "Pair: row 1 has two 1s side by side")]
+    [InlineData(new[] { "O...", "....", "O...", "...." }, 4, 1, "Gap: column 1 has a 0 on each side of this cell")]
+    [InlineData(new[] { "I..I", "....", "....", "...." }, 1, 0, "Full count: row 1 already has two 1s")]
     public void A_simple_rule_gives_the_cell_and_its_reason(string[] rows, int cell, int value, string reason)
     {
         var (grid, given) = Board(rows);
@@ -101,15 +101,11 @@ public class TakuzuHintsTests
         Assert.Equal(grade, hardest);
     }
 
-    /// <summary>The deduction a hint's line names: the Easy ones by their pattern, the others by name.</summary>
+    /// <summary>The deduction a hint's line names: every line opens with one deduction's name.</summary>
     private static TakuzuDeduction Named(string? reason)
     {
         Assert.NotNull(reason);
-        if (System.Text.RegularExpressions.Regex.IsMatch(reason, @"^(Row|Column) \d+ has two [01]s side by side$")) return TakuzuDeduction.Pair;
-        if (System.Text.RegularExpressions.Regex.IsMatch(reason, @"^(Row|Column) \d+ has a [01] on each side of this cell$")) return TakuzuDeduction.Gap;
-        if (System.Text.RegularExpressions.Regex.IsMatch(reason, @"^(Row|Column) \d+ already has [a-z]+ [01]s$")) return TakuzuDeduction.FullCount;
-        var named = Enum.GetValues<TakuzuDeduction>().Where(d => d.Grade() > Difficulty.Easy && reason.StartsWith(d.Name() + ": ", StringComparison.Ordinal));
-        return Assert.Single(named);
+        return Assert.Single(Enum.GetValues<TakuzuDeduction>(), d => reason.StartsWith(d.Name() + ": ", StringComparison.Ordinal));
     }
 
     [Fact]

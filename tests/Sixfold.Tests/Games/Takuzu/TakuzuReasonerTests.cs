@@ -10,13 +10,13 @@ public class TakuzuReasonerTests
 
     public static TheoryData<string, int, int, TakuzuDeduction, string> Steps() => new()
     {
-        { "1 1 . .\n. . . .\n. . . .\n. . . .", 2, 0, TakuzuDeduction.Pair, "Row 1 has two 1s side by side" },
+        { "1 1 . .\n. . . .\n. . . .\n. . . .", 2, 0, TakuzuDeduction.Pair, "Pair: row 1 has two 1s side by side" },
         // The pair's other end: the cell before it.
-        { ". 0 0 .\n. . . .\n. . . .\n. . . .", 0, 1, TakuzuDeduction.Pair, "Row 1 has two 0s side by side" },
-        { ". . . .\n1 . . .\n. . . .\n1 . . .", 8, 0, TakuzuDeduction.Gap, "Column 1 has a 1 on each side of this cell" },
-        { "0 . . 0\n. . . .\n. . . .\n. . . .", 1, 1, TakuzuDeduction.FullCount, "Row 1 already has two 0s" },
+        { ". 0 0 .\n. . . .\n. . . .\n. . . .", 0, 1, TakuzuDeduction.Pair, "Pair: row 1 has two 0s side by side" },
+        { ". . . .\n1 . . .\n. . . .\n1 . . .", 8, 0, TakuzuDeduction.Gap, "Gap: column 1 has a 1 on each side of this cell" },
+        { "0 . . 0\n. . . .\n. . . .\n. . . .", 1, 1, TakuzuDeduction.FullCount, "Full count: row 1 already has two 0s" },
         // Seven of a digit in a line of fourteen.
-        { Line14("1 0 1 1 0 1 0 1 1 0 0 1 0 ."), 13, 0, TakuzuDeduction.FullCount, "Row 1 already has seven 1s" },
+        { Line14("1 0 1 1 0 1 0 1 1 0 0 1 0 ."), 13, 0, TakuzuDeduction.FullCount, "Full count: row 1 already has seven 1s" },
         // Row 4 agrees with the full row 1 everywhere it is known, so it must finish the other way round.
         { "0 1 0 0 1 1\n. . . . . .\n. . . . . .\n0 1 . 0 1 .\n. . . . . .\n. . . . . .", 20, 1,
             TakuzuDeduction.LineComparison, "Line comparison: row 4 cannot end up the same as row 1" },

@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# Plays the native release build in its window for MINUTES (default 60) with real X input (the X test extension),
+# random but seeded (SEED, default 1): every game and mode, cells pressed, tiles dragged and slid by the arrow keys,
+# H, U, Ctrl+Z, Ctrl+Y, F1, Esc, the menu's panels, boards solved by following the hints, Back, Restart, Continue and
+# New board. Prints the app's resident memory (total, [anon], [heap]) every minute and, at the end, its growth from
+# minute WARMUP (default 5) with the mappings that grew (target: <= 3 MB over 60 minutes).
+# Needs a display and the X test extension (Xvfb has it):
+#   xvfb-run -a -s "-screen 0 1280x1024x24" bench/play.sh
+# PLAY_TRACE=file logs every action; PLAY_SHOTS=folder keeps the window's picture where the player lost its place.
+# xdotool is not needed (the events are made through libXtst); to poke the window by hand meanwhile:
+#   apt-get install xdotool; xdotool search --name Sixfold
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+dotnet publish src/Sixfold.Desktop -c Release -r linux-x64 -p:PublishAot=true -o "$out/app" -v q -nologo >/dev/null
+dotnet publish bench/Sixfold.Startup -c Release -r linux-x64 -p:PublishAot=true -o "$out/driver" -v q -nologo >/dev/null
+"$out/driver/Sixfold.Startup" play "$out/app/Sixfold.Desktop" "${MINUTES:-60}" "${SEED:-1}" "${WARMUP:-5}"
