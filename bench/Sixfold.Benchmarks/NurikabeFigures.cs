@@ -17,50 +17,6 @@ public static class NurikabeFigures
     /// <summary>Every figure, or those of one part: "boards" or "hints"; boards of one size and grade with "9-hard".</summary>
     public static void Run(int boards, string? part = null)
     {
-        if (part is not null && part.StartsWith("show"))
-        {
-            var bits = part.Split('-');
-            int sz = int.Parse(bits[1]);
-            var gr = Enum.Parse<Difficulty>(bits[2], true);
-            for (int i = 1; i <= boards; i++)
-            {
-                var pz = NurikabeUniqueGenerator.Generate(sz, gr, new SeededRandom((ulong)i));
-                Console.WriteLine($"seed {i}");
-                Console.WriteLine(Picture(sz, pz.Clues, pz.Solution, null));
-            }
-            return;
-        }
-        if (part is not null && part.StartsWith("stall"))
-        {
-            var bits = part.Split('-');
-            int sz = int.Parse(bits[1]);
-            var gr = Enum.Parse<Difficulty>(bits[2], true);
-            var random = new SeededRandom(3);
-            var maker = new NurikabeSolutionMaker(sz, NurikabeUniqueGenerator.LargestIsland(sz), random);
-            for (int i = 1; i <= boards; i++)
-            {
-                var made = maker.Make(0.45f);
-                if (made is null) continue;
-                var clues = new int[sz * sz];
-                var seen = new bool[sz * sz];
-                for (int st = 0; st < sz * sz; st++)
-                {
-                    if (made[st] != 0 || seen[st]) continue;
-                    var q = new List<int> { st }; seen[st] = true;
-                    for (int p = 0; p < q.Count; p++)
-                    {
-                        int c = q[p];
-                        foreach (int x in new[] { c >= sz ? c - sz : -1, c < sz * sz - sz ? c + sz : -1, c % sz > 0 ? c - 1 : -1, c % sz < sz - 1 ? c + 1 : -1 })
-                            if (x >= 0 && made[x] == 0 && !seen[x]) { seen[x] = true; q.Add(x); }
-                    }
-                    clues[q[random.Range(0, q.Count)]] = q.Count;
-                }
-                var rs = NurikabeReasoner.Solve(sz, clues, gr);
-                Console.WriteLine($"board {i}: {rs.Result} {rs.Cells.Count(c => c < 0)} open");
-                Console.WriteLine(Picture(sz, clues, made, rs.Cells));
-            }
-            return;
-        }
         if (part == "maker")
         {
             foreach (int size in NurikabeUniqueGenerator.Sizes)
@@ -121,23 +77,6 @@ public static class NurikabeFigures
             Time($"Nurikabe {size}x{size} hint, nothing known", played,
                 b => NurikabeHints.Hint(b.Status, b.Given, b.Numbers, size));
         }
-    }
-
-    private static string Picture(int n, IReadOnlyList<int> clues, IReadOnlyList<int> solution, IReadOnlyList<int>? known)
-    {
-        var sb = new System.Text.StringBuilder();
-        for (int r = 0; r < n; r++)
-        {
-            for (int c = 0; c < n; c++)
-            {
-                int i = r * n + c;
-                string cell = clues[i] > 0 ? (clues[i] > 9 ? ((char)('A' + clues[i] - 10)).ToString() : clues[i].ToString()) : solution[i] == 0 ? "o" : "#";
-                if (known is not null && known[i] < 0) cell = solution[i] == 0 && clues[i] == 0 ? "?" : clues[i] > 0 ? cell : "-";
-                sb.Append(cell).Append(' ');
-            }
-            sb.Append('\n');
-        }
-        return sb.ToString();
     }
 
     private sealed record Played(int[] Status, bool[] Given, int[] Numbers, IReadOnlyList<int> Sea);

@@ -2,10 +2,7 @@ using Sixfold.Engine;
 
 namespace Sixfold.Games.Nurikabe;
 
-/// <summary>
-/// A solved board and where its numbers stand, as the generator changes it. A change is made at one cell and can be
-/// taken back on its own later, as long as the changes made since touch none of its islands.
-/// </summary>
+/// <summary>A solved board and where its numbers stand, as the generator changes it.</summary>
 internal sealed class NurikabeDraft
 {
     private const int Land = NurikabeSolution.Land, Sea = NurikabeSolution.Sea;
@@ -15,23 +12,8 @@ internal sealed class NurikabeDraft
     private readonly int largest;
     private readonly IRandomSource random;
     private readonly bool[] numbered;
-
-    /// <summary>The source every choice of the generator is drawn from.</summary>
-    public IRandomSource Random => random;
-    private readonly int[] island, islandSize, queue, seen, around, aroundCount;
-    private int seenNow, islandCount;
-
-    // What each change overwrote, cell by cell, so that it can be taken back: the cell, its value and whether it held
-    // its island's number.
-    private readonly List<(int Cell, int Value, bool Numbered)> log = new();
-    private bool logging;
-
-    /// <summary>Islands of one and of two on the board as it is.</summary>
-    public int Ones { get; private set; }
-    public int Twos { get; private set; }
-
-    /// <summary>How many islands (numbers) the board has.</summary>
-    public int Islands => islandCount;
+    private readonly int[] island, islandSize, queue, options, seen, around, aroundCount;
+    private int seenNow;
 
     public NurikabeDraft(int n, int[] solution, int largest, IRandomSource random)
     {
@@ -43,6 +25,7 @@ internal sealed class NurikabeDraft
         numbered = new bool[n * n];
         island = new int[n * n];
         queue = new int[n * n];
+        options = new int[n * n];
         islandSize = new int[n * n];
         seen = new int[n * n];
         around = new int[n * n * 4];
@@ -54,107 +37,59 @@ internal sealed class NurikabeDraft
     /// <summary>A copy of the board and its numbers' places.</summary>
     public sealed record Snapshot(int[] Solution, bool[] Numbered);
 
+    private Snapshot? saved;
+
     public Snapshot Take() => new((int[])Solution.Clone(), (bool[])numbered.Clone());
 
     public void Load(Snapshot snapshot)
     {
         snapshot.Solution.CopyTo(Solution, 0);
         snapshot.Numbered.CopyTo(numbered, 0);
-        log.Clear();
         Number();
     }
+
+    public void Save() => saved = Take();
+
+    public void Restore() => Load(saved!);
 
     public NurikabePuzzle Puzzle(Difficulty difficulty) => new(N, difficulty, Clues.ToArray(), Solution.ToArray());
 
-    /// <summary>The island a land cell belongs to (-1 for sea), as numbered after the last change.</summary>
-    public int IslandOf(int cell) => island[cell];
-
     /// <summary>
-    /// Changes the board at a cell the solver left open: moves the number of the island there, or changes the cell
-    /// itself. Returns a handle for <see cref="Undo"/>, or -1 when nothing could change there.
+    /// Changes the board where the solver left cells open: at one of them, or at one in every
+    /// <see cref="Spread"/> of them. A change moves the number of the island there, or changes the cell itself.
+    /// False when nothing could change.
     /// </summary>
-    public int Change(int cell)
+    public bool Change(IReadOnlyList<int> known, bool everywhere)
     {
-        int start = log.Count;
-        logging = true;
-        bool changed = Solution[cell] == Land && random.Range(0, 3) == 0
-            ? MoveNumber(cell)
-            : Solution[cell] == Sea ? RaiseLand(cell) : Flood(cell);
-        if (changed) Number();
-        logging = false;
-        if (changed) return start;
-        Rewind(start);
-        return -1;
-    }
-
-    /// <summary>Takes back the change <paramref name="handle"/> made; the log after it must touch other islands only.</summary>
-    public void Undo(int handle, int end)
-    {
-        for (int k = end - 1; k >= handle; k--)
+        int count = 0;
+        for (int c = 0; c < known.Count; c++)
+            if (known[c] == NurikabeSolution.Unmarked) options[count++] = c;
+        int wanted = everywhere ? Math.Max(1, count / Spread) : 1, made = 0;
+        for (int tries = 0; made < wanted && tries < 8 * wanted && count > 0; tries++)
         {
-            var (cell, value, mark) = log[k];
-            Solution[cell] = value;
-            numbered[cell] = mark;
+            int k = random.Range(0, count);
+            int cell = options[k];
+            options[k] = options[--count];
+            bool changed = Solution[cell] == Land && random.Range(0, 3) == 0
+                ? MoveNumber(cell)
+                : Solution[cell] == Sea ? RaiseLand(cell) : Flood(cell);
+            if (!changed) continue;
+            Number();
+            made++;
         }
-        Number();
+        return made > 0;
     }
 
-    /// <summary>What a change left on the cells it wrote, to make it again after <see cref="Undo"/>.</summary>
-    public (int Cell, int Value, bool Numbered)[] Result(int handle, int end)
-    {
-        var result = new (int, int, bool)[end - handle];
-        for (int k = handle; k < end; k++) result[k - handle] = (log[k].Cell, Solution[log[k].Cell], numbered[log[k].Cell]);
-        return result;
-    }
-
-    /// <summary>Makes a change again from its <see cref="Result"/>.</summary>
-    public void Redo((int Cell, int Value, bool Numbered)[] result)
-    {
-        foreach (var (cell, value, mark) in result)
-        {
-            Solution[cell] = value;
-            numbered[cell] = mark;
-        }
-        Number();
-    }
-
-    /// <summary>Where the log stands: the end of the last change.</summary>
-    public int LogEnd => log.Count;
-
-    /// <summary>Forgets the changes made so far: they can no longer be taken back.</summary>
-    public void Commit() => log.Clear();
-
-    private void Rewind(int to)
-    {
-        for (int k = log.Count - 1; k >= to; k--)
-        {
-            var (cell, value, mark) = log[k];
-            Solution[cell] = value;
-            numbered[cell] = mark;
-        }
-        log.RemoveRange(to, log.Count - to);
-    }
-
-    private void Set(int cell, int value)
-    {
-        if (logging) log.Add((cell, Solution[cell], numbered[cell]));
-        Solution[cell] = value;
-    }
-
-    private void Mark(int cell, bool value)
-    {
-        if (numbered[cell] == value) return;
-        if (logging) log.Add((cell, Solution[cell], numbered[cell]));
-        numbered[cell] = value;
-    }
+    /// <summary>Open cells per change when the board is changed all over.</summary>
+    private const int Spread = 4;
 
     // The island's number goes to this cell.
     private bool MoveNumber(int cell)
     {
         if (numbered[cell]) return false;
         for (int c = 0; c < Solution.Length; c++)
-            if (island[c] == island[cell]) Mark(c, false);
-        Mark(cell, true);
+            if (island[c] == island[cell]) numbered[c] = false;
+        numbered[cell] = true;
         return true;
     }
 
@@ -162,45 +97,48 @@ internal sealed class NurikabeDraft
     // a new island of two; never a new island of one, which a made puzzle has few of.
     private bool RaiseLand(int cell)
     {
-        Span<int> ids = stackalloc int[4];
-        int total = 1 + IslandsBeside(cell, -1, ids, out int k, out int first);
+        int total = 1 + IslandsBeside(cell, -1, out int k, out int first, ids: stackalloc int[4]);
         if (k == 0) return RaisePair(cell);
         if (total > largest || !SeaStaysJoined(cell, -1)) return false;
-        Set(cell, Land);
-        KeepOneNumber(ids[..k], first);
+        Solution[cell] = Land;
+        // One number for the merged island: the others' marks go.
+        if (k > 1)
+        {
+            Span<int> ids = stackalloc int[4];
+            IslandsBeside(cell, -1, out _, out _, ids);
+            for (int c = 0; c < Solution.Length; c++)
+                if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
+        }
         return true;
     }
 
     // The cell and a sea cell beside it become land: a new island of two, or joined to the islands beside the second.
     private bool RaisePair(int cell)
     {
-        Span<int> ids = stackalloc int[4];
         int start = random.Range(0, aroundCount[cell]);
         for (int j = 0; j < aroundCount[cell]; j++)
         {
             int other = around[cell * 4 + (start + j) % aroundCount[cell]];
             if (Solution[other] != Sea) continue;
-            int total = 2 + IslandsBeside(other, cell, ids, out int k, out int first);
+            int total = 2 + IslandsBeside(other, cell, out int k, out _, stackalloc int[4]);
             if (total > largest || !SeaStaysJoined(cell, other)) continue;
-            Set(cell, Land);
-            Set(other, Land);
-            if (k == 0) Mark(cell, true);
-            else KeepOneNumber(ids[..k], first);
+            Solution[cell] = Solution[other] = Land;
+            if (k == 0) numbered[cell] = true;
+            else
+            {
+                // The island it joins keeps its number; a second one beside loses it.
+                Span<int> ids = stackalloc int[4];
+                IslandsBeside(other, cell, out _, out int first, ids);
+                for (int c = 0; c < Solution.Length; c++)
+                    if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
+            }
             return true;
         }
         return false;
     }
 
-    // Islands about to merge keep the number of the one holding cell first; the others' marks go.
-    private void KeepOneNumber(ReadOnlySpan<int> ids, int first)
-    {
-        if (ids.Length < 2) return;
-        for (int c = 0; c < Solution.Length; c++)
-            if (numbered[c] && island[c] != island[first] && ids.Contains(island[c])) Mark(c, false);
-    }
-
-    // The total size of the distinct islands beside the cell (leaving out the cell skip), which they are, and a cell of the first.
-    private int IslandsBeside(int cell, int skip, Span<int> ids, out int k, out int first)
+    // The total size of the distinct islands beside the cell (leaving out the cell skip), how many, and a cell of the first.
+    private int IslandsBeside(int cell, int skip, out int k, out int first, Span<int> ids)
     {
         int total = 0;
         k = 0;
@@ -224,9 +162,13 @@ internal sealed class NurikabeDraft
         bool besideSea = false;
         for (int j = 0; j < aroundCount[cell]; j++) besideSea |= Solution[around[cell * 4 + j]] == Sea;
         if (!besideSea) return false;
-        Set(cell, Sea);
-        if (MakesPool(cell) || LeavesOne(cell)) return false;
-        Mark(cell, false);
+        Solution[cell] = Sea;
+        if (MakesPool(cell) || LeavesOne(cell))
+        {
+            Solution[cell] = Land;
+            return false;
+        }
+        numbered[cell] = false;
         return true;
     }
 
@@ -293,7 +235,6 @@ internal sealed class NurikabeDraft
         Array.Fill(island, -1);
         Array.Clear(Clues);
         int id = 0;
-        Ones = Twos = 0;
         for (int start = 0; start < Solution.Length; start++)
         {
             if (Solution[start] != Land || island[start] >= 0) continue;
@@ -312,24 +253,21 @@ internal sealed class NurikabeDraft
                 }
             }
             islandSize[id] = tail;
-            if (tail == 1) Ones++;
-            else if (tail == 2) Twos++;
             int at = -1;
             for (int p = 0; p < tail; p++)
             {
                 int c = queue[p];
                 if (!numbered[c]) continue;
                 if (at < 0) at = c;
-                else Mark(c, false);
+                else numbered[c] = false;
             }
             if (at < 0)
             {
                 at = queue[random.Range(0, tail)];
-                Mark(at, true);
+                numbered[at] = true;
             }
             Clues[at] = tail;
             id++;
         }
-        islandCount = id;
     }
 }
