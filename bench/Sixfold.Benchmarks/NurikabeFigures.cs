@@ -17,43 +17,12 @@ public static class NurikabeFigures
     /// <summary>Every figure, or those of one part: "boards" or "hints"; boards of one size and grade with "9-hard".</summary>
     public static void Run(int boards, string? part = null)
     {
-        if (part == "maker")
-        {
-            foreach (int size in NurikabeUniqueGenerator.Sizes)
-            {
-                var maker = new NurikabeSolutionMaker(size, NurikabeUniqueGenerator.LargestIsland(size), new SeededRandom(5));
-                var sizes = new List<int>();
-                int failed = 0; double land = 0;
-                for (int i = 0; i < boards; i++)
-                {
-                    var made = maker.Make(0.45f);
-                    if (made is null) { failed++; continue; }
-                    land += made.Count(c => c == 0) / (double)(size * size);
-                    var seen = new bool[size * size];
-                    for (int st = 0; st < size * size; st++)
-                    {
-                        if (made[st] != 0 || seen[st]) continue;
-                        var q = new List<int> { st }; seen[st] = true;
-                        for (int p = 0; p < q.Count; p++)
-                        {
-                            int c = q[p];
-                            foreach (int x in new[] { c >= size ? c - size : -1, c < size * size - size ? c + size : -1, c % size > 0 ? c - 1 : -1, c % size < size - 1 ? c + 1 : -1 })
-                                if (x >= 0 && made[x] == 0 && !seen[x]) { seen[x] = true; q.Add(x); }
-                        }
-                        sizes.Add(q.Count);
-                    }
-                }
-                Console.WriteLine($"maker {size}: failed {failed}  land {land / (boards - failed):F2}  1s {100.0 * sizes.Count(k => k == 1) / sizes.Count:F1} %  2s {100.0 * sizes.Count(k => k == 2) / sizes.Count:F1} % mean {sizes.Average():F2} islands/board {sizes.Count / (double)(boards - failed):F1}");
-            }
-            return;
-        }
         foreach (int size in NurikabeUniqueGenerator.Sizes)
             foreach (var grade in NurikabeUniqueGenerator.Grades(size))
             {
                 if (part == "hints" || (part is not null and not "boards" && part != $"{size}-{grade}".ToLowerInvariant())) continue;
                 for (int w = 0; w < 20; w++) NurikabeUniqueGenerator.Generate(size, grade, new SeededRandom(1_000_000UL + (ulong)w));
                 var times = new double[boards];
-                Array.Clear(NurikabeUniqueGenerator.Stats);
                 var numbers = new List<int>();
                 for (int i = 0; i < boards; i++)
                 {
@@ -63,7 +32,6 @@ public static class NurikabeFigures
                     numbers.AddRange(puzzle.Clues.Where(c => c > 0));
                 }
                 Report($"Nurikabe {size}x{size} {grade} board", times);
-                Console.WriteLine("stats per board: " + string.Join(" ", NurikabeUniqueGenerator.Stats.Select(x => (x / (double)boards).ToString("F1"))));
                 Console.WriteLine($"{"",-44} islands: 1s {100.0 * numbers.Count(k => k == 1) / numbers.Count,5:F1} %   mean {numbers.Average(),5:F2}   max {numbers.Max(),3}   numbers per board {(double)numbers.Count / boards,5:F1}");
             }
 

@@ -13,7 +13,14 @@ internal sealed class NurikabeDraft
     private readonly IRandomSource random;
     private readonly bool[] numbered;
     private readonly int[] island, islandSize, queue, options, seen, around, aroundCount;
-    private int seenNow;
+    private int seenNow, islandCount, ones;
+
+    /// <summary>The share of islands that may be 1s before a change makes no more of them.</summary>
+    private const float OnesShare = 0.2f;
+
+    // A new island of one only while the board has few: it settles its four sides at once, which often is what a
+    // stalled corner lacks, but a board of many 1s looks like no puzzle.
+    private bool OneAllowed => ones + 1 <= OnesShare * (islandCount + 1);
 
     public NurikabeDraft(int n, int[] solution, int largest, IRandomSource random)
     {
@@ -80,6 +87,72 @@ internal sealed class NurikabeDraft
         return made > 0;
     }
 
+    /// <summary>
+    /// A change that leaves fewer or larger islands: two islands joined through a sea cell between them, a small island
+    /// grown by a cell, or an island of one or two sunk. False when the one drawn found no place.
+    /// </summary>
+    public bool Reduce()
+    {
+        int kind = random.Range(0, 4);
+        return kind switch
+        {
+            < 2 => Join(minimum: 2, smallest: largest),
+            2 => Join(minimum: 1, smallest: 3),
+            _ => Sink(),
+        };
+    }
+
+    // A sea cell beside at least `minimum` islands, the smallest of them at most `smallest`, becomes land joining them.
+    private bool Join(int minimum, int smallest)
+    {
+        Span<int> ids = stackalloc int[4];
+        int start = random.Range(0, Solution.Length);
+        for (int k = 0; k < Solution.Length; k++)
+        {
+            int cell = (start + k) % Solution.Length;
+            if (Solution[cell] != Sea) continue;
+            int total = 1 + IslandsBeside(cell, -1, out int count, out int first, ids);
+            if (count < minimum || total > largest) continue;
+            int least = int.MaxValue;
+            foreach (int id in ids[..count]) least = Math.Min(least, islandSize[id]);
+            if (least > smallest || !SeaStaysJoined(cell, -1)) continue;
+            Solution[cell] = Land;
+            for (int c = 0; c < Solution.Length; c++)
+                if (numbered[c] && island[c] != island[first] && ids[..count].Contains(island[c])) numbered[c] = false;
+            Number();
+            return true;
+        }
+        return false;
+    }
+
+    // An island of one or two becomes sea, where that makes no 2 × 2 block of sea.
+    private bool Sink()
+    {
+        int start = random.Range(0, Solution.Length);
+        for (int k = 0; k < Solution.Length; k++)
+        {
+            int cell = (start + k) % Solution.Length;
+            if (Solution[cell] != Land || islandSize[island[cell]] > 2) continue;
+            int id = island[cell];
+            for (int c = 0; c < Solution.Length; c++)
+                if (island[c] == id) Solution[c] = Sea;
+            bool pool = false;
+            for (int c = 0; c < Solution.Length && !pool; c++)
+                if (island[c] == id) pool = MakesPool(c);
+            if (pool || Solution.All(v => v == Sea))
+            {
+                for (int c = 0; c < Solution.Length; c++)
+                    if (island[c] == id) Solution[c] = Land;
+                continue;
+            }
+            for (int c = 0; c < Solution.Length; c++)
+                if (island[c] == id) numbered[c] = false;
+            Number();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Open cells per change when the board is changed all over.</summary>
     private const int Spread = 4;
 
@@ -94,11 +167,20 @@ internal sealed class NurikabeDraft
     }
 
     // Sea to land: one more cell of the islands beside it (their numbers merge into one), or with a sea cell beside it
-    // a new island of two; never a new island of one, which a made puzzle has few of.
+    // a new island of two, or while the board has few of them a new island of one.
     private bool RaiseLand(int cell)
     {
         int total = 1 + IslandsBeside(cell, -1, out int k, out int first, ids: stackalloc int[4]);
-        if (k == 0) return RaisePair(cell);
+        if (k == 0)
+        {
+            if (OneAllowed && random.Range(0, 2) == 0 && SeaStaysJoined(cell, -1))
+            {
+                Solution[cell] = Land;
+                numbered[cell] = true;
+                return true;
+            }
+            return RaisePair(cell);
+        }
         if (total > largest || !SeaStaysJoined(cell, -1)) return false;
         Solution[cell] = Land;
         // One number for the merged island: the others' marks go.
@@ -154,8 +236,8 @@ internal sealed class NurikabeDraft
         return total;
     }
 
-    // Land to sea, where the sea beside it takes it in without a 2 × 2 block; the island may split, but into parts of
-    // two or more.
+    // Land to sea, where the sea beside it takes it in without a 2 × 2 block; the island may split, into parts of two
+    // or more unless the board has few islands of one.
     private bool Flood(int cell)
     {
         if (islandSize[island[cell]] < 3) return false;
@@ -163,7 +245,7 @@ internal sealed class NurikabeDraft
         for (int j = 0; j < aroundCount[cell]; j++) besideSea |= Solution[around[cell * 4 + j]] == Sea;
         if (!besideSea) return false;
         Solution[cell] = Sea;
-        if (MakesPool(cell) || LeavesOne(cell))
+        if (MakesPool(cell) || (!OneAllowed && LeavesOne(cell)))
         {
             Solution[cell] = Land;
             return false;
@@ -235,6 +317,7 @@ internal sealed class NurikabeDraft
         Array.Fill(island, -1);
         Array.Clear(Clues);
         int id = 0;
+        ones = 0;
         for (int start = 0; start < Solution.Length; start++)
         {
             if (Solution[start] != Land || island[start] >= 0) continue;
@@ -253,6 +336,7 @@ internal sealed class NurikabeDraft
                 }
             }
             islandSize[id] = tail;
+            if (tail == 1) ones++;
             int at = -1;
             for (int p = 0; p < tail; p++)
             {
@@ -269,5 +353,6 @@ internal sealed class NurikabeDraft
             Clues[at] = tail;
             id++;
         }
+        islandCount = id;
     }
 }

@@ -8,13 +8,13 @@ namespace Sixfold.Games.Nurikabe;
 /// not settle (the island's number moves there; sea there becomes land, an island of its own or part of those beside it;
 /// land there becomes sea, splitting its island), the best of a few such changes is kept by how much more the solver
 /// settles, and it is solved again. A draft that only comes out easier than asked, or stops gaining, is dropped for a new
-/// one. Every random choice comes from the source given, so a seed names a board. Nothing is shared between calls, so
-/// boards can be made on any thread, and a cancelled token stops one between two solves.
+/// one. A finished board is then tried with fewer or larger islands (two joined, a small one grown or sunk), each kept
+/// only if it still solves at the grade. Every random choice comes from the source given, so a seed names a board.
+/// Nothing is shared between calls, so boards can be made on any thread, and a cancelled token stops one between two
+/// solves.
 /// </summary>
 public static class NurikabeUniqueGenerator
 {
-    public static long[] Stats = new long[10]; // TEMP 0 solutions 1 nullsolutions 2 drafts 3 judges 4 rounds 5 tooEasyFirst 6 bestNull 7 plateau 8 done
-
     public static readonly IReadOnlyList<int> Sizes = [5, 7, 9, 12, 15];
 
     /// <summary>The grades offered at a size.</summary>
@@ -44,9 +44,7 @@ public static class NurikabeUniqueGenerator
         {
             cancel.ThrowIfCancellationRequested();
             var solution = maker.Make(LandShare);
-            Stats[0]++;
-            if (solution is null) { Stats[1]++; continue; }
-            Stats[2]++;
+            if (solution is null) continue;
             var draft = new NurikabeDraft(size, solution, LargestIsland(size), random);
             var puzzle = Settle(draft, difficulty, cancel);
             if (puzzle is not null) return puzzle;
@@ -57,13 +55,13 @@ public static class NurikabeUniqueGenerator
     private const float LandShare = 0.45f;
 
     /// <summary>Changes tried at each stall; the one that lets the solver settle most cells is kept.</summary>
-    private const int Candidates = 4;
+    private const int Candidates = 6;
 
     /// <summary>How many settled cells an island of one is worth giving up, in the choice between changes: a board full of 1s looks like no puzzle.</summary>
     private const int OnesWeight = 4;
 
     /// <summary>Rounds without more cells settled before the draft is dropped for a new one.</summary>
-    private const int Plateau = 6;
+    private const int Plateau = 12;
 
     /// <summary>A Hard draft is tried with look-ahead once the lower grades leave at most this many cells open.</summary>
     private const int LookAheadOpen = 16;
@@ -75,12 +73,10 @@ public static class NurikabeUniqueGenerator
     {
         var (verdict, known) = Judge(draft, difficulty, full: false);
         if (verdict == Verdict.Stalled) (verdict, known) = TryLookAhead(draft, difficulty, known!);
-        if (verdict == Verdict.TooEasy) Stats[5]++;
         int record = 0, flat = 0;
         for (int round = 0; verdict == Verdict.Stalled && round < draft.N * draft.N; round++)
         {
             cancel.ThrowIfCancellationRequested();
-            Stats[4]++;
             draft.Save();
             NurikabeDraft.Snapshot? best = null;
             int bestScore = int.MinValue;
@@ -90,20 +86,41 @@ public static class NurikabeUniqueGenerator
                 if (k > 0) draft.Restore();
                 if (!draft.Change(known!, everywhere: difficulty == Difficulty.Easy || k < Candidates / 2)) break;
                 var (v, cells) = Judge(draft, difficulty, full: false);
-                if (v == Verdict.Done) { Stats[8]++; return draft.Puzzle(difficulty); }
+                if (v == Verdict.Done) return Polish(draft, difficulty, cancel);
                 if (v != Verdict.Stalled) continue;
                 int score = cells!.Count(c => c != NurikabeSolution.Unmarked) - OnesWeight * draft.Clues.Count(c => c == 1);
                 if (score <= bestScore) continue;
                 (best, bestScore, bestKnown) = (draft.Take(), score, cells);
             }
-            if (best is null) { Stats[6]++; return null; }
+            if (best is null) return null;
             // Stuck on the same few cells: a new board gets there sooner.
             if (bestScore > record) (record, flat) = (bestScore, 0);
-            else if (++flat > Plateau) { Stats[7]++; return null; }
+            else if (++flat > Plateau) return null;
             draft.Load(best);
             (verdict, known) = TryLookAhead(draft, difficulty, bestKnown!);
         }
-        return verdict == Verdict.Done ? draft.Puzzle(difficulty) : null;
+        return verdict == Verdict.Done ? Polish(draft, difficulty, cancel) : null;
+    }
+
+    /// <summary>
+    /// Tries at fewer or larger islands on a finished board, per cell of its side; fewer at Hard, where each is judged
+    /// with look-ahead.
+    /// </summary>
+    private const int PolishTries = 10, PolishTriesHard = 3;
+
+    // A finished board with fewer or larger islands where that keeps it finished at its grade: the changes that made
+    // it one of a kind add small islands, and not all of them are needed once the rest stands.
+    private static NurikabePuzzle Polish(NurikabeDraft draft, Difficulty difficulty, CancellationToken cancel)
+    {
+        int tries = (difficulty == Difficulty.Hard ? PolishTriesHard : PolishTries) * draft.N;
+        for (int k = 0; k < tries; k++)
+        {
+            cancel.ThrowIfCancellationRequested();
+            draft.Save();
+            if (!draft.Reduce()) continue;
+            if (Judge(draft, difficulty, full: true).Item1 != Verdict.Done) draft.Restore();
+        }
+        return draft.Puzzle(difficulty);
     }
 
     // For a Hard draft the lower grades stalled on: solved with look-ahead, once they leave few cells open (look-ahead
@@ -121,7 +138,6 @@ public static class NurikabeUniqueGenerator
     /// </summary>
     private static (Verdict, IReadOnlyList<int>?) Judge(NurikabeDraft draft, Difficulty difficulty, bool full)
     {
-        Stats[3]++;
         var reasoner = new NurikabeReasoner(draft.N, draft.Clues);
         if (difficulty > Difficulty.Easy && reasoner.Run(difficulty - 1) == NurikabeReasoner.Outcome.Solved)
             return (Verdict.TooEasy, null);
