@@ -16,7 +16,7 @@ internal sealed class NurikabeDraft
     private int seenNow, islandCount, ones;
 
     /// <summary>The share of islands that may be 1s before a change makes no more of them.</summary>
-    private const float OnesShare = 0.2f;
+    public float OnesShare { get; set; } = 0.15f;
 
     // A new island of one only while the board has few: it settles its four sides at once, which often is what a
     // stalled corner lacks, but a board of many 1s looks like no puzzle.

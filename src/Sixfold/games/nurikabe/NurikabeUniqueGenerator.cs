@@ -60,8 +60,14 @@ public static class NurikabeUniqueGenerator
     /// <summary>How many settled cells an island of one is worth giving up, in the choice between changes: a board full of 1s looks like no puzzle.</summary>
     private const int OnesWeight = 4;
 
-    /// <summary>Rounds without more cells settled before the draft is dropped for a new one.</summary>
-    private const int Plateau = 12;
+    /// <summary>
+    /// Rounds without more cells settled before the draft may make more islands of one (a 1 settles its four sides at
+    /// once, which often is what a stalled corner lacks), up to a share of <see cref="OnesMax"/>; past that the draft is
+    /// dropped for a new one.
+    /// </summary>
+    private const int Plateau = 6;
+
+    private const float OnesStep = 0.15f, OnesMax = 0.5f;
 
     /// <summary>A Hard draft is tried with look-ahead once the lower grades leave at most this many cells open.</summary>
     private const int LookAheadOpen = 16;
@@ -95,7 +101,11 @@ public static class NurikabeUniqueGenerator
             if (best is null) return null;
             // Stuck on the same few cells: a new board gets there sooner.
             if (bestScore > record) (record, flat) = (bestScore, 0);
-            else if (++flat > Plateau) return null;
+            else if (++flat > Plateau)
+            {
+                if (draft.OnesShare >= OnesMax) return null;
+                (draft.OnesShare, flat) = (draft.OnesShare + OnesStep, 0);
+            }
             draft.Load(best);
             (verdict, known) = TryLookAhead(draft, difficulty, bestKnown!);
         }

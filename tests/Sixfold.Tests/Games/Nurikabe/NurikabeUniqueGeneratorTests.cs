@@ -21,9 +21,12 @@ public class NurikabeUniqueGeneratorTests
     public void Boards_of_seeds_1_to_200_have_one_solution_that_reasoning_reaches_at_the_grade_asked(int size, Difficulty grade)
     {
         var faults = new ConcurrentBag<string>();
+        int islands = 0, ones = 0;
         Parallel.For(1, 201, seed =>
         {
             var puzzle = NurikabeUniqueGenerator.Generate(size, grade, new SeededRandom((ulong)seed));
+            Interlocked.Add(ref islands, puzzle.Clues.Count(c => c > 0));
+            Interlocked.Add(ref ones, puzzle.Clues.Count(c => c == 1));
             string Fault(string what) => $"seed {seed}: {what}\n{NurikabeText.Format(puzzle.Clues)}";
 
             if (puzzle.Size != size || puzzle.Difficulty != grade || puzzle.Clues.Count != size * size) faults.Add(Fault("wrong shape"));
@@ -40,6 +43,8 @@ public class NurikabeUniqueGeneratorTests
                 faults.Add(Fault("an easier grade solves it"));
         });
         Assert.Empty(faults);
+        // Boards mostly of 1s look like no puzzle: a few are fine, a quarter is already many.
+        Assert.True(ones * 4 < islands, $"{ones} of {islands} islands are 1s");
     }
 
     [Theory]
