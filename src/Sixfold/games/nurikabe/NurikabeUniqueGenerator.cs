@@ -90,7 +90,9 @@ public static class NurikabeUniqueGenerator
             for (int k = 0; k < Candidates; k++)
             {
                 if (k > 0) draft.Restore();
-                if (!draft.Change(known!, everywhere: difficulty == Difficulty.Easy || k < Candidates / 2)) break;
+                // Changes all over at once settle a board in fewer rounds; Hard, whose look-ahead finishes the last few
+                // cells, tries single changes as well.
+                if (!draft.Change(known!, everywhere: difficulty != Difficulty.Hard || k < Candidates / 2)) break;
                 var (v, cells) = Judge(draft, difficulty, full: false);
                 if (v == Verdict.Done) return Polish(draft, difficulty, cancel);
                 if (v != Verdict.Stalled) continue;
