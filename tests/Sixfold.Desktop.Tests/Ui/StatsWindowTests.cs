@@ -74,6 +74,9 @@ public class StatsWindowTests
         app.RunUntil(() => !view.Waiting);
         Assert.Equal(["0", "0"], view.figureValues.Take(2).Select(t => t.Value));
         Assert.True(view.chartEmpty.GameObject.ActiveSelf);
+        // Frames at rest first: the page then comes from the picture kept under the panel, which must have been
+        // drawn anew for the turned page rather than show the last one's days.
+        app.Frames(5);
         using (var shot = app.Shot("stats-lightsout-9"))
             Assert.True(Colors.Near(app.PixelAt(shot, view.days[^1].GameObject.WorldPosition), Colors.Of(StatsView.EmptyDay)), "today is not lit");
 
