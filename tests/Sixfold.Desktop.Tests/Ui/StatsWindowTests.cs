@@ -106,6 +106,7 @@ public class StatsWindowTests
         Assert.Equal((StatsView.AllGames, "1", "1"), (view.gameName.Value, view.figureValues[0].Value, view.figureValues[1].Value));
         using (var shot = app.Shot("stats-all-games"))
         {
+            ReadmeScreenshots.Keep(shot, "statistics");
             Assert.True(Colors.Near(app.PixelAt(shot, view.gameBars[0].WorldPosition), Colors.Of(StatsView.BarColor)), "Lights Out's bar");
             Assert.True(Colors.Near(app.PixelAt(shot, view.gameBars[1].WorldPosition), Colors.Of(StatsView.EmptyDay)), "no Reversi solved");
             Assert.Equal("1", view.gameBarCounts[0].Value);
