@@ -94,8 +94,11 @@ public sealed class SceneRenderer : IRenderer
     // card where one lies right over the dim (its children, the texts and buttons, are drawn each frame), else the dim.
     private SceneObject? dim, cut;
     private bool passedCut;
-    private ulong underSignature, lastSignature;
+    private ulong underSignature, lastSignature, lastWithStill;
     private readonly UnderPicture under = new();
+    // The cut's children that can stand in the picture with it, and whether the kept picture holds them.
+    private readonly StillChildren still = new();
+    private bool keptStill;
 
     // The last modal dim in draw order that shows: everything drawn before it lies under it.
     private static SceneObject? TopDim(GameHost host)
@@ -125,20 +128,37 @@ public sealed class SceneRenderer : IRenderer
             if (siblings[i] == dim) at = i;
         if (at + 1 >= siblings.Count) return dim;
         var next = siblings[at + 1];
-        return next.ActiveSelf && next.Components.Count == 1 && next.GetComponent<EngineImage>() is { Color.A: 255, ShownPicture: null }
-            ? next : dim;
+        if (!next.ActiveSelf || next.GetComponent<EngineImage>() is not { Color.A: 255, ShownPicture: null }) return dim;
+        // A card that is itself a control changes its look under the pointer; one with a behaviour (the page it
+        // shows) is still a plain card.
+        var components = next.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button or Toggle or Slider) return dim;
+        return next;
     }
 
     // Whether this frame starts from the kept picture: it does when the picture is as it was, and a changed one is
-    // kept anew only once it has stood still since the last frame.
+    // kept anew only once it has stood still since the last frame. The picture holds the card's still children too
+    // once they have stood still; while they change (a page turning, a line animating) it holds only the card.
     private bool KeepUnder(GameHost host)
     {
         var signature = host.Redraw.SignatureUnder(cut!);
-        var still = signature == lastSignature;
+        still.Find(cut!);
+        var withStill = signature;
+        var kept = still.Kept;
+        for (var i = 0; i < kept.Count; i++) withStill = host.Redraw.SignatureOf(kept[i], withStill);
+        var stillUnder = signature == lastSignature;
+        var stillAll = withStill == lastWithStill;
         lastSignature = signature;
-        if (under.Fits && signature == underSignature) return true;
-        if (!still) return false;
-        underSignature = signature;
+        lastWithStill = withStill;
+        if (under.Fits)
+        {
+            if (keptStill && withStill == underSignature) return true;
+            if (!keptStill && signature == underSignature && !stillAll) return true;
+        }
+        if (!stillUnder && !stillAll) return false;
+        keptStill = stillAll;
+        underSignature = stillAll ? withStill : signature;
         under.Begin();
         Raylib.ClearBackground(Theme.Page.ToRaylib());
         Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
@@ -172,7 +192,16 @@ public sealed class SceneRenderer : IRenderer
             // Everything up to the cut, and the cut's own look, is in the kept picture: only what follows is drawn.
             var kids = obj.Children;
             var from = 0;
-            if (obj == cut) passedCut = true;
+            if (obj == cut)
+            {
+                passedCut = true;
+                if (keptStill)
+                {
+                    for (var k = 0; k < kids.Count; k++)
+                        if (!still.Contains(kids[k])) DrawTree(kids[k], palette);
+                    return;
+                }
+            }
             else
             {
                 for (; from < kids.Count && !passedCut; from++) DrawTree(kids[from], palette);
@@ -203,6 +232,11 @@ public sealed class SceneRenderer : IRenderer
         }
         if (obj == cut && stage == Stage.Under)
         {
+            if (keptStill)
+            {
+                var kept = still.Kept;
+                for (var k = 0; k < kept.Count; k++) DrawTree(kept[k], palette);
+            }
             passedCut = true;
             return;
         }

@@ -134,6 +134,16 @@ public sealed class Redraw
         return reached ? h : WalkUntil(host.Scenes.Persistent.Root, stop, Mix(h, 2), ref reached);
     }
 
+    /// <summary>Folds the look of <paramref name="obj"/> and all it holds into <paramref name="h"/>.</summary>
+    public ulong SignatureOf(SceneObject obj, ulong h)
+    {
+        if (!obj.ActiveSelf) return Mix(h, 3);
+        h = Own(obj, h, noteTweens: false);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) h = SignatureOf(children[i], h);
+        return Mix(h, 7);
+    }
+
     private ulong WalkUntil(SceneObject obj, SceneObject stop, ulong h, ref bool reached)
     {
         if (!obj.ActiveSelf) return Mix(h, 3);

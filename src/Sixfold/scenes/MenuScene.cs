@@ -253,18 +253,20 @@ public static class MenuScene
     {
         var inner = card.Size.X / 2 - SettingRow.Margin;
         UiKit.Panel(card, "ClearDivider", Vector2.Zero, new Vector2(2 * inner, 1), Theme.Button);
-        var clear = card.AddComponent<ClearHistoryControl>();
-        clear.clearButton = UiKit.Button(card, "ClearHistoryButton", Vector2.Zero, SettingsCard.ClearButton, clear.OnClearPressed,
+        // The control is made last, with what it shows; the buttons reach it through this variable.
+        ClearHistoryControl? clear = null;
+        var clearButton = UiKit.Button(card, "ClearHistoryButton", Vector2.Zero, SettingsCard.ClearButton, () => clear!.OnClearPressed(),
             "Clear history", color: DangerTint, ink: Danger, fontSize: 17);
-        clear.confirmRow = card.AddChild("ClearConfirm");
-        clear.confirmRow.SetActive(false);
-        UiKit.Label(clear.confirmRow, "Question", "Forget every game?", new Vector2(-inner + 85, 0), new Vector2(170, 36), 16, Theme.Ink,
+        var confirmRow = card.AddChild("ClearConfirm");
+        confirmRow.SetActive(false);
+        UiKit.Label(confirmRow, "Question", "Forget every game?", new Vector2(-inner + 85, 0), new Vector2(170, 36), 16, Theme.Ink,
             align: TextAlign.Left);
-        UiKit.Button(clear.confirmRow, "ClearConfirmButton", new Vector2(inner - 120, 0), new Vector2(72, 38), clear.OnConfirmPressed, "Clear",
+        UiKit.Button(confirmRow, "ClearConfirmButton", new Vector2(inner - 120, 0), new Vector2(72, 38), () => clear!.OnConfirmPressed(), "Clear",
             color: Danger, ink: Theme.AccentInk, fontSize: 16);
-        UiKit.Button(clear.confirmRow, "ClearCancelButton", new Vector2(inner - 36, 0), new Vector2(72, 38), clear.OnCancelPressed, "Keep", fontSize: 16);
-        clear.doneLabel = UiKit.Label(card, "ClearedLabel", "", Vector2.Zero, new Vector2(300, 36), 17, Theme.MutedInk);
-        clear.doneLabel.GameObject.SetActive(false);
+        UiKit.Button(confirmRow, "ClearCancelButton", new Vector2(inner - 36, 0), new Vector2(72, 38), () => clear!.OnCancelPressed(), "Keep", fontSize: 16);
+        var doneLabel = UiKit.Label(card, "ClearedLabel", "", Vector2.Zero, new Vector2(300, 36), 17, Theme.MutedInk);
+        doneLabel.GameObject.SetActive(false);
+        clear = card.AddComponent(new ClearHistoryControl { clearButton = clearButton, confirmRow = confirmRow, doneLabel = doneLabel });
     }
 
     private static SceneObject BuildStats(SceneObject root, MenuController menu)

@@ -7,9 +7,9 @@ public sealed class ClearHistoryControl : Component
 {
     public const string ClearedText = "History cleared";
 
-    public SceneObject clearButton = null!;
-    public SceneObject confirmRow = null!;
-    public Text doneLabel = null!;
+    public required SceneObject clearButton;
+    public required SceneObject confirmRow;
+    public required Text doneLabel;
 
     public void OnClearPressed()
     {

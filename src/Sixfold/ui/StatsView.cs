@@ -19,27 +19,27 @@ public sealed class StatsView : Component
 
     public const string AllGames = "All games";
 
-    public Text gameName = null!;
-    public Text modeName = null!;
-    public Text[] figureValues = [];
-    public Text[] figureLabels = [];
-    public Text dailyLine = null!;
-    public Text chartTitle = null!;
-    public Text chartEmpty = null!;
-    public SceneObject chart = null!;
-    public SceneObject[] bars = [];
+    public required Text gameName;
+    public required Text modeName;
+    public required Text[] figureValues;
+    public required Text[] figureLabels;
+    public required Text dailyLine;
+    public required Text chartTitle;
+    public required Text chartEmpty;
+    public required SceneObject chart;
+    public required SceneObject[] bars;
     public float barMaxHeight;
     public float barBase;
-    public SceneObject resultsTable = null!;
-    public Text[] resultCells = [];
-    public SceneObject gameChart = null!;
-    public SceneObject[] gameBars = [];
-    public Text[] gameBarNames = [];
-    public Text[] gameBarCounts = [];
+    public required SceneObject resultsTable;
+    public required Text[] resultCells;
+    public required SceneObject gameChart;
+    public required SceneObject[] gameBars;
+    public required Text[] gameBarNames;
+    public required Text[] gameBarCounts;
     /// <summary>Where the first page's bars start (x) and the longest one's length.</summary>
     public float gameBarBase;
     public float gameBarMaxHeight;
-    public Image[] days = [];
+    public required Image[] days;
 
     /// <summary>The page of a game's boards chosen in the board panel (any kind, size and difficulty; the day's boards too).</summary>
     public const string OtherBoards = "more boards, every size and grade";

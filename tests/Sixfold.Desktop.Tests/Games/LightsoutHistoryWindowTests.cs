@@ -55,7 +55,10 @@ public class LightsoutHistoryWindowTests
                 app.RunUntil(() => app.Host.Find("ContinueButton") != null, 120);
                 app.Frames(2);
                 using (var card = app.Shot("kept-card"))
+                {
+                    Ui.ReadmeScreenshots.Keep(card, "continue");
                     Assert.True(Colors.Near(app.PixelAt(card, app.Find("ContinuePanel").FindChild("Card")!.WorldPosition + new System.Numerics.Vector2(-150, 0)), (255, 255, 255)));
+                }
                 app.Click("ContinueButton");
                 app.Frames(2);
                 Assert.Equal(left, LitPixels(app, "kept-2-continued"));

@@ -165,6 +165,7 @@ public class ReversiWindowTests
             : game.whiteScore < game.blackScore ? GameResult.Lost : GameResult.Drawn, versusComputer: true))!;
         using (var shot = app.Shot($"reversi-finish-{picture}"))
         {
+            if (picture == "flag") Ui.ReadmeScreenshots.Keep(shot, "reversi-loss");
             var area = Ink.Box(app, shown);
             bool Drawn(Rgba colour) => Ink.Of(shot, area, p => Colors.Near(p, Colors.Of(colour), 24)) is { } box
                 && (box.Right - box.Left) * (box.Bottom - box.Top) > area.Right - area.Left;
@@ -198,6 +199,7 @@ public class ReversiWindowTests
         Assert.Equal(placed.Position, game.StoneOf(game.LastMoveCell).Position);
 
         using var shot = app.Shot("reversi-marks");
+        Ui.ReadmeScreenshots.Keep(shot, "reversi-marks");
         double Grey(SceneObject at, float dx, float dy) => Colors.Lightness(app.PixelAt(shot, at.WorldPosition + new Vector2(dx, dy)));
         var felt = Colors.Lightness(Felt);
         var (dot, frame) = (Colors.Lightness(Colors.Of(Reversi_LastMoveMark.Ink)), Colors.Lightness(Colors.Of(Theme.FocusRing)));

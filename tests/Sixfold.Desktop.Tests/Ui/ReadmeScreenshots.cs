@@ -104,7 +104,8 @@ public class ReadmeScreenshots
         Keep(shot, "large");
     }
 
-    private static void Keep(Sixfold.Desktop.Hosting.Screenshot shot, string name)
+    /// <summary>Keeps a window test's screenshot as one of the README's pictures too, when they are being remade.</summary>
+    internal static void Keep(Sixfold.Desktop.Hosting.Screenshot shot, string name)
     {
         if (Environment.GetEnvironmentVariable("SIXFOLD_README_SHOTS") is { Length: > 0 } folder)
             shot.Save(Path.Combine(Path.GetFullPath(folder, RepositoryRoot()), name + ".png"));

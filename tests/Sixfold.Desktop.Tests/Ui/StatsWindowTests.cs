@@ -74,6 +74,9 @@ public class StatsWindowTests
         app.RunUntil(() => !view.Waiting);
         Assert.Equal(["0", "0"], view.figureValues.Take(2).Select(t => t.Value));
         Assert.True(view.chartEmpty.GameObject.ActiveSelf);
+        // Frames at rest first: the page then comes from the picture kept under the panel, which must have been
+        // drawn anew for the turned page rather than show the last one's days.
+        app.Frames(5);
         using (var shot = app.Shot("stats-lightsout-9"))
             Assert.True(Colors.Near(app.PixelAt(shot, view.days[^1].GameObject.WorldPosition), Colors.Of(StatsView.EmptyDay)), "today is not lit");
 
@@ -103,6 +106,7 @@ public class StatsWindowTests
         Assert.Equal((StatsView.AllGames, "1", "1"), (view.gameName.Value, view.figureValues[0].Value, view.figureValues[1].Value));
         using (var shot = app.Shot("stats-all-games"))
         {
+            ReadmeScreenshots.Keep(shot, "statistics");
             Assert.True(Colors.Near(app.PixelAt(shot, view.gameBars[0].WorldPosition), Colors.Of(StatsView.BarColor)), "Lights Out's bar");
             Assert.True(Colors.Near(app.PixelAt(shot, view.gameBars[1].WorldPosition), Colors.Of(StatsView.EmptyDay)), "no Reversi solved");
             Assert.Equal("1", view.gameBarCounts[0].Value);
