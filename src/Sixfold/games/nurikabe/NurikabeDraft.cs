@@ -117,8 +117,7 @@ internal sealed class NurikabeDraft
             foreach (int id in ids[..count]) least = Math.Min(least, islandSize[id]);
             if (least > smallest || !SeaStaysJoined(cell, -1)) continue;
             Solution[cell] = Land;
-            for (int c = 0; c < Solution.Length; c++)
-                if (numbered[c] && island[c] != island[first] && ids[..count].Contains(island[c])) numbered[c] = false;
+            KeepOneNumber(ids[..count], first);
             Number();
             return true;
         }
@@ -188,8 +187,7 @@ internal sealed class NurikabeDraft
         {
             Span<int> ids = stackalloc int[4];
             IslandsBeside(cell, -1, out _, out _, ids);
-            for (int c = 0; c < Solution.Length; c++)
-                if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
+            KeepOneNumber(ids[..k], first);
         }
         return true;
     }
@@ -211,12 +209,18 @@ internal sealed class NurikabeDraft
                 // The island it joins keeps its number; a second one beside loses it.
                 Span<int> ids = stackalloc int[4];
                 IslandsBeside(other, cell, out _, out int first, ids);
-                for (int c = 0; c < Solution.Length; c++)
-                    if (numbered[c] && island[c] != island[first] && ids[..k].Contains(island[c])) numbered[c] = false;
+                KeepOneNumber(ids[..k], first);
             }
             return true;
         }
         return false;
+    }
+
+    // Islands about to be joined keep the number of the one holding cell first; the others' marks go.
+    private void KeepOneNumber(ReadOnlySpan<int> ids, int first)
+    {
+        for (int c = 0; c < Solution.Length; c++)
+            if (numbered[c] && island[c] != island[first] && ids.Contains(island[c])) numbered[c] = false;
     }
 
     // The total size of the distinct islands beside the cell (leaving out the cell skip), how many, and a cell of the first.
