@@ -214,8 +214,7 @@ public static class MenuScene
         UiKit.Label(button, "Caption", "Credits", new Vector2(14, 0), new Vector2(100, 30), 20, Theme.Ink, FontStyle.Bold);
         var showHide = button.AddComponent<ButtonShowHide>();
         showHide.showHideGroup = [credits];
-        var icon = button.AddComponent<ShowHideIcon>();
-        (icon.showHide, icon.icon, icon.shownIcon, icon.hiddenIcon) = (showHide, chevron, Pictures.ChevronDown, Pictures.ChevronRight);
+        button.AddComponent(new ShowHideIcon { showHide = showHide, icon = chevron, shownIcon = Pictures.ChevronDown, hiddenIcon = Pictures.ChevronRight });
         chevron.Picture = Pictures.ChevronRight;
         CloseButton(card, menu, -190);
         return panel;

@@ -173,8 +173,7 @@ public class WidgetTests
             obj.AddComponent<Button>();
             var showHide = obj.AddComponent<ButtonShowHide>();
             showHide.showHideGroup = [group];
-            icon = obj.AddComponent<ShowHideIcon>();
-            (icon.showHide, icon.icon, icon.shownIcon, icon.hiddenIcon) = (showHide, obj.AddComponent<Image>(), down, right);
+            icon = obj.AddComponent(new ShowHideIcon { showHide = showHide, icon = obj.AddComponent<Image>(), shownIcon = down, hiddenIcon = right });
         });
         host.Step();
         Assert.Equal((false, right), (group.ActiveSelf, icon.icon.Picture));
