@@ -112,12 +112,12 @@ public sealed class Redraw
         return Walk(host.Scenes.Persistent.Root, Mix(h, 2));
     }
 
-    private ulong Walk(SceneObject obj, ulong h)
+    private ulong Walk(SceneObject obj, ulong h, bool noteTweens = true)
     {
         if (!obj.ActiveSelf) return Mix(h, 3);
-        h = Own(obj, h, noteTweens: true);
+        h = Own(obj, h, noteTweens);
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) h = Walk(children[i], h);
+        for (var i = 0; i < children.Count; i++) h = Walk(children[i], h, noteTweens);
         return Mix(h, 7);
     }
 
@@ -135,14 +135,7 @@ public sealed class Redraw
     }
 
     /// <summary>Folds the look of <paramref name="obj"/> and all it holds into <paramref name="h"/>.</summary>
-    public ulong SignatureOf(SceneObject obj, ulong h)
-    {
-        if (!obj.ActiveSelf) return Mix(h, 3);
-        h = Own(obj, h, noteTweens: false);
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) h = SignatureOf(children[i], h);
-        return Mix(h, 7);
-    }
+    public ulong SignatureOf(SceneObject obj, ulong h) => Walk(obj, h, noteTweens: false);
 
     private ulong WalkUntil(SceneObject obj, SceneObject stop, ulong h, ref bool reached)
     {
