@@ -9,7 +9,7 @@ namespace Sixfold.Benchmarks.Startup;
 /// <summary>
 /// Plays the real app in its window for a while with real X input, random but seeded: every game and mode, cells
 /// pressed, tiles dragged, keys, the menu's panels, boards solved by following the hints, Back, Restart, Continue
-/// and New board. Samples the app's resident memory (whole and per mapping) every minute and prints what grew after
+/// and New board. Samples the app's resident memory (whole and per mapping) every 10 s and prints what grew after
 /// the first minutes.
 /// </summary>
 public sealed class PlayDriver
@@ -80,17 +80,22 @@ public sealed class PlayDriver
 
     private void Play(Process app, double minutes, double warmup)
     {
+        // A sample every 10 s: one sample catches whatever the window happens to hold at that moment (a dim's picture,
+        // a shader being compiled), so each minute is printed as the mean of its six samples too.
         var samples = new List<(double Minute, long Rss, Dictionary<string, long> Maps)>();
-        void Sample()
+        void Sample(bool print)
         {
             var maps = Cpu.RssByMapping(app.Id);
             var rss = Cpu.RssKb(app.Id);
             var minute = Elapsed / 60;
             samples.Add((minute, rss, maps));
-            Console.WriteLine($"play minute={minute:F1} rss_kb={rss} anon_kb={maps.GetValueOrDefault("[anon]")} heap_kb={maps.GetValueOrDefault("[heap]")} actions={counts.Values.Sum()} finished={counts.GetValueOrDefault("finished")}");
+            if (!print) return;
+            var recent = samples.Where(s => s.Minute > minute - 1 + 0.01).ToList();
+            Console.WriteLine($"play minute={minute:F1} rss_kb={rss} anon_kb={maps.GetValueOrDefault("[anon]")} heap_kb={maps.GetValueOrDefault("[heap]")} " +
+                              $"minute_mean_kb={(long)recent.Average(s => s.Rss)} actions={counts.Values.Sum()} finished={counts.GetValueOrDefault("finished")}");
         }
-        Sample();
-        var nextSample = 60.0;
+        Sample(true);
+        var nextSample = 10.0;
         var end = minutes * 60;
         WaitForMenu();
         while (Elapsed < end)
@@ -99,31 +104,63 @@ public sealed class PlayDriver
             Step();
             if (Elapsed >= nextSample)
             {
-                Sample();
-                nextSample += 60;
+                var minute = Math.Round(nextSample) % 60 == 0;
+                Sample(minute);
+                nextSample += 10;
+                if (minute) CheckHeard(app);
             }
         }
-        Sample();
+        Sample(true);
         Console.WriteLine("play actions per scene: " + string.Join(", ", perScene.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")));
         Console.WriteLine("play actions: " + string.Join(", ", counts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
         Report(samples, warmup);
     }
 
+    private long cpuAtLastMinute = -1;
+
+    /// <summary>
+    /// A window that used no CPU for a whole minute of input is not being played (seen once when two X servers came up
+    /// together: the events went nowhere and the app sat on its menu), so its figures would be an idle app's.
+    /// </summary>
+    private void CheckHeard(Process app)
+    {
+        var cpu = Cpu.TaskNanoseconds(app.Id);
+        if (cpuAtLastMinute >= 0 && cpu - cpuAtLastMinute < 50_000_000)
+            throw new InvalidOperationException("the app used no CPU over a minute of input: it is not receiving the events");
+        cpuAtLastMinute = cpu;
+    }
+
+    /// <summary>
+    /// Growth after the warm-up read three ways, since single samples are noisy: the sample at the warm-up's end to
+    /// the last one; the mean of the five minutes after the warm-up to the mean of the last five; and the least-squares
+    /// line through every sample after the warm-up, over that span.
+    /// </summary>
     private static void Report(List<(double Minute, long Rss, Dictionary<string, long> Maps)> samples, double warmup)
     {
-        var from = samples.FirstOrDefault(s => s.Minute >= warmup - 0.05);
+        var after = samples.Where(s => s.Minute >= warmup - 0.05).ToList();
         var last = samples[^1];
-        if (from.Maps == null || ReferenceEquals(from.Maps, last.Maps))
+        if (after.Count < 2 || last.Minute - after[0].Minute < 10)
         {
             Console.WriteLine("play: too short for a growth figure");
             return;
         }
-        var peak = samples.Where(s => s.Minute >= warmup - 0.05).Max(s => s.Rss);
-        Console.WriteLine($"play growth from minute {from.Minute:F1} to {last.Minute:F1}: rss {from.Rss} -> {last.Rss} kB ({last.Rss - from.Rss:+#;-#;0} kB; peak {peak} kB)");
+        var from = after[0];
+        Console.WriteLine($"play growth from minute {from.Minute:F1} to {last.Minute:F1}: rss {from.Rss} -> {last.Rss} kB ({last.Rss - from.Rss:+#;-#;0} kB; peak {after.Max(s => s.Rss)} kB)");
+        var first = after.Where(s => s.Minute < from.Minute + 5).ToList();
+        var final = after.Where(s => s.Minute > last.Minute - 5).ToList();
+        double Mean(IEnumerable<(double Minute, long Rss, Dictionary<string, long> Maps)> set, string? map) =>
+            set.Average(s => map == null ? s.Rss : s.Maps.GetValueOrDefault(map));
+        Console.WriteLine($"play growth, mean of minutes {from.Minute:F0}-{from.Minute + 5:F0} to mean of the last five ({first.Count} and {final.Count} samples): " +
+                          $"{Mean(first, null):F0} -> {Mean(final, null):F0} kB ({Mean(final, null) - Mean(first, null):+0;-0;0} kB)");
+        var mx = after.Average(s => s.Minute);
+        var my = after.Average(s => (double)s.Rss);
+        var slope = after.Sum(s => (s.Minute - mx) * (s.Rss - my)) / after.Sum(s => (s.Minute - mx) * (s.Minute - mx));
+        var span = last.Minute - from.Minute;
+        Console.WriteLine($"play growth, least-squares line over minutes {from.Minute:F0}-{last.Minute:F0} ({after.Count} samples): {slope * span:+0;-0;0} kB");
         foreach (var name in from.Maps.Keys.Union(last.Maps.Keys)
-                     .Select(n => (n, d: last.Maps.GetValueOrDefault(n) - from.Maps.GetValueOrDefault(n)))
+                     .Select(n => (n, d: Mean(final, n) - Mean(first, n)))
                      .Where(x => Math.Abs(x.d) >= 64).OrderByDescending(x => Math.Abs(x.d)))
-            Console.WriteLine($"  {name.n}: {name.d:+#;-#} kB");
+            Console.WriteLine($"  {name.n}: {name.d:+0;-0} kB (means)");
     }
 
     // ---- keeping the mirror beside the window ----

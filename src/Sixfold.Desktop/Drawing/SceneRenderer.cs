@@ -157,9 +157,9 @@ public sealed class SceneRenderer : IRenderer
             if (!keptStill && signature == underSignature && !stillAll) return true;
         }
         if (!stillUnder && !stillAll) return false;
+        if (!under.Begin()) return false;
         keptStill = stillAll;
         underSignature = stillAll ? withStill : signature;
-        under.Begin();
         Raylib.ClearBackground(Theme.Page.ToRaylib());
         Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)canvas.Width, (int)canvas.Height);
         onlyCleared = true;

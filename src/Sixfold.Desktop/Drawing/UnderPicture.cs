@@ -16,18 +16,45 @@ internal sealed class UnderPicture
     public bool Fits => loaded && texture.Texture.Width == Raylib.GetRenderWidth() && texture.Texture.Height == Raylib.GetRenderHeight();
 
     /// <summary>Starts drawing into the picture (made anew at the window's size where it does not fit).</summary>
-    public void Begin()
+    /// <returns>False, drawing nothing, where the GL gives no framebuffer: the frame is then drawn whole as without a dim.</returns>
+    public bool Begin()
     {
         if (!Fits)
         {
             Release();
-            texture = Raylib.LoadRenderTexture(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            loaded = true;
+            texture = ColourOnly(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            loaded = texture.Id != 0;
+            if (!loaded) return false;
         }
         Raylib.BeginTextureMode(texture);
+        return true;
     }
 
     public void End() => Raylib.EndTextureMode();
+
+    /// <summary>
+    /// A framebuffer with a colour texture and nothing else: raylib's own render texture adds a depth buffer the size
+    /// of the window, which flat drawing never reads and which doubled what a dim held (4 MB at 540 × 960).
+    /// </summary>
+    private static RenderTexture2D ColourOnly(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        uint colour;
+        unsafe { colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1); }
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (colour == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(fbo);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
 
     /// <summary>
     /// Copies the picture over the whole window, framebuffer to framebuffer: no shading and no blending, which under a

@@ -113,6 +113,7 @@ public sealed class DesktopApp : IDisposable
         })
         { Renderer = renderer = new SceneRenderer(fonts) };
         houseAds.Attach(Host, HouseAdvertScreen.For(SixfoldGames.Table));
+        Host.SceneActivated += _ => sceneChangedSinceCompact = true;
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
         if (options.StartBoard is { } board) StartRequest.SetBoard(board);
@@ -138,6 +139,13 @@ public sealed class DesktopApp : IDisposable
     private bool lastFocused, lastFullscreen, capped;
     private const int TrimAfterFrames = 60;
     private long drawnAtTrim;
+    // The collector keeps the regions a burst of allocation filled (a board made on the thread pool, a search) for
+    // reuse, and gives them back only slowly: a few MB more after each new game met. Once the loop rests after a
+    // change of scene, at most twice a minute, the managed heap is compacted and its free regions handed back (a few
+    // milliseconds on this app's one or two live MB).
+    private const double CompactEverySeconds = 30;
+    private bool sceneChangedSinceCompact;
+    private double compactedAt = double.NegativeInfinity;
 
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
@@ -340,6 +348,14 @@ public sealed class DesktopApp : IDisposable
         rested = true;
         // Coming to rest after a run of drawn frames (a scene, a panel, a finish): free pages go back to the system
         // now, while nothing waits for the loop.
+        var now = wall.Elapsed.TotalSeconds;
+        if (sceneChangedSinceCompact && now - compactedAt >= CompactEverySeconds)
+        {
+            sceneChangedSinceCompact = false;
+            compactedAt = now;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            drawnAtTrim = -TrimAfterFrames;
+        }
         if (renderer.DrawnFrames - drawnAtTrim >= TrimAfterFrames)
         {
             drawnAtTrim = renderer.DrawnFrames;
