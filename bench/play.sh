@@ -2,8 +2,10 @@
 # Plays the native release build in its window for MINUTES (default 60) with real X input (the X test extension),
 # random but seeded (SEED, default 1): every game and mode, cells pressed, tiles dragged and slid by the arrow keys,
 # H, U, Ctrl+Z, Ctrl+Y, F1, Esc, the menu's panels, boards solved by following the hints, Back, Restart, Continue and
-# New board. Prints the app's resident memory (total, [anon], [heap]) every minute and, at the end, its growth from
-# minute WARMUP (default 5) with the mappings that grew (target: <= 3 MB over 60 minutes).
+# New board. Samples the app's resident memory (total, [anon], [heap]) every 10 s, prints it each minute with that
+# minute's mean and, at the end, its growth after minute WARMUP (default 5) read three ways: first sample to last,
+# mean of the first five minutes to mean of the last five, and the least-squares line through every sample; then the
+# mappings that grew (target: <= 3 MB over 60 minutes). A window that takes no input for a minute stops the run.
 # Needs a display and the X test extension (Xvfb has it):
 #   xvfb-run -a -s "-screen 0 1280x1024x24" bench/play.sh
 # PLAY_TRACE=file logs every action; PLAY_SHOTS=folder keeps the window's picture where the player lost its place.
