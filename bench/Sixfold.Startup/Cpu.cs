@@ -51,6 +51,33 @@ public static partial class Cpu
         return result;
     }
 
+    /// <summary>CPU nanoseconds used so far by a process, its children and theirs.</summary>
+    public static long TreeNanoseconds(int pid)
+    {
+        var children = new Dictionary<int, List<int>>();
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var p)) continue;
+            try
+            {
+                // The parent is the second field after the parenthesised name, which may itself hold spaces.
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var parent = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1]);
+                (children.TryGetValue(parent, out var list) ? list : children[parent] = new List<int>()).Add(p);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        }
+        long sum = 0;
+        var todo = new Stack<int>([pid]);
+        while (todo.Count > 0)
+        {
+            var p = todo.Pop();
+            sum += TaskNanoseconds(p);
+            foreach (var c in children.GetValueOrDefault(p) ?? []) todo.Push(c);
+        }
+        return sum;
+    }
+
     /// <summary>CPU nanoseconds used so far by every thread of a process.</summary>
     public static long TaskNanoseconds(int pid)
     {

@@ -124,7 +124,8 @@ public sealed class PlayDriver
     /// </summary>
     private void CheckHeard(Process app)
     {
-        var cpu = Cpu.TaskNanoseconds(app.Id);
+        // The whole tree: the app may run under a wrapper (heaptrack, strace) that itself takes no CPU.
+        var cpu = Cpu.TreeNanoseconds(app.Id);
         if (cpuAtLastMinute >= 0 && cpu - cpuAtLastMinute < 50_000_000)
             throw new InvalidOperationException("the app used no CPU over a minute of input: it is not receiving the events");
         cpuAtLastMinute = cpu;
