@@ -42,7 +42,7 @@ internal sealed class UnderPicture
         if (fbo == 0) return default;
         uint colour;
         unsafe { colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1); }
-        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (colour != 0) Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (colour == 0 || !Rlgl.FramebufferComplete(fbo))
         {
             if (colour != 0) Rlgl.UnloadTexture(colour);
