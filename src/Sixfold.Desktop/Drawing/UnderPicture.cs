@@ -11,6 +11,8 @@ internal sealed class UnderPicture
 {
     private RenderTexture2D texture;
     private bool loaded;
+    // A GL that gave no framebuffer once is not asked again every frame.
+    private bool unavailable;
 
     /// <summary>Whether the kept picture exists at the window's present size.</summary>
     public bool Fits => loaded && texture.Texture.Width == Raylib.GetRenderWidth() && texture.Texture.Height == Raylib.GetRenderHeight();
@@ -21,9 +23,11 @@ internal sealed class UnderPicture
     {
         if (!Fits)
         {
+            if (unavailable) return false;
             Release();
             texture = ColourOnly(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             loaded = texture.Id != 0;
+            unavailable = !loaded;
             if (!loaded) return false;
         }
         Raylib.BeginTextureMode(texture);

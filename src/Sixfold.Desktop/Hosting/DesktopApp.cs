@@ -346,17 +346,17 @@ public sealed class DesktopApp : IDisposable
             return;
         }
         rested = true;
-        // Coming to rest after a run of drawn frames (a scene, a panel, a finish): free pages go back to the system
-        // now, while nothing waits for the loop.
         var now = wall.Elapsed.TotalSeconds;
-        if (sceneChangedSinceCompact && now - compactedAt >= CompactEverySeconds)
+        var compact = sceneChangedSinceCompact && now - compactedAt >= CompactEverySeconds;
+        if (compact)
         {
             sceneChangedSinceCompact = false;
             compactedAt = now;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            drawnAtTrim = -TrimAfterFrames;
         }
-        if (renderer.DrawnFrames - drawnAtTrim >= TrimAfterFrames)
+        // Coming to rest after a run of drawn frames (a scene, a panel, a finish) or a compaction: free pages go back
+        // to the system now, while nothing waits for the loop.
+        if (compact || renderer.DrawnFrames - drawnAtTrim >= TrimAfterFrames)
         {
             drawnAtTrim = renderer.DrawnFrames;
             NativeHeap.Trim();
