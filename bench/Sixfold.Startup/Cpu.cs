@@ -78,6 +78,18 @@ public static partial class Cpu
         return sum;
     }
 
+    /// <summary>Minor page faults of a process so far (all its threads; 0 when it is gone).</summary>
+    public static long MinorFaults(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            // minflt is the tenth field; the eighth after the parenthesised name.
+            return long.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[7]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { return 0; }
+    }
+
     /// <summary>CPU nanoseconds used so far by every thread of a process.</summary>
     public static long TaskNanoseconds(int pid)
     {

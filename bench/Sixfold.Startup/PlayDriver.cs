@@ -114,6 +114,11 @@ public sealed class PlayDriver
         Console.WriteLine("play actions per scene: " + string.Join(", ", perScene.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")));
         Console.WriteLine("play actions: " + string.Join(", ", counts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
         Report(samples, warmup);
+        // What the memory figures cost: handing pages back early means faulting them in again on the next frame.
+        var actions = Math.Max(1, counts.Values.Sum());
+        var cpu = Cpu.TaskNanoseconds(app.Id) / 1e9;
+        var faults = Cpu.MinorFaults(app.Id);
+        Console.WriteLine($"play app cost: cpu {cpu:F0} s ({cpu * 1000 / actions:F1} ms per action), minor page faults {faults} ({faults / actions} per action)");
     }
 
     private long cpuAtLastMinute = -1;

@@ -137,15 +137,16 @@ public sealed class DesktopApp : IDisposable
     private double lastStepAt = double.NaN;
     private bool rested;
     private bool lastFocused, lastFullscreen, capped;
-    private const int TrimAfterFrames = 60;
     private long drawnAtTrim;
     // The collector keeps the regions a burst of allocation filled (a board made on the thread pool, a search) for
     // reuse, and gives them back only slowly: a few MB more after each new game met. Once the loop rests after a
-    // change of scene, at most twice a minute, the managed heap is compacted and its free regions handed back (a few
-    // milliseconds on this app's one or two live MB).
+    // change of scene or a few MB allocated, at most twice a minute, the managed heap is compacted and its free
+    // regions handed back (a few milliseconds on this app's one or two live MB).
     private const double CompactEverySeconds = 30;
+    private const long CompactAfterBytes = 4 << 20;
     private bool sceneChangedSinceCompact;
     private double compactedAt = double.NegativeInfinity;
+    private long allocatedAtCompact;
 
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
@@ -347,16 +348,18 @@ public sealed class DesktopApp : IDisposable
         }
         rested = true;
         var now = wall.Elapsed.TotalSeconds;
-        var compact = sceneChangedSinceCompact && now - compactedAt >= CompactEverySeconds;
+        var compact = now - compactedAt >= CompactEverySeconds
+            && (sceneChangedSinceCompact || GC.GetTotalAllocatedBytes() - allocatedAtCompact >= CompactAfterBytes);
         if (compact)
         {
             sceneChangedSinceCompact = false;
             compactedAt = now;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            allocatedAtCompact = GC.GetTotalAllocatedBytes();
         }
-        // Coming to rest after a run of drawn frames (a scene, a panel, a finish) or a compaction: free pages go back
-        // to the system now, while nothing waits for the loop.
-        if (compact || renderer.DrawnFrames - drawnAtTrim >= TrimAfterFrames)
+        // Coming to rest after any drawn frame or a compaction: the pages the software GL's per-frame buffers and the
+        // frame's own work left free go back to the system now, while nothing waits for the loop.
+        if (compact || renderer.DrawnFrames != drawnAtTrim)
         {
             drawnAtTrim = renderer.DrawnFrames;
             NativeHeap.Trim();
