@@ -150,14 +150,18 @@ static void Frames(DesktopApp app, int frames)
     {
         for (var i = 0; i < 60; i++) app.Frame();
         var costs = new double[frames];
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < frames; i++)
         {
             var t0 = Cpu.ProcessSeconds();
             app.Frame();
             costs[i] = (Cpu.ProcessSeconds() - t0) * 1000;
         }
+        // Managed bytes per drawn frame: garbage made by every frame fills the collector's young generation, whose
+        // pages stay resident until it runs.
+        allocated = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / frames;
         Array.Sort(costs);
-        Console.WriteLine($"frame {what,-18} median={costs[frames / 2]:F2}ms p99={costs[(int)(frames * 0.99)]:F2}ms");
+        Console.WriteLine($"frame {what,-18} median={costs[frames / 2]:F2}ms p99={costs[(int)(frames * 0.99)]:F2}ms alloc={allocated}B");
     }
     while (app.Host.Scenes.ActiveSceneName != "Menu") app.Frame();
     Measure("menu");

@@ -218,11 +218,14 @@ public static class IconPainter
         Raylib.DrawRing(o, s * 0.3f, s * 0.3f + w * 0.8f, -45, 45, 16, ink);
     }
 
+    // An array, not a constant span: without optimisation each use of a constant span allocates its field's handle.
+    private static readonly float[] BarHeights = [0.3f, 0.5f, 0.7f];
+
     /// <summary>Three rising bars on a base line: the statistics.</summary>
     private static void Bars(Vector2 c, float s, Color ink)
     {
         var bottom = c.Y + s * 0.3f;
-        ReadOnlySpan<float> heights = [0.3f, 0.5f, 0.7f];
+        var heights = BarHeights;
         for (var i = 0; i < 3; i++)
             Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.3f + i * s * 0.22f, bottom - s * heights[i], s * 0.16f, s * heights[i]), 0.3f, 6, ink);
         Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.36f, bottom, s * 0.72f, Math.Max(1.5f, s * 0.05f)), ink);

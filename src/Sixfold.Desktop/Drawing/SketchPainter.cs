@@ -12,8 +12,11 @@ public static class SketchPainter
     {
         var side = Math.Min(rect.Width, rect.Height);
         var (x0, y0) = (rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2);
-        foreach (var shape in sketch.Shapes)
+        // By index: a foreach over the list's interface makes an enumerator for every thumbnail of every frame.
+        var shapes = sketch.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
         {
+            var shape = shapes[i];
             var box = new Rectangle(x0 + shape.Left * side, y0 + shape.Top * side, shape.Width * side, shape.Height * side);
             var colour = shape.Colour.ToRaylib();
             if (shape.IsText) Label(box, shape.Text!, colour);

@@ -76,6 +76,13 @@ internal sealed class TextDrawer
         var key = (label.Value, label.Style, px, label.Wrap ? width : -1);
         if (layoutCache.TryGetValue(key, out var cached)) return cached;
         if (layoutCache.Count > 512) layoutCache.Clear();
+        return layoutCache[key] = Lines(label, font, px, width);
+    }
+
+    // Apart from the cache lookup: the measuring closure captures the parameters, and a method holding it makes
+    // that closure on entry, for every text of every drawn frame.
+    private string[] Lines(Text label, Font font, int px, float width)
+    {
         var result = new List<string>();
         var spacing = Spacing(px);
         foreach (var paragraph in label.Value.Split('\n'))
@@ -83,8 +90,6 @@ internal sealed class TextDrawer
             if (!label.Wrap) result.Add(paragraph);
             else TextWrap.Lines(paragraph, width, piece => Raylib.MeasureTextEx(font, piece, px, spacing).X, result);
         }
-        var lines = result.ToArray();
-        layoutCache[key] = lines;
-        return lines;
+        return result.ToArray();
     }
 }
