@@ -8,19 +8,27 @@ namespace Sixfold.Desktop.Hosting;
 /// By default glibc serves a large buffer from the heap once one of its size has been freed (its mmap threshold
 /// rises to the largest freed), and the heap keeps the holes such buffers leave: over an hour of play it only grew.
 /// With the threshold fixed, every buffer of 128 KB or more is a mapping of its own, returned whole when freed; and
-/// the free pages left between smaller blocks are handed back whenever the loop comes to rest after a change.
+/// the free pages left between smaller blocks are handed back whenever the loop comes to rest.
+/// The software GL fills and frees several MB of small blocks at the heap's top in every drawn frame; with glibc's
+/// 128 KB trim threshold each free gave those pages back and the next frame faulted them in again (a third of the
+/// menu's frame CPU). The top is kept up to 8 MB while frames are drawn and handed back at rest with the rest.
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int MmapThreshold = -3;
+    private const int TrimThreshold = -1, MmapThreshold = -3;
     private const int LargeBuffer = 128 * 1024;
+    private const int KeptTop = 8 << 20;
     private static bool available = OperatingSystem.IsLinux();
 
     /// <summary>Before the window opens, so the GL driver's first buffers follow it too.</summary>
     public static void Configure()
     {
         if (!available) return;
-        try { mallopt(MmapThreshold, LargeBuffer); }
+        try
+        {
+            mallopt(MmapThreshold, LargeBuffer);
+            mallopt(TrimThreshold, KeptTop);
+        }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { available = false; }
     }
 
