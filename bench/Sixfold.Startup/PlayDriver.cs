@@ -83,12 +83,14 @@ public sealed class PlayDriver
         // A sample every 10 s: one sample catches whatever the window happens to hold at that moment (a dim's picture,
         // a shader being compiled), so each minute is printed as the mean of its six samples too.
         var samples = new List<(double Minute, long Rss, Dictionary<string, long> Maps)>();
+        var sampleScenes = new List<string>();
         void Sample(bool print)
         {
             var maps = Cpu.RssByMapping(app.Id);
             var rss = Cpu.RssKb(app.Id);
             var minute = Elapsed / 60;
             samples.Add((minute, rss, maps));
+            sampleScenes.Add(mirror.Scene);
             if (!print) return;
             var recent = samples.Where(s => s.Minute > minute - 1 + 0.01).ToList();
             Console.WriteLine($"play minute={minute:F1} rss_kb={rss} anon_kb={maps.GetValueOrDefault("[anon]")} heap_kb={maps.GetValueOrDefault("[heap]")} " +
@@ -114,6 +116,7 @@ public sealed class PlayDriver
         Console.WriteLine("play actions per scene: " + string.Join(", ", perScene.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")));
         Console.WriteLine("play actions: " + string.Join(", ", counts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
         Report(samples, warmup);
+        ReportByScene(samples.Select((x, i) => (x.Minute, x.Rss, sampleScenes[i])).ToList(), warmup);
         // What the memory figures cost: handing pages back early means faulting them in again on the next frame.
         var actions = Math.Max(1, counts.Values.Sum());
         var cpu = Cpu.TaskNanoseconds(app.Id) / 1e9;
@@ -167,6 +170,38 @@ public sealed class PlayDriver
                      .Select(n => (n, d: Mean(final, n) - Mean(first, n)))
                      .Where(x => Math.Abs(x.d) >= 64).OrderByDescending(x => Math.Abs(x.d)))
             Console.WriteLine($"  {name.n}: {name.d:+0;-0} kB (means)");
+    }
+
+    /// <summary>
+    /// Growth read scene by scene: a big board drawn at the end of the hour reads higher than a menu at its start
+    /// without anything having grown. For each scene sampled in both halves after the warm-up, the median of the
+    /// second half less the median of the first, weighted by the smaller count of samples.
+    /// </summary>
+    private static void ReportByScene(List<(double Minute, long Rss, string Scene)> samples, double warmup)
+    {
+        var after = samples.Where(s => s.Minute >= warmup - 0.05).ToList();
+        if (after.Count < 2) return;
+        var middle = (after[0].Minute + after[^1].Minute) / 2;
+        static double Median(List<long> v)
+        {
+            v.Sort();
+            return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2.0;
+        }
+        double sum = 0, weight = 0;
+        var scenes = 0;
+        foreach (var group in after.GroupBy(s => s.Scene))
+        {
+            var early = group.Where(s => s.Minute < middle).Select(s => s.Rss).ToList();
+            var late = group.Where(s => s.Minute >= middle).Select(s => s.Rss).ToList();
+            if (early.Count == 0 || late.Count == 0) continue;
+            var n = Math.Min(early.Count, late.Count);
+            sum += n * (Median(late) - Median(early));
+            weight += n;
+            scenes++;
+        }
+        Console.WriteLine(weight == 0
+            ? "play growth, scene by scene: no scene sampled in both halves"
+            : $"play growth, scene by scene ({scenes} scenes in both halves, {weight:F0} pairs of samples): {sum / weight:+0;-0;0} kB");
     }
 
     // ---- keeping the mirror beside the window ----
