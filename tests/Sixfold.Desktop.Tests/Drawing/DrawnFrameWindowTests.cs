@@ -1,5 +1,4 @@
 using Sixfold.App;
-using Sixfold.Scenes;
 using Sixfold.Ui;
 
 namespace Sixfold.Desktop.Tests.Drawing;
