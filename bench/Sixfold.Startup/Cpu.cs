@@ -60,9 +60,7 @@ public static partial class Cpu
             if (!int.TryParse(Path.GetFileName(dir), out var p)) continue;
             try
             {
-                // The parent is the second field after the parenthesised name, which may itself hold spaces.
-                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                var parent = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1]);
+                var parent = int.Parse(StatField(File.ReadAllText(Path.Combine(dir, "stat")), 4));
                 (children.TryGetValue(parent, out var list) ? list : children[parent] = new List<int>()).Add(p);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
@@ -83,12 +81,14 @@ public static partial class Cpu
     {
         try
         {
-            var stat = File.ReadAllText($"/proc/{pid}/stat");
-            // minflt is the tenth field; the eighth after the parenthesised name.
-            return long.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[7]);
+            return long.Parse(StatField(File.ReadAllText($"/proc/{pid}/stat"), 10));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { return 0; }
     }
+
+    // Field n (from 1, as proc(5) numbers them: 4 the parent, 10 the minor faults) of a /proc stat line, counted
+    // from after the parenthesised name, which may itself hold spaces.
+    private static string StatField(string stat, int n) => stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[n - 3];
 
     /// <summary>CPU nanoseconds used so far by every thread of a process.</summary>
     public static long TaskNanoseconds(int pid)

@@ -225,9 +225,8 @@ public static class IconPainter
     private static void Bars(Vector2 c, float s, Color ink)
     {
         var bottom = c.Y + s * 0.3f;
-        var heights = BarHeights;
         for (var i = 0; i < 3; i++)
-            Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.3f + i * s * 0.22f, bottom - s * heights[i], s * 0.16f, s * heights[i]), 0.3f, 6, ink);
+            Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.3f + i * s * 0.22f, bottom - s * BarHeights[i], s * 0.16f, s * BarHeights[i]), 0.3f, 6, ink);
         Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.36f, bottom, s * 0.72f, Math.Max(1.5f, s * 0.05f)), ink);
     }
 
