@@ -84,13 +84,20 @@ public sealed class PlayDriver
         // a shader being compiled), so each minute is printed as the mean of its six samples too.
         var samples = new List<(double Minute, long Rss, Dictionary<string, long> Maps)>();
         var sampleScenes = new List<string>();
+        var sampleAtRest = new List<bool>();
         void Sample(bool print)
         {
+            // At rest: no CPU over the last fifth of a second, so no frame in flight and the loop has trimmed what
+            // the frames before it left free. Such samples hold what the app keeps, not what it is using right now.
+            var cpu = Cpu.TaskNanoseconds(app.Id);
+            Thread.Sleep(RestProbe);
+            var atRest = Cpu.TaskNanoseconds(app.Id) - cpu < RestCpuNanoseconds;
             var maps = Cpu.RssByMapping(app.Id);
             var rss = Cpu.RssKb(app.Id);
             var minute = Elapsed / 60;
             samples.Add((minute, rss, maps));
             sampleScenes.Add(mirror.Scene);
+            sampleAtRest.Add(atRest);
             if (!print) return;
             var recent = samples.Where(s => s.Minute > minute - 1 + 0.01).ToList();
             Console.WriteLine($"play minute={minute:F1} rss_kb={rss} anon_kb={maps.GetValueOrDefault("[anon]")} heap_kb={maps.GetValueOrDefault("[heap]")} " +
@@ -117,12 +124,16 @@ public sealed class PlayDriver
         Console.WriteLine("play actions: " + string.Join(", ", counts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
         Report(samples, warmup);
         ReportByScene(samples.Select((x, i) => (x.Minute, x.Rss, sampleScenes[i])).ToList(), warmup);
+        ReportAtRest(samples.Where((_, i) => sampleAtRest[i]).Select(x => (x.Minute, x.Rss)).ToList(), samples[^1].Minute, warmup);
         // What the memory figures cost: handing pages back early means faulting them in again on the next frame.
         var actions = Math.Max(1, counts.Values.Sum());
         var cpu = Cpu.TaskNanoseconds(app.Id) / 1e9;
         var faults = Cpu.MinorFaults(app.Id);
         Console.WriteLine($"play app cost: cpu {cpu:F0} s ({cpu * 1000 / actions:F1} ms per action), minor page faults {faults} ({faults / actions} per action)");
     }
+
+    private static readonly TimeSpan RestProbe = TimeSpan.FromMilliseconds(200);
+    private const long RestCpuNanoseconds = 5_000_000;   // a drawn frame alone takes 8-15 ms under software GL
 
     private long cpuAtLastMinute = -1;
 
@@ -182,11 +193,6 @@ public sealed class PlayDriver
         var after = samples.Where(s => s.Minute >= warmup - 0.05).ToList();
         if (after.Count < 2) return;
         var middle = (after[0].Minute + after[^1].Minute) / 2;
-        static double Median(List<long> v)
-        {
-            v.Sort();
-            return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2.0;
-        }
         double sum = 0, weight = 0;
         var scenes = 0;
         foreach (var group in after.GroupBy(s => s.Scene))
@@ -202,6 +208,34 @@ public sealed class PlayDriver
         Console.WriteLine(weight == 0
             ? "play growth, scene by scene: no scene sampled in both halves"
             : $"play growth, scene by scene ({scenes} scenes in both halves, {weight:F0} pairs of samples): {sum / weight:+0;-0;0} kB");
+    }
+
+    /// <summary>
+    /// Growth of what the app keeps: the samples taken at rest (see <c>Sample</c>), read as the mean of the five
+    /// minutes after the warm-up to the mean of the last five, and as the least-squares line through all of them.
+    /// </summary>
+    private static void ReportAtRest(List<(double Minute, long Rss)> rest, double end, double warmup)
+    {
+        var after = rest.Where(s => s.Minute >= warmup - 0.05).ToList();
+        var first = after.Where(s => s.Minute < warmup + 5).ToList();
+        var final = after.Where(s => s.Minute > end - 5).ToList();
+        if (first.Count == 0 || final.Count == 0 || after.Count < 3)
+        {
+            Console.WriteLine($"play growth at rest: too few samples at rest ({after.Count})");
+            return;
+        }
+        var mx = after.Average(s => s.Minute);
+        var my = after.Average(s => (double)s.Rss);
+        var slope = after.Sum(s => (s.Minute - mx) * (s.Rss - my)) / after.Sum(s => (s.Minute - mx) * (s.Minute - mx));
+        var means = final.Average(s => (double)s.Rss) - first.Average(s => (double)s.Rss);
+        Console.WriteLine($"play growth at rest ({after.Count} samples at rest; {first.Count} and {final.Count} in the first and last five minutes): " +
+                          $"means {means:+0;-0;0} kB, line {slope * (end - warmup):+0;-0;0} kB, median {Median(after.Select(s => s.Rss).ToList()):F0} kB");
+    }
+
+    private static double Median(List<long> v)
+    {
+        v.Sort();
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2.0;
     }
 
     // ---- keeping the mirror beside the window ----
