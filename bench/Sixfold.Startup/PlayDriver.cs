@@ -316,9 +316,29 @@ public sealed class PlayDriver
             Settle(2.5);
             return;
         }
+        // The mirror on its menu and the window dimmed again and again: the window stayed in a puzzle, where Esc only
+        // opens and closes its settings (seen when a finish card's Menu went unheard in the window). The window is
+        // taken out by its Back, found where the mirror last had it.
+        if (partedAt.Count >= 3 && dimmed && mirror.Scene == GameTable.MenuScene && gameBack is { } at)
+        {
+            partedAt.Clear();
+            for (var i = 0; i < 3 && WindowDimmed(); i++)
+            {
+                window.Key(Engine.Key.Escape);
+                Thread.Sleep(700);
+            }
+            window.Click(at);
+            mirror.Host.Scenes.Load(GameTable.MenuScene);
+            Count("resync: the window out of its puzzle");
+            Settle(2.5);
+            return;
+        }
         Key(Engine.Key.Escape);
         if (WindowDimmed() != mirror.Modal) Key(Engine.Key.Escape);
     }
+
+    // Where a puzzle scene's Back button sits, as the mirror last had it.
+    private Vector2? gameBack;
 
     // PLAY_SHOTS=folder: the window's picture where the player and the app parted, as a PPM file.
     private void Shot(string name)
@@ -360,6 +380,7 @@ public sealed class PlayDriver
     {
         Reconcile();
         lastOnBoard = mirror.Board is not null;
+        if (mirror.Scene != GameTable.MenuScene && mirror.Host.Find("BackButton") is { } back) gameBack = back.WorldPosition;
         if (mirror.Board is { } board) PlayBoard(board);
         else PressControl();
     }
