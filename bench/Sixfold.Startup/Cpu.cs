@@ -51,7 +51,11 @@ public static partial class Cpu
         return result;
     }
 
-    /// <summary>CPU nanoseconds used so far by a process, its children and theirs.</summary>
+    /// <summary>
+    /// CPU nanoseconds used so far by a process, its children and theirs, threads that have ended included (the
+    /// kernel's user and system time, at its 100 Hz tick): a sum over the live threads drops when a worker that
+    /// made a board exits, which read as an app that used no CPU.
+    /// </summary>
     public static long TreeNanoseconds(int pid)
     {
         var children = new Dictionary<int, List<int>>();
@@ -70,7 +74,7 @@ public static partial class Cpu
         while (todo.Count > 0)
         {
             var p = todo.Pop();
-            sum += TaskNanoseconds(p);
+            sum += ProcessNanoseconds(p);
             foreach (var c in children.GetValueOrDefault(p) ?? []) todo.Push(c);
         }
         return sum;
@@ -90,7 +94,24 @@ public static partial class Cpu
     // from after the parenthesised name, which may itself hold spaces.
     private static string StatField(string stat, int n) => stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[n - 3];
 
-    /// <summary>CPU nanoseconds used so far by every thread of a process.</summary>
+    /// <summary>User and system CPU of a process so far, every thread it has had (0 when it is gone).</summary>
+    public static long ProcessNanoseconds(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            return (long.Parse(StatField(stat, 14)) + long.Parse(StatField(stat, 15))) * (1_000_000_000 / TicksPerSecond);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { return 0; }
+    }
+
+    // USER_HZ: 100 on every Linux the bench runs on.
+    private const long TicksPerSecond = 100;
+
+    /// <summary>
+    /// CPU nanoseconds used so far by the live threads of a process, at nanosecond resolution: for short spans only,
+    /// as a thread that ends in between takes its time out of the sum.
+    /// </summary>
     public static long TaskNanoseconds(int pid)
     {
         long sum = 0;

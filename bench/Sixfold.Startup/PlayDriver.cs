@@ -91,7 +91,9 @@ public sealed class PlayDriver
             // the frames before it left free. Such samples hold what the app keeps, not what it is using right now.
             var cpu = Cpu.TaskNanoseconds(app.Id);
             Thread.Sleep(RestProbe);
-            var atRest = Cpu.TaskNanoseconds(app.Id) - cpu < RestCpuNanoseconds;
+            // A thread ending in between lowers the sum: that sample is not taken for one at rest.
+            var used = Cpu.TaskNanoseconds(app.Id) - cpu;
+            var atRest = used >= 0 && used < RestCpuNanoseconds;
             var maps = Cpu.RssByMapping(app.Id);
             var rss = Cpu.RssKb(app.Id);
             var minute = Elapsed / 60;
@@ -127,7 +129,7 @@ public sealed class PlayDriver
         ReportAtRest(samples.Where((_, i) => sampleAtRest[i]).Select(x => (x.Minute, x.Rss)).ToList(), samples[^1].Minute, warmup);
         // What the memory figures cost: handing pages back early means faulting them in again on the next frame.
         var actions = Math.Max(1, counts.Values.Sum());
-        var cpu = Cpu.TaskNanoseconds(app.Id) / 1e9;
+        var cpu = Cpu.ProcessNanoseconds(app.Id) / 1e9;
         var faults = Cpu.MinorFaults(app.Id);
         Console.WriteLine($"play app cost: cpu {cpu:F0} s ({cpu * 1000 / actions:F1} ms per action), minor page faults {faults} ({faults / actions} per action)");
     }
