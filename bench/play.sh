@@ -6,8 +6,9 @@
 # minute's mean and, at the end, its growth after minute WARMUP (default 5) read three ways: first sample to last,
 # mean of the first five minutes to mean of the last five, and the least-squares line through every sample; then the
 # mappings that grew (target: <= 3 MB over 60 minutes); then scene by scene (each scene's median in the second half
-# less its median in the first), since a heavy board drawn at the end reads higher than a menu at the start; and the
-# app's CPU and page faults. A window that takes no input for a minute stops the run.
+# less its median in the first), since a heavy board drawn at the end reads higher than a menu at the start; then from
+# the samples taken at rest alone (under 5 ms of app CPU in the 0.2 s before); and the app's CPU and page faults.
+# A window that takes no input for a minute stops the run.
 # Needs a display and the X test extension (Xvfb has it):
 #   xvfb-run -a -s "-screen 0 1280x1024x24" bench/play.sh
 # PLAY_TRACE=file logs every action; PLAY_SHOTS=folder keeps the window's picture where the player lost its place.

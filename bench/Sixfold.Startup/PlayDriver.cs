@@ -174,9 +174,7 @@ public sealed class PlayDriver
             set.Average(s => map == null ? s.Rss : s.Maps.GetValueOrDefault(map));
         Console.WriteLine($"play growth, mean of minutes {from.Minute:F0}-{from.Minute + 5:F0} to mean of the last five ({first.Count} and {final.Count} samples): " +
                           $"{Mean(first, null):F0} -> {Mean(final, null):F0} kB ({Mean(final, null) - Mean(first, null):+0;-0;0} kB)");
-        var mx = after.Average(s => s.Minute);
-        var my = after.Average(s => (double)s.Rss);
-        var slope = after.Sum(s => (s.Minute - mx) * (s.Rss - my)) / after.Sum(s => (s.Minute - mx) * (s.Minute - mx));
+        var slope = Slope(after.Select(s => (s.Minute, s.Rss)).ToList());
         var span = last.Minute - from.Minute;
         Console.WriteLine($"play growth, least-squares line over minutes {from.Minute:F0}-{last.Minute:F0} ({after.Count} samples): {slope * span:+0;-0;0} kB");
         foreach (var name in from.Maps.Keys.Union(last.Maps.Keys)
@@ -226,12 +224,18 @@ public sealed class PlayDriver
             Console.WriteLine($"play growth at rest: too few samples at rest ({after.Count})");
             return;
         }
-        var mx = after.Average(s => s.Minute);
-        var my = after.Average(s => (double)s.Rss);
-        var slope = after.Sum(s => (s.Minute - mx) * (s.Rss - my)) / after.Sum(s => (s.Minute - mx) * (s.Minute - mx));
+        var slope = Slope(after);
         var means = final.Average(s => (double)s.Rss) - first.Average(s => (double)s.Rss);
         Console.WriteLine($"play growth at rest ({after.Count} samples at rest; {first.Count} and {final.Count} in the first and last five minutes): " +
                           $"means {means:+0;-0;0} kB, line {slope * (end - warmup):+0;-0;0} kB, median {Median(after.Select(s => s.Rss).ToList()):F0} kB");
+    }
+
+    // kB per minute of the least-squares line through the samples.
+    private static double Slope(List<(double Minute, long Rss)> samples)
+    {
+        var mx = samples.Average(s => s.Minute);
+        var my = samples.Average(s => (double)s.Rss);
+        return samples.Sum(s => (s.Minute - mx) * (s.Rss - my)) / samples.Sum(s => (s.Minute - mx) * (s.Minute - mx));
     }
 
     private static double Median(List<long> v)
