@@ -138,6 +138,7 @@ public sealed class DesktopApp : IDisposable
     private bool rested;
     private bool lastFocused, lastFullscreen, capped;
     private long drawnAtTrim;
+    private readonly LastFrameRelease lastFrame = new();
     // The collector keeps the regions a burst of allocation filled (a board made on the thread pool, a search) for
     // reuse, and gives them back only slowly: a few MB more after each new game met. Once the loop rests after a
     // change of scene or a few MB allocated, at most twice a minute, the managed heap is compacted and its free
@@ -321,6 +322,17 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>
+    /// Coming to rest after any drawn frame or a compaction: the GL lets go of the last frame's commands, and the
+    /// pages they, the GL's per-frame buffers and the frame's own work left free go back to the system now, while
+    /// nothing waits for the loop. Between frames only: what is on screen stays as it is.
+    /// </summary>
+    public void ReleaseAtRest()
+    {
+        lastFrame.Run();
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
     /// After a frame: when nothing is moving, blocks until input, a window event or the next time a frame is due.
     /// A drawn frame's end already read the events (and kept the 60 fps pace), so the step after it goes first.
     /// </summary>
@@ -357,12 +369,10 @@ public sealed class DesktopApp : IDisposable
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             allocatedAtCompact = GC.GetTotalAllocatedBytes();
         }
-        // Coming to rest after any drawn frame or a compaction: the pages the software GL's per-frame buffers and the
-        // frame's own work left free go back to the system now, while nothing waits for the loop.
         if (compact || renderer.DrawnFrames != drawnAtTrim)
         {
             drawnAtTrim = renderer.DrawnFrames;
-            NativeHeap.Trim();
+            ReleaseAtRest();
         }
         if (rest != null) rest.Wait(timeout);
         else
@@ -391,6 +401,7 @@ public sealed class DesktopApp : IDisposable
         if (windowFile != null) WindowMemory.Write(windowFile, Place, Log);
         history.Dispose();
         renderer.LastCapture?.Dispose();
+        lastFrame.Dispose();
         fonts.Dispose();
         audio.Dispose();
         screenSleep.Dispose();
