@@ -12,7 +12,7 @@ namespace Sixfold.Desktop.Drawing;
 /// </summary>
 internal sealed class LastFrameRelease : IDisposable
 {
-    private uint framebuffer, colour;
+    private RenderTexture2D target;
     private bool tried;
     private unsafe delegate* unmanaged<void> finish;
 
@@ -20,7 +20,7 @@ internal sealed class LastFrameRelease : IDisposable
     public unsafe void Run()
     {
         if (!Ready()) return;
-        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.EnableFramebuffer(target.Id);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableFramebuffer();
         finish();
@@ -28,32 +28,20 @@ internal sealed class LastFrameRelease : IDisposable
 
     private unsafe bool Ready()
     {
-        if (tried) return framebuffer != 0;
+        if (tried) return target.Id != 0;
         tried = true;
         if (!OperatingSystem.IsLinux()
             || !NativeLibrary.TryLoad("libGL.so.1", out var gl)
             || !NativeLibrary.TryGetExport(gl, "glFinish", out var glFinish)) return false;
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0) return false;
-        var tex = Rlgl.LoadTexture(null, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (tex != 0) Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (tex == 0 || !Rlgl.FramebufferComplete(fbo))
-        {
-            if (tex != 0) Rlgl.UnloadTexture(tex);
-            Rlgl.UnloadFramebuffer(fbo);
-            return false;
-        }
-        framebuffer = fbo;
-        colour = tex;
+        target = ColourTarget.Make(1, 1);
         finish = (delegate* unmanaged<void>)glFinish;
-        return true;
+        return target.Id != 0;
     }
 
     public void Dispose()
     {
-        if (framebuffer == 0) return;
-        Rlgl.UnloadTexture(colour);
-        Rlgl.UnloadFramebuffer(framebuffer);
-        framebuffer = 0;
+        if (target.Id == 0) return;
+        Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 }

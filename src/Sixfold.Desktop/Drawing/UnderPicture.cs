@@ -25,7 +25,7 @@ internal sealed class UnderPicture
         {
             if (unavailable) return false;
             Release();
-            texture = ColourOnly(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            texture = ColourTarget.Make(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             loaded = texture.Id != 0;
             unavailable = !loaded;
             if (!loaded) return false;
@@ -35,30 +35,6 @@ internal sealed class UnderPicture
     }
 
     public void End() => Raylib.EndTextureMode();
-
-    /// <summary>
-    /// A framebuffer with a colour texture and nothing else: raylib's own render texture adds a depth buffer the size
-    /// of the window, which flat drawing never reads and which doubled what a dim held (4 MB at 540 × 960).
-    /// </summary>
-    private static RenderTexture2D ColourOnly(int width, int height)
-    {
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0) return default;
-        uint colour;
-        unsafe { colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1); }
-        if (colour != 0) Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (colour == 0 || !Rlgl.FramebufferComplete(fbo))
-        {
-            if (colour != 0) Rlgl.UnloadTexture(colour);
-            Rlgl.UnloadFramebuffer(fbo);
-            return default;
-        }
-        return new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
-    }
 
     /// <summary>
     /// Copies the picture over the whole window, framebuffer to framebuffer: no shading and no blending, which under a
