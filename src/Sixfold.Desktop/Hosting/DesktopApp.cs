@@ -113,7 +113,7 @@ public sealed class DesktopApp : IDisposable
         })
         { Renderer = renderer = new SceneRenderer(fonts) };
         houseAds.Attach(Host, HouseAdvertScreen.For(SixfoldGames.Table));
-        Host.SceneActivated += _ => sceneChangedSinceCompact = true;
+        Host.SceneActivated += _ => compaction.SceneChanged();
         Host.Scenes.AsyncBuildBudget = TimeSpan.FromMilliseconds(8);
         if (options.StartGame is { } start) StartRequest.Set(start.Game, start.Mode);
         if (options.StartBoard is { } board) StartRequest.SetBoard(board);
@@ -139,15 +139,7 @@ public sealed class DesktopApp : IDisposable
     private bool lastFocused, lastFullscreen, capped;
     private long drawnAtTrim;
     private readonly LastFrameRelease lastFrame = new();
-    // The collector keeps the regions a burst of allocation filled (a board made on the thread pool, a search) for
-    // reuse, and gives them back only slowly: a few MB more after each new game met. Once the loop rests after a
-    // change of scene or a few MB allocated, at most twice a minute, the managed heap is compacted and its free
-    // regions handed back (a few milliseconds on this app's one or two live MB).
-    private const double CompactEverySeconds = 30;
-    private const long CompactAfterBytes = 4 << 20;
-    private bool sceneChangedSinceCompact;
-    private double compactedAt = double.NegativeInfinity;
-    private long allocatedAtCompact;
+    private readonly RestCompaction compaction = new();
 
     /// <summary>Frames drawn so far (a resting app steps without drawing).</summary>
     public long DrawnFrames => renderer.DrawnFrames;
@@ -360,15 +352,14 @@ public sealed class DesktopApp : IDisposable
         }
         rested = true;
         var now = wall.Elapsed.TotalSeconds;
-        var compact = now - compactedAt >= CompactEverySeconds
-            && (sceneChangedSinceCompact || GC.GetTotalAllocatedBytes() - allocatedAtCompact >= CompactAfterBytes);
+        var untilCompact = compaction.SecondsUntilDue(now, GC.GetTotalAllocatedBytes());
+        var compact = untilCompact == 0;
         if (compact)
         {
-            sceneChangedSinceCompact = false;
-            compactedAt = now;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            allocatedAtCompact = GC.GetTotalAllocatedBytes();
+            compaction.Compacted(now, GC.GetTotalAllocatedBytes());
         }
+        else timeout = Math.Min(timeout, untilCompact);
         if (compact || renderer.DrawnFrames != drawnAtTrim)
         {
             drawnAtTrim = renderer.DrawnFrames;
