@@ -8,6 +8,9 @@ namespace Sixfold.Games.Numberpuzzle;
 /// tile, so the three add up and never overstate. Layout 2 is layout 1 turned half way round (cell c to 15 − c,
 /// the same numbers), so the same tables serve it looked up with every cell turned. A placement is indexed by the
 /// cells of the group's tiles, four bits each, so a slide changes one group's index by a single addition.
+/// An entry is never less than its tiles' distance home and differs from it by an even count (each slide moves one
+/// tile one cell), by at most 8 here, so a table keeps only that difference halved, in four bits: 512 KB each
+/// instead of 1 MB. The distances of the three groups add up to the whole board's, which is kept as it slides.
 /// </summary>
 internal struct SlidingPatterns : ISlideEstimate
 {
@@ -21,7 +24,7 @@ internal struct SlidingPatterns : ISlideEstimate
     private static readonly Lazy<(byte[] Corner, byte[] Bottom)> Tables = new(() =>
     {
         byte[] corner = null!, bottom = null!;
-        Parallel.Invoke(() => corner = Build(Corner), () => bottom = Build(Bottom));
+        Parallel.Invoke(() => corner = Pack(Corner, Build(Corner)), () => bottom = Pack(Bottom, Build(Bottom)));
         // The builds' working arrays (tens of MB, in the large-object heap) are garbage now; left to the collector,
         // the memory they took stays with the process for the rest of the session. Once per process, a few ms.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -57,10 +60,12 @@ internal struct SlidingPatterns : ISlideEstimate
 
     private byte[] corner, bottom;
     // Per reading (three groups as the board stands, three as it stands turned over the diagonal): the group's
-    // placement, its slides home to layout 1 and to layout 2.
+    // placement, and its slides home to layout 1 and to layout 2 beyond its tiles' distance, halved.
     private int[] index, near, turned;
+    // The whole board's distance home to layout 1 and to layout 2.
+    private int distance1, distance2;
 
-    /// <summary>Builds the tables (a few tenths of a second on two threads, 2 MB kept) unless another thread has; later calls return at once.</summary>
+    /// <summary>Builds the tables (a few tenths of a second on two threads, 1 MB kept) unless another thread has; later calls return at once.</summary>
     public static void Prepare() => _ = Tables.Value;
 
     /// <summary>Whether the tables are built, so a search now starts at once.</summary>
@@ -73,10 +78,13 @@ internal struct SlidingPatterns : ISlideEstimate
         index = new int[6];
         near = new int[6];
         turned = new int[6];
+        distance1 = distance2 = 0;
         for (int cell = 0; cell < 16; cell++)
         {
             int tile = tiles[cell];
             if (tile == 0) continue;
+            distance1 += Distance(cell, tile - 1);
+            distance2 += Distance(cell, 16 - tile);
             index[GroupOf[tile]] += cell << ShiftOf[tile];
             index[AcrossGroupOf[tile]] += Across[cell] << AcrossShiftOf[tile];
         }
@@ -87,6 +95,8 @@ internal struct SlidingPatterns : ISlideEstimate
     public int Moved(byte[] tiles, int tile, int from, int to)
     {
         int group = GroupOf[tile], across = AcrossGroupOf[tile];
+        distance1 += Distance(to, tile - 1) - Distance(from, tile - 1);
+        distance2 += Distance(to, 16 - tile) - Distance(from, 16 - tile);
         index[group] += (to - from) << ShiftOf[tile];
         index[across] += (Across[to] - Across[from]) << AcrossShiftOf[tile];
         Look(group);
@@ -103,13 +113,34 @@ internal struct SlidingPatterns : ISlideEstimate
             case 1: at ^= Mirror; break;
             case 2: table = bottom; break;
         }
-        near[group] = table[at];
-        turned[group] = table[at ^ Turned];
+        near[group] = Extra(table, at);
+        turned[group] = Extra(table, at ^ Turned);
     }
 
+    private static int Extra(byte[] table, int at) => table[at >> 1] >> ((at & 1) << 2) & 15;
+
     private readonly int Value => Math.Min(
-        Math.Max(near[0] + near[1] + near[2], near[3] + near[4] + near[5]),
-        Math.Max(turned[0] + turned[1] + turned[2], turned[3] + turned[4] + turned[5]));
+        distance1 + 2 * Math.Max(near[0] + near[1] + near[2], near[3] + near[4] + near[5]),
+        distance2 + 2 * Math.Max(turned[0] + turned[1] + turned[2], turned[3] + turned[4] + turned[5]));
+
+    private static int Distance(int cell, int home) => Math.Abs((cell >> 2) - (home >> 2)) + Math.Abs((cell & 3) - (home & 3));
+
+    /// <summary>Two entries a byte: each placement's slides beyond its tiles' distance home, halved.</summary>
+    private static byte[] Pack(int[] group, byte[] table)
+    {
+        var packed = new byte[table.Length / 2];
+        for (int at = 0; at < table.Length; at++)
+        {
+            if (table[at] == 0xFF) continue; // two tiles on one cell: never looked up
+            int distance = 0;
+            for (int i = 0; i < group.Length; i++) distance += Distance(at >> 4 * i & 15, group[i] - 1);
+            int extra = table[at] - distance;
+            if (extra < 0 || (extra & 1) != 0 || extra > 30)
+                throw new InvalidOperationException($"a table entry {table[at]} at distance {distance} does not pack");
+            packed[at >> 1] |= (byte)(extra / 2 << ((at & 1) << 2));
+        }
+        return packed;
+    }
 
     /// <summary>
     /// Breadth-first from the group at home with the gap in the last cell. The other tiles count as gaps that move
