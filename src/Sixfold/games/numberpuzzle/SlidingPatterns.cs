@@ -40,6 +40,10 @@ internal struct SlidingPatterns : ISlideEstimate
     // (plus 3) and shift.
     private static readonly int[] Across = new int[16], AcrossGroupOf = new int[16], AcrossShiftOf = new int[16];
 
+    // Per tile, cell it leaves and cell it takes (tile × 256 + from × 16 + to): the change in its distance home to
+    // layout 1 and to layout 2, looked up once a slide.
+    private static readonly sbyte[] Closer1 = new sbyte[16 << 8], Closer2 = new sbyte[16 << 8];
+
     static SlidingPatterns()
     {
         int[][] groups = [Corner, Mirrored, Bottom];
@@ -50,6 +54,13 @@ internal struct SlidingPatterns : ISlideEstimate
                 ShiftOf[groups[g][i]] = 4 * i;
             }
         for (int cell = 0; cell < 16; cell++) Across[cell] = cell % 4 * 4 + cell / 4;
+        for (int tile = 1; tile < 16; tile++)
+            for (int from = 0; from < 16; from++)
+                for (int to = 0; to < 16; to++)
+                {
+                    Closer1[tile << 8 | from << 4 | to] = (sbyte)(Distance(to, tile - 1) - Distance(from, tile - 1));
+                    Closer2[tile << 8 | from << 4 | to] = (sbyte)(Distance(to, 16 - tile) - Distance(from, 16 - tile));
+                }
         for (int tile = 1; tile < 16; tile++)
         {
             int image = Across[tile - 1] + 1;
@@ -95,8 +106,9 @@ internal struct SlidingPatterns : ISlideEstimate
     public int Moved(byte[] tiles, int tile, int from, int to)
     {
         int group = GroupOf[tile], across = AcrossGroupOf[tile];
-        distance1 += Distance(to, tile - 1) - Distance(from, tile - 1);
-        distance2 += Distance(to, 16 - tile) - Distance(from, 16 - tile);
+        int step = tile << 8 | from << 4 | to;
+        distance1 += Closer1[step];
+        distance2 += Closer2[step];
         index[group] += (to - from) << ShiftOf[tile];
         index[across] += (Across[to] - Across[from]) << AcrossShiftOf[tile];
         Look(group);
